@@ -1,0 +1,3 @@
+using Tunnelmaw.Bench;
+
+return FrameBenchmark.Run(args);

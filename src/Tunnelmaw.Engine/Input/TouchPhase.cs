@@ -1,0 +1,10 @@
+namespace Tunnelmaw.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

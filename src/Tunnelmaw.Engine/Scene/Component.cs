@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace Tunnelmaw.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle: <see cref="Awake"/> once when the object is first active,
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes active and enabled or stops being so,
+/// <see cref="Start"/> once before its first <see cref="Update"/>, then <see cref="Update"/> and
+/// <see cref="LateUpdate"/> every frame in creation order. Disabling cancels its scheduled calls and sequences.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public string Name => GameObject.Name;
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledCalled { get; set; }
+    internal bool Removed { get; set; }
+    internal int Order { get; set; }
+
+    /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is not null) World.Lifecycle.Refresh(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true } && !Removed;
+
+    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    // Lifecycle hooks.
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // Scheduling: calls and sequences owned by this component, cancelled when it is disabled.
+    public void Invoke(Action action, float delay, TimeKind time = TimeKind.Game) =>
+        World.Scheduler.Schedule(this, action, delay, -1f, time);
+
+    public void InvokeRepeating(Action action, float delay, float rate, TimeKind time = TimeKind.Game) =>
+        World.Scheduler.Schedule(this, action, delay, Math.Max(rate, 0f), time);
+
+    public void CancelInvoke() => World.Scheduler.Cancel(this, null);
+    public void CancelInvoke(Action action) => World.Scheduler.Cancel(this, action);
+    public bool IsInvoking() => World.Scheduler.IsScheduled(this, null);
+    public bool IsInvoking(Action action) => World.Scheduler.IsScheduled(this, action);
+
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Scheduler.StartCoroutine(this, routine);
+    public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) World.Scheduler.StopCoroutine(coroutine); }
+    public void StopAllCoroutines() => World.Scheduler.StopAllCoroutines(this);
+
+    public override string ToString() => _gameObject is null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+}

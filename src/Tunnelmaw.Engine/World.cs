@@ -1,0 +1,88 @@
+namespace Tunnelmaw.Engine;
+
+/// <summary>
+/// The running scene and every engine service. One frame: input is sampled; components start and update
+/// in creation order; due scheduled calls and sequences run; animators and tweens advance; late updates run;
+/// physics steps; then destroys are carried out and the frame's preference writes are committed.
+/// </summary>
+public sealed class World : IDisposable
+{
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log(null, null);
+        Preferences = options.Preferences;
+        Random = new GameRandom(options.Seed);
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Objects = new ObjectRegistry(this);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(Time);
+        Tweens = new TweenManager(this);
+        Pool = new ObjectPool(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Rendering = new RenderSystem(this);
+        Audio = new AudioSystem(this);
+        UI = new UiSystem(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public InputSystem Input { get; } = new();
+    public Scheduler Scheduler { get; }
+    public TweenManager Tweens { get; }
+    public ObjectPool Pool { get; }
+    public GameRandom Random { get; }
+    public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
+    public RenderSystem Rendering { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem UI { get; }
+    public Screen Screen { get; }
+    public Preferences? Preferences { get; }
+    public Log Log { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal ObjectRegistry Objects { get; }
+
+    /// <summary>Objects created and not yet destroyed.</summary>
+    public int ObjectCount => Objects.LiveCount;
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        Time.Advance(realDelta);
+        Input.Sample();
+        Lifecycle.RunStartsAndUpdates();
+        Scheduler.Advance();
+        Animation.Advance(Time.DeltaTime);
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdates();
+        Physics.Step(Time.DeltaTime);
+        EndFrame();
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false); saves at once.</summary>
+    public void Pause(bool paused)
+    {
+        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        Preferences?.Commit();
+    }
+
+    public void Focus(bool focused) => Lifecycle.Broadcast(c => c.OnApplicationFocus(focused));
+
+    /// <summary>The application is quitting; saves at once.</summary>
+    public void Quit()
+    {
+        Lifecycle.Broadcast(static c => c.OnApplicationQuit());
+        Preferences?.Commit();
+    }
+
+    void EndFrame()
+    {
+        Objects.FlushDestroys();
+        Lifecycle.Compact();
+        if (Preferences is { HasPendingWrites: true }) Preferences.Commit();
+    }
+
+    public void Dispose() => Preferences?.Commit();
+}
