@@ -64,16 +64,16 @@ public sealed class World : IDisposable
     /// <summary>The application goes to the background (true) or comes back (false); saves at once.</summary>
     public void Pause(bool paused)
     {
-        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        Lifecycle.Broadcast(c => c.InvokeApplicationPause(paused));
         Preferences?.Commit();
     }
 
-    public void Focus(bool focused) => Lifecycle.Broadcast(c => c.OnApplicationFocus(focused));
+    public void Focus(bool focused) => Lifecycle.Broadcast(c => c.InvokeApplicationFocus(focused));
 
     /// <summary>The application is quitting; saves at once.</summary>
     public void Quit()
     {
-        Lifecycle.Broadcast(static c => c.OnApplicationQuit());
+        Lifecycle.Broadcast(static c => c.InvokeApplicationQuit());
         Preferences?.Commit();
     }
 

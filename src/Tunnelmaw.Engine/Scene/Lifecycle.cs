@@ -43,7 +43,7 @@ internal sealed class Lifecycle
         bool wasAwake = component.Awoken;
         component.Removed = true;
         Refresh(component);
-        if (wasAwake) component.OnDestroy();
+        if (wasAwake) component.InvokeOnDestroy();
         _removedCount++;
     }
 
@@ -54,18 +54,18 @@ internal sealed class Lifecycle
         if (!c.Removed && !c.Awoken && c.GameObject.ActiveInHierarchy)
         {
             c.Awoken = true;
-            c.Awake();
+            c.InvokeAwake();
         }
         bool want = c.IsActiveAndEnabled && c.Awoken;
         if (want && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.OnEnable();
+            c.InvokeOnEnable();
         }
         else if (!want && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            c.OnDisable();
+            c.InvokeOnDisable();
             _world.Scheduler.CancelAll(c);
         }
     }
@@ -80,13 +80,13 @@ internal sealed class Lifecycle
             if (!c.Started && c.EnabledCalled)
             {
                 c.Started = true;
-                c.Start();
+                c.InvokeStart();
             }
         }
         for (int i = 0; i < count; i++)
         {
             Component c = _components[i];
-            if (c.Started && c.EnabledCalled) c.Update();
+            if (c.Started && c.EnabledCalled) c.InvokeUpdate();
         }
     }
 
@@ -96,7 +96,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             Component c = _components[i];
-            if (c.Started && c.EnabledCalled) c.LateUpdate();
+            if (c.Started && c.EnabledCalled) c.InvokeLateUpdate();
         }
     }
 

@@ -6,7 +6,8 @@ namespace Tunnelmaw.Engine;
 /// Delayed and repeating calls and coroutine-style sequences owned by components, in game or real time.
 /// Everything an owner scheduled is cancelled when the owner is disabled. Due calls run after the frame's
 /// updates, earliest first; a call scheduled during the pass waits for the next frame. Scheduling on a
-/// component that is not active and enabled does nothing.
+/// component that is not active and enabled does nothing. A wait is over within a microsecond of its
+/// end, so a 0.3 s wait ends on the third 0.1 s frame despite float rounding of the frame times.
 /// </summary>
 public sealed class Scheduler
 {
@@ -20,6 +21,8 @@ public sealed class Scheduler
         public long Sequence;
         public bool Done;
     }
+
+    const double Tolerance = 1e-6;
 
     readonly GameTime _time;
     readonly List<Call> _calls = new();
@@ -101,7 +104,7 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             Call c = _calls[i];
-            if (!c.Done && c.Due <= _time.Now(c.Clock)) InsertByDue(c);
+            if (!c.Done && c.Due <= _time.Now(c.Clock) + Tolerance) InsertByDue(c);
         }
         foreach (Call c in _due)
         {
@@ -151,7 +154,7 @@ public sealed class Scheduler
 
     bool IsReady(Coroutine co) =>
         co.ResumeFrame <= _time.FrameCount
-        && co.WakeAt <= _time.Now(co.WakeClock)
+        && co.WakeAt <= _time.Now(co.WakeClock) + Tolerance
         && co.WaitingFor is not { IsRunning: true };
 
     void Step(Coroutine co)
