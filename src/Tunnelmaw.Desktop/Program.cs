@@ -1,1 +1,10 @@
-﻿Console.WriteLine("Hello, World!");
+using Tunnelmaw.Desktop;
+
+DesktopOptions? options = DesktopOptions.Parse(args, out string? error, out bool helpShown);
+if (helpShown) return 0;
+if (options is null)
+{
+    Console.Error.WriteLine($"tunnelmaw: {error}");
+    return 2;
+}
+return DesktopApp.Run(options);

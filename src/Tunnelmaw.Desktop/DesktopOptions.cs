@@ -1,0 +1,79 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Tunnelmaw.Desktop;
+
+/// <summary>The command line of the game.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Offline { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Parses the arguments; on a bad option returns null and one line saying which.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves and logs (default: the user's data folder)." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source, for a repeatable run." };
+        var window = new Option<string>("--window") { Description = "Window size as WxH, e.g. 540x960." };
+        var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame to FILE." };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the network were down." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself (demos and soak runs)." };
+        var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
+        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, offline, autoplay, headless };
+
+        ParseResult result = root.Parse(args);
+        helpShown = false;
+        error = null;
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return null;
+        }
+        // The root command has no action of its own: any action is the built-in help or version.
+        if (result.Action is not null)
+        {
+            result.Invoke();
+            helpShown = true;
+            return null;
+        }
+
+        var options = new DesktopOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Screenshot = result.GetValue(screenshot),
+            Offline = result.GetValue(offline),
+            Autoplay = result.GetValue(autoplay),
+            Headless = result.GetValue(headless),
+        };
+        if (result.GetResult(seed) is not null) options = options with { Seed = result.GetValue(seed) };
+        if (result.GetResult(frames) is not null)
+        {
+            int n = result.GetValue(frames);
+            if (n <= 0) { error = $"--frames: expected a positive number of frames, got {n}."; return null; }
+            options = options with { Frames = n };
+        }
+        if (result.GetValue(window) is string size)
+        {
+            if (!TryParseSize(size, out int w, out int h)) { error = $"--window: expected WxH such as 540x960, got '{size}'."; return null; }
+            options = options with { WindowWidth = w, WindowHeight = h };
+        }
+        return options;
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height)
+            && width is >= 90 and <= 8192 && height is >= 160 and <= 8192;
+    }
+}
