@@ -1,10 +1,200 @@
-namespace Tunnelmaw.Engine;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Tunnelmaw.Engine.Diagnostics;
 
-// Placeholder until the real store lands.
+namespace Tunnelmaw.Engine.Storage;
+
+/// <summary>
+/// The game's key-value preferences, kept in a SQLite file. Every value is loaded at open and
+/// reads are served from memory; writes are queued and saved together by <see cref="Commit"/>,
+/// which the frame loop calls at the end of every frame that wrote something.
+/// </summary>
+/// <remarks>Main thread only. Keys are compared ordinally (case-sensitive, no Unicode normalization).</remarks>
 public sealed class Preferences : IDisposable
 {
-    public static Preferences Open(string folder, Log log, string fileName = "prefs.db", Func<DateTime>? clock = null) { _ = folder; _ = log; _ = fileName; _ = clock; return new Preferences(); }
-    public bool HasPendingWrites => false;
-    public void Commit() { }
-    public void Dispose() { }
+    private readonly SqliteConnection _connection;
+    private readonly PrefsWriter _writer;
+    private readonly Log _log;
+    private readonly Dictionary<string, PrefValue> _values;
+    private readonly Dictionary<string, PrefValue> _pending = new(StringComparer.Ordinal);
+    private bool _deleteAllPending;
+    private bool _lastCommitFailed;
+    private bool _disposed;
+
+    internal Preferences(SqliteConnection connection, Log log, Dictionary<string, PrefValue> values, string? filePath)
+    {
+        _connection = connection;
+        _writer = new PrefsWriter(connection);
+        _log = log;
+        _values = values;
+        FilePath = filePath;
+    }
+
+    /// <summary>The database file, or null when the file could not be used and values live in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether there are changes that <see cref="Commit"/> has not saved yet.</summary>
+    public bool HasPendingWrites => _deleteAllPending || _pending.Count > 0;
+
+    /// <summary>
+    /// Opens (or creates) <paramref name="fileName"/> in <paramref name="folder"/>, creating the folder.
+    /// A file that is not a readable store is renamed to <c>name.corrupt-yyyyMMdd-HHmmss</c> (its
+    /// -wal/-shm files with it), one error is logged and a fresh store starts. A file that cannot be
+    /// opened for another reason (locked, no permission) is left alone and the store runs in memory.
+    /// Never throws for the file's sake.
+    /// </summary>
+    /// <param name="clock">Time for the corrupt file's name; local time by default.</param>
+    public static Preferences Open(string folder, Log log, string fileName = "prefs.db", Func<DateTime>? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        return PrefsOpener.Open(folder, fileName, log, clock ?? (() => DateTime.Now));
+    }
+
+    /// <summary>The user's data folder for the game: XDG data home on Linux, ApplicationData elsewhere.</summary>
+    public static string DefaultFolder() => DataFolder.ForCurrentUser();
+
+    /// <summary>The stored int, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefKind.Int, out var value) ? value.AsInt : defaultValue;
+
+    /// <summary>The stored float, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefKind.Float, out var value) ? value.AsFloat : defaultValue;
+
+    /// <summary>The stored double, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public double GetDouble(string key, double defaultValue = 0d) =>
+        TryGet(key, PrefKind.Double, out var value) ? value.AsDouble : defaultValue;
+
+    /// <summary>The stored string, or <paramref name="defaultValue"/> when the key is missing or holds another type.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefKind.String, out var value) ? value.AsString : defaultValue;
+
+    /// <summary>Whether the key holds a value of any type.</summary>
+    public bool HasKey(string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>Stores an int, replacing whatever the key held, of any type.</summary>
+    public void SetInt(string key, int value) => Set(key, PrefValue.FromInt(value));
+
+    /// <summary>Stores a float bit for bit, NaN payloads and -0 included.</summary>
+    public void SetFloat(string key, float value) => Set(key, PrefValue.FromFloat(value));
+
+    /// <summary>Stores a double bit for bit, NaN payloads and -0 included.</summary>
+    public void SetDouble(string key, double value) => Set(key, PrefValue.FromDouble(value));
+
+    /// <summary>Stores a string. A lone surrogate becomes U+FFFD at once, as UTF-8 on disk would make it anyway.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefValue.FromString(Storable(value)));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.Remove(key))
+        {
+            _pending[key] = PrefValue.Deleted;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.Count == 0)
+        {
+            return;
+        }
+        _values.Clear();
+        _pending.Clear();
+        _deleteAllPending = true;
+    }
+
+    /// <summary>
+    /// Saves the pending changes in one transaction; does nothing when there are none. If saving
+    /// fails the changes stay pending for the next call, and only the first failure in a row is logged.
+    /// </summary>
+    public void Commit()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!HasPendingWrites)
+        {
+            return;
+        }
+        try
+        {
+            _writer.Write(_deleteAllPending, _pending);
+        }
+        catch (SqliteException e)
+        {
+            if (!_lastCommitFailed)
+            {
+                _log.Error($"preferences: saving failed ({e.Message}); will retry");
+            }
+            _lastCommitFailed = true;
+            return;
+        }
+        _pending.Clear();
+        _deleteAllPending = false;
+        _lastCommitFailed = false;
+    }
+
+    /// <summary>Commits what is pending and closes the file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        Commit();
+        if (HasPendingWrites)
+        {
+            _log.Error($"preferences: closed with {_pending.Count} unsaved changes");
+        }
+        _disposed = true;
+        _writer.Dispose();
+        _connection.Dispose();
+    }
+
+    private bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    // Unchanged values queue nothing, so a game that sets its prefs every frame does not write every frame.
+    private void Set(string key, PrefValue value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+        _values[key] = value;
+        _pending[key] = value;
+    }
+
+    private static string Storable(string value) =>
+        HasLoneSurrogate(value) ? Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(value)) : value;
+
+    private static bool HasLoneSurrogate(string value)
+    {
+        for (var i = value.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF'); i >= 0 && i < value.Length; i++)
+        {
+            if (char.IsHighSurrogate(value[i]) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(value[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

@@ -1,0 +1,34 @@
+namespace Tunnelmaw.Engine.Storage;
+
+/// <summary>
+/// One stored preference. Numbers are kept as their bit patterns, which is also how they go to disk:
+/// SQLite's REAL turns -0.0 into 0 and refuses NaN, so it cannot round-trip every double.
+/// </summary>
+internal readonly record struct PrefValue(PrefKind Kind, long Bits, string? Text)
+{
+    public static readonly PrefValue Deleted = new(PrefKind.Deleted, 0, null);
+
+    public static PrefValue FromInt(int value) => new(PrefKind.Int, value, null);
+
+    public static PrefValue FromFloat(float value) => new(PrefKind.Float, BitConverter.SingleToInt32Bits(value), null);
+
+    public static PrefValue FromDouble(double value) => new(PrefKind.Double, BitConverter.DoubleToInt64Bits(value), null);
+
+    public static PrefValue FromString(string value) => new(PrefKind.String, 0, value);
+
+    public int AsInt => (int)Bits;
+
+    public float AsFloat => BitConverter.Int32BitsToSingle((int)Bits);
+
+    public double AsDouble => BitConverter.Int64BitsToDouble(Bits);
+
+    public string AsString => Text ?? "";
+
+    /// <summary>Whether a stored row's kind and number fit together; anything else means the file is damaged.</summary>
+    public static bool IsValidNumber(PrefKind kind, long bits) => kind switch
+    {
+        PrefKind.Int or PrefKind.Float => bits is >= int.MinValue and <= int.MaxValue,
+        PrefKind.Double => true,
+        _ => false,
+    };
+}

@@ -1,0 +1,126 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tunnelmaw.Engine.Storage;
+
+/// <summary>Checks, creates and loads the preferences database.</summary>
+/// <remarks>The analytics events table will join this file under a later schema version.</remarks>
+internal static class PrefsSchema
+{
+    public const long Version = 1;
+
+    /// <summary>"TMAW" in the header, so another program's database is never taken for ours.</summary>
+    public const long ApplicationId = 0x544D4157;
+
+    /// <summary>
+    /// Reads and checks the whole file and returns every stored value, or null for a file that has
+    /// no schema yet. Meant for a read-only connection, so a file we reject keeps its bytes.
+    /// </summary>
+    /// <exception cref="UnreadableStoreException">The file is SQLite but not a store of ours.</exception>
+    /// <exception cref="SqliteException">SQLite could not read the file (damaged, locked, ...).</exception>
+    public static Dictionary<string, PrefValue>? Read(SqliteConnection connection)
+    {
+        CheckIntegrity(connection);
+        var version = Scalar(connection, "PRAGMA user_version");
+        if (version == 0)
+        {
+            RequireEmpty(connection);
+            return null;
+        }
+        var applicationId = Scalar(connection, "PRAGMA application_id");
+        if (version != Version || applicationId != ApplicationId)
+        {
+            throw new UnreadableStoreException($"schema version {version}, application id {applicationId:X}");
+        }
+        return ReadAll(connection);
+    }
+
+    /// <summary>Readies a checked file for writing, creating the schema when it has none.</summary>
+    public static void Prepare(SqliteConnection connection, bool create)
+    {
+        UseWal(connection);
+        if (create)
+        {
+            Create(connection);
+        }
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        var verdict = command.ExecuteScalar() as string;
+        if (verdict != "ok")
+        {
+            throw new UnreadableStoreException($"integrity check: {verdict}");
+        }
+    }
+
+    private static void RequireEmpty(SqliteConnection connection)
+    {
+        var objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+        if (objects != 0)
+        {
+            throw new UnreadableStoreException("a database of another program");
+        }
+    }
+
+    // WAL lets a frame's commit append instead of rewriting pages; NORMAL sync skips the fsync per
+    // commit, which can lose the last frames on power loss but never corrupts the file.
+    private static void UseWal(SqliteConnection connection) =>
+        Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+
+    // IF NOT EXISTS: a second copy of the game may have created the file since we looked.
+    private static void Create(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, $"""
+            PRAGMA application_id = {ApplicationId};
+            CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;
+            PRAGMA user_version = {Version};
+            """, transaction);
+        transaction.Commit();
+    }
+
+    private static Dictionary<string, PrefValue> ReadAll(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
+        using var reader = command.ExecuteReader();
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        while (reader.Read())
+        {
+            values[reader.GetString(0)] = ReadValue(reader);
+        }
+        return values;
+    }
+
+    private static PrefValue ReadValue(SqliteDataReader row)
+    {
+        var kind = (PrefKind)row.GetInt64(1);
+        var storage = row.GetString(3);
+        if (kind == PrefKind.String && storage == "text")
+        {
+            return PrefValue.FromString(row.GetString(2));
+        }
+        if (storage == "integer" && PrefValue.IsValidNumber(kind, row.GetInt64(2)))
+        {
+            return new PrefValue(kind, row.GetInt64(2), null);
+        }
+        throw new UnreadableStoreException($"the value of '{row.GetString(0)}' is not a valid {kind}");
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+}
