@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tunnelmaw.Engine.Diagnostics;
+namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// The game's log: every line goes to the console writer, the log file and a short in-memory tail.

@@ -1,4 +1,4 @@
-namespace Tunnelmaw.Engine.Diagnostics;
+namespace Tunnelmaw.Engine;
 
 /// <summary>One remembered log line, without its time stamp so tests can compare it whole.</summary>
 public readonly record struct LogLine(LogLevel Level, string Message)

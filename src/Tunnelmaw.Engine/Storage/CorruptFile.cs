@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>Moves a damaged database and its SQLite side files out of the way, never over another file.</summary>
 internal static class CorruptFile

@@ -1,4 +1,4 @@
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>Where the game keeps its files for the current user.</summary>
 internal static class DataFolder

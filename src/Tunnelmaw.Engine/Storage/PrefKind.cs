@@ -1,4 +1,4 @@
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>The type a preference was stored with; the numbers are written to disk, never renumber.</summary>
 internal enum PrefKind

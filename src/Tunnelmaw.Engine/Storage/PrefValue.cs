@@ -1,4 +1,4 @@
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// One stored preference. Numbers are kept as their bit patterns, which is also how they go to disk:

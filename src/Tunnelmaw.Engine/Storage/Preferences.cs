@@ -1,8 +1,7 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Tunnelmaw.Engine.Diagnostics;
 
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// The game's key-value preferences, kept in a SQLite file. Every value is loaded at open and

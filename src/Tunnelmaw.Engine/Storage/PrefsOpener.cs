@@ -1,7 +1,6 @@
 using Microsoft.Data.Sqlite;
-using Tunnelmaw.Engine.Diagnostics;
 
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>Opens the preferences file, moving a damaged one aside, and falls back to memory rather than fail.</summary>
 internal static class PrefsOpener

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>Checks, creates and loads the preferences database.</summary>
 /// <remarks>The analytics events table will join this file under a later schema version.</remarks>

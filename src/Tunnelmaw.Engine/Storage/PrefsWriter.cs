@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tunnelmaw.Engine.Storage;
+namespace Tunnelmaw.Engine;
 
 /// <summary>Writes queued preference changes with statements prepared once and reused every frame.</summary>
 internal sealed class PrefsWriter : IDisposable

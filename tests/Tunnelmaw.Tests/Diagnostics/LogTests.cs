@@ -1,4 +1,4 @@
-using Tunnelmaw.Engine.Diagnostics;
+using Tunnelmaw.Engine;
 using Tunnelmaw.Tests.Storage;
 
 namespace Tunnelmaw.Tests.Diagnostics;

@@ -1,4 +1,4 @@
-using Tunnelmaw.Engine.Storage;
+using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Tests.Storage;
 

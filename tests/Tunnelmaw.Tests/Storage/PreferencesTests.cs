@@ -1,6 +1,5 @@
+using Tunnelmaw.Engine;
 using Microsoft.Data.Sqlite;
-using Tunnelmaw.Engine.Diagnostics;
-using Tunnelmaw.Engine.Storage;
 
 namespace Tunnelmaw.Tests.Storage;
 

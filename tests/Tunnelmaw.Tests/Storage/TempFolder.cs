@@ -1,3 +1,4 @@
+using Tunnelmaw.Engine;
 namespace Tunnelmaw.Tests.Storage;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>

@@ -1,6 +1,6 @@
 using Tunnelmaw.Engine;
 
-namespace Tunnelmaw.Tests.Random;
+namespace Tunnelmaw.Tests.Randomness;
 
 public class GameRandomTests
 {
