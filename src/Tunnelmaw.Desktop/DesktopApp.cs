@@ -1,0 +1,58 @@
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Desktop;
+
+/// <summary>Starts the game: data folder, log, saves, the world, then the window or the headless loop.</summary>
+public static class DesktopApp
+{
+    /// <summary>The picture the game is laid out for; the window letterboxes it.</summary>
+    public const int DesignWidth = 1080;
+    public const int DesignHeight = 1920;
+
+    public static int Run(DesktopOptions options)
+    {
+        string dataDir = options.DataDir ?? Preferences.DefaultFolder();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tunnelmaw: cannot use the data folder '{dataDir}': {e.Message}");
+            return 2;
+        }
+
+        using var log = new Log(Console.Error, Path.Combine(dataDir, "tunnelmaw.log"));
+        if (!options.Headless && !DisplayCheck.HasDisplay(out string why))
+        {
+            log.Error($"No display to open a window on ({why}); run under a desktop session or xvfb-run, or pass --headless.");
+            return 1;
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            log.Error("--screenshot needs a window; it cannot be taken with --headless.");
+            return 2;
+        }
+
+        using Preferences prefs = Preferences.Open(dataDir, log);
+        using var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Preferences = prefs,
+            ScreenWidth = options.Headless ? DesignWidth : options.WindowWidth,
+            ScreenHeight = options.Headless ? DesignHeight : options.WindowHeight,
+        });
+        log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
+        TestScene.Build(world);
+
+        int code = options.Headless ? RunHeadless(world, options) : new WindowHost(world, options, log).Run();
+        log.Debug("Tunnelmaw stopped.");
+        return code;
+    }
+
+    static int RunHeadless(World world, DesktopOptions options)
+    {
+        int frames = options.Frames ?? 600;
+        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        world.Quit();
+        return 0;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace Tunnelmaw.Tests.Desktop;
+
+/// <summary>Runs the built game executable in its own process, under xvfb-run when a window is wanted.</summary>
+public static class DesktopProcess
+{
+    public static bool WindowTestsRequired =>
+        string.Equals(Environment.GetEnvironmentVariable("TUNNELMAW_WINDOW_TESTS"), "required", StringComparison.OrdinalIgnoreCase);
+
+    public static string? XvfbRunPath()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>The game's assembly built beside this test run (same configuration).</summary>
+    public static string GameAssembly()
+    {
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        string root = RepositoryRoot();
+        string path = Path.Combine(root, "src", "Tunnelmaw.Desktop", "bin", configuration, "net10.0", "Tunnelmaw.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException($"The game is not built at {path}.");
+        return path;
+    }
+
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tunnelmaw.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("Tunnelmaw.slnx not found above the test folder.");
+    }
+
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    /// <summary>Runs the game with the arguments; with a window it goes through xvfb-run.</summary>
+    public static Result Run(IEnumerable<string> gameArgs, bool window, TimeSpan timeout)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window)
+        {
+            psi.FileName = XvfbRunPath() ?? throw new InvalidOperationException("xvfb-run is required for window tests but is not installed.");
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        else psi.FileName = "dotnet";
+        psi.ArgumentList.Add(GameAssembly());
+        foreach (string a in gameArgs) psi.ArgumentList.Add(a);
+
+        using Process p = Process.Start(psi)!;
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds:F0} s.");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
