@@ -198,7 +198,8 @@ public sealed class PhysicsWorld
     {
         ref readonly Shape a = ref _shapes[i];
         ref readonly Shape b = ref _shapes[j];
-        if (!b.HasShape || (a.Body is null && b.Body is null) || ReferenceEquals(a.Body, b.Body)) return false;
+        // Equal bodies also means neither side has one.
+        if (!b.HasShape || ReferenceEquals(a.Body, b.Body)) return false;
         if (ReferenceEquals(_colliders[i].GameObject, _colliders[j].GameObject) || IsIgnored(a.Layer, b.Layer)) return false;
         return a.Bounds.Intersects(b.Bounds) && a.Box.Intersects(b.Box);
     }

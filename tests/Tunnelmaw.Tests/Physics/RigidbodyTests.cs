@@ -93,12 +93,14 @@ public class RigidbodyTests
         var scene = new PhysicsScene();
         Rigidbody body = FreeBody(scene, mass: 2f, gravity: false);
         body.AngularDrag = 0f;
+        body.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
 
         body.AddTorque(new Vector3(0f, MathF.PI, 0f), ForceMode.Impulse);
         scene.Step(60);
 
         AssertNear(new Vector3(0f, MathF.PI / 2f, 0f), body.AngularVelocity);
         AssertNear(Vector3.UnitX, body.Transform.Forward);
+        AssertNear(Vector3.UnitZ, body.Transform.Up);
     }
 
     [Fact]
