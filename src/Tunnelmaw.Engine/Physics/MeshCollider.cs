@@ -4,7 +4,7 @@ namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// A collider shaped by a mesh: ray casts hit its front-facing triangles in world space, and overlaps use the
-/// mesh bounds turned with the object. <see cref="Convex"/> is kept as a setting only, since both already hold.
+/// mesh bounds turned with the object. <see cref="Convex"/> is kept as a setting only: any mesh may be a trigger or carry a body here.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -17,7 +17,7 @@ public class RaycastTests
     [InlineData("near is a trigger, triggers not queried", "far")]
     [InlineData("reach ends before near", null)]
     [InlineData("reach ends between them", "near")]
-    [InlineData("far found when near disabled and reach ends before far", null)]
+    [InlineData("near disabled, reach ends before far", null)]
     [InlineData("starting inside near", "far")]
     [InlineData("pointing away", null)]
     [InlineData("passing beside", null)]
@@ -40,7 +40,7 @@ public class RaycastTests
             case "near is a trigger, triggers not queried": near.IsTrigger = true; scene.Physics.QueriesHitTriggers = false; break;
             case "reach ends before near": reach = 4f; break;
             case "reach ends between them": reach = 6f; break;
-            case "far found when near disabled and reach ends before far": near.Enabled = false; reach = 9f; break;
+            case "near disabled, reach ends before far": near.Enabled = false; reach = 9f; break;
             case "starting inside near": origin = new Vector3(0f, 0f, 5f); break;
             case "pointing away": direction = -Vector3.UnitZ; break;
             case "passing beside": origin = new Vector3(0.6f, 0f, 0f); break;

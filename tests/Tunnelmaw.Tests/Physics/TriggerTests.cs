@@ -10,11 +10,11 @@ public class TriggerTests
     {
         var scene = new PhysicsScene();
         BoxCollider zone = scene.Box("zone", Vector3.Zero, trigger: true);
-        BoxCollider piece = scene.Box("piece", new Vector3(-2f, 0f, 0f), size: 0.2f);
+        BoxCollider piece = scene.Box("piece", new Vector3(-1.95f, 0f, 0f), size: 0.2f);
         PhysicsScene.AddBody(piece, velocity: new Vector3(6f, 0f, 0f));
         TriggerLog zoneLog = PhysicsScene.AddLog(zone), pieceLog = PhysicsScene.AddLog(piece);
 
-        // 0.1 a frame: the piece reaches the zone's face (x = -0.6) on frame 14 and leaves it after x = 0.6.
+        // 0.1 a frame: the piece is 0.05 short of the zone after frame 13, 0.05 into it after frame 14.
         scene.Step(13);
         Assert.Empty(zoneLog.Events);
         scene.Step();
