@@ -1,6 +1,37 @@
+using System.Numerics;
+
 namespace Tunnelmaw.Engine;
 
-/// <summary>A shape that physics can hit or that reports trigger contacts.</summary>
+/// <summary>
+/// A shape that ray casts can hit and that reports trigger contacts. It takes part only while it is enabled
+/// and its object is active; when it stops, the contacts it had end at once with their exits.
+/// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>A trigger reports contacts instead of being solid; ray casts still hit it unless the world says otherwise.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The axis-aligned world box around the shape.</summary>
+    public Bounds Bounds => TryGetWorldBox(out OrientedBox box) ? box.Bounds : new Bounds(Transform.Position, Vector3.Zero);
+
+    /// <summary>The body on this object or on the nearest parent that has one.</summary>
+    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>Stable key for contact pairs, handed out by the physics world on first registration.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>Slot in the physics world's list; −1 while not registered.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
+    internal bool IsRegistered => RegistryIndex >= 0;
+
+    /// <summary>The world box used for overlaps; false when there is no shape yet.</summary>
+    internal abstract bool TryGetWorldBox(out OrientedBox box);
+
+    /// <summary>The nearest point along a unit direction within <paramref name="maxDistance"/>.</summary>
+    internal abstract bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+
+    protected internal override void OnEnable() => World.Physics.Register(this);
+
+    protected internal override void OnDisable() => World.Physics.Unregister(this);
 }

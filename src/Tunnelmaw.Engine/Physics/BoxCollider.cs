@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Tunnelmaw.Engine;
+
+/// <summary>A box in the object's local space, turned and scaled with it; ray casts hit the exact turned box.</summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>The box centre in local units.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>The box size in local units.</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override bool TryGetWorldBox(out OrientedBox box)
+    {
+        box = OrientedBox.FromLocal(Transform.LocalToWorldMatrix, Center, Size);
+        return true;
+    }
+
+    internal override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        TryGetWorldBox(out OrientedBox box);
+        return box.Raycast(origin, direction, maxDistance, out distance, out normal);
+    }
+}

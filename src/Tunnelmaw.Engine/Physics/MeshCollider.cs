@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Tunnelmaw.Engine;
+
+/// <summary>
+/// A collider shaped by a mesh: ray casts hit its front-facing triangles in world space, and overlaps use the
+/// mesh bounds turned with the object. <see cref="Convex"/> is kept as a setting only: any mesh may be a trigger or carry a body here.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    public bool Convex { get; set; }
+
+    /// <summary>The mesh to collide with; taken from the object's <see cref="MeshFilter"/> on waking when not set first.</summary>
+    public Mesh? SharedMesh { get; set; }
+
+    protected internal override void Awake() => SharedMesh ??= GetComponent<MeshFilter>()?.Mesh;
+
+    internal override bool TryGetWorldBox(out OrientedBox box)
+    {
+        if (SharedMesh is not { } mesh)
+        {
+            box = default;
+            return false;
+        }
+        box = OrientedBox.FromLocal(Transform.LocalToWorldMatrix, mesh.BoundsCenter, mesh.BoundsSize);
+        return true;
+    }
+
+    internal override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        if (!TryGetWorldBox(out OrientedBox box)) return false;
+        if (!box.Bounds.IntersectRay(origin, direction, out float entry) || entry > maxDistance) return false;
+        return RaycastTriangles(SharedMesh!, Transform.LocalToWorldMatrix, origin, direction, maxDistance, out distance, out normal);
+    }
+
+    // Möller–Trumbore per triangle. A mirroring scale flips the winding, so which side is the front flips too.
+    static bool RaycastTriangles(Mesh mesh, in Matrix4x4 m, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        Vector3[] vertices = mesh.Vertices;
+        int[] triangles = mesh.Triangles;
+        float frontSign = m.GetDeterminant() < 0f ? -1f : 1f;
+        bool found = false;
+        distance = maxDistance;
+        normal = default;
+        for (int i = 0; i < triangles.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(vertices[triangles[i]], m);
+            Vector3 e1 = Vector3.Transform(vertices[triangles[i + 1]], m) - a;
+            Vector3 e2 = Vector3.Transform(vertices[triangles[i + 2]], m) - a;
+            Vector3 p = Vector3.Cross(direction, e2);
+            float det = Vector3.Dot(e1, p);
+            if (det * frontSign <= 0f) continue;
+            float inv = 1f / det;
+            Vector3 s = origin - a;
+            float u = Vector3.Dot(s, p) * inv;
+            if (u < 0f || u > 1f) continue;
+            Vector3 q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(direction, q) * inv;
+            if (v < 0f || u + v > 1f) continue;
+            float t = Vector3.Dot(e2, q) * inv;
+            if (t < 0f || t > distance) continue;
+            found = true;
+            distance = t;
+            normal = Vector3.Normalize(Vector3.Cross(e1, e2)) * frontSign;
+        }
+        return found;
+    }
+}

@@ -1,0 +1,13 @@
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Tests.Physics;
+
+/// <summary>Counts trigger calls without allocating, for the allocation test.</summary>
+internal sealed class ContactCounter : Component
+{
+    public int Enters { get; private set; }
+    public int Exits { get; private set; }
+
+    protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    protected internal override void OnTriggerExit(Collider other) => Exits++;
+}
