@@ -13,7 +13,7 @@ public sealed class MeshCollider : Collider
     /// <summary>The mesh to collide with; taken from the object's <see cref="MeshFilter"/> on waking when not set first.</summary>
     public Mesh? SharedMesh { get; set; }
 
-    protected internal override void Awake() => SharedMesh ??= GetComponent<MeshFilter>()?.Mesh;
+    protected override void Awake() => SharedMesh ??= GetComponent<MeshFilter>()?.Mesh;
 
     internal override bool TryGetWorldBox(out OrientedBox box)
     {

@@ -265,8 +265,8 @@ public sealed class PhysicsWorld
             {
                 Component c = _receivers[i];
                 if (c.Removed) continue;
-                if (enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
+                if (enter) c.InvokeTriggerEnter(other);
+                else c.InvokeTriggerExit(other);
             }
         }
         finally

@@ -8,6 +8,6 @@ internal sealed class ContactCounter : Component
     public int Enters { get; private set; }
     public int Exits { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other) => Enters++;
-    protected internal override void OnTriggerExit(Collider other) => Exits++;
+    protected override void OnTriggerEnter(Collider other) => Enters++;
+    protected override void OnTriggerExit(Collider other) => Exits++;
 }

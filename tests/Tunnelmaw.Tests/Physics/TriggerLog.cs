@@ -10,11 +10,11 @@ internal sealed class TriggerLog : Component
     /// <summary>Runs after the call is written down, to let a test act from inside a callback.</summary>
     public Action<Collider>? OnEnter { get; set; }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Events.Add("enter " + other.Name);
         OnEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
+    protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
 }
