@@ -1,9 +1,128 @@
+using System.Numerics;
+
 namespace Tunnelmaw.Engine;
 
-/// <summary>Runs the scene's tweens.</summary>
+/// <summary>
+/// Makes and runs the scene's tweens, once a frame after the animators, in creation order. A tween made
+/// during the frame first advances in that frame's phase by the whole delta; one made by a tween callback
+/// during the phase waits for the next frame, and a 0-second tween ends in the next phase, never at once.
+/// Tweens of destroyed objects are dropped without callbacks. Choice: a target counts as tweening while any
+/// of its tweens is alive, paused or waiting on its delay included.
+/// </summary>
 public sealed class TweenManager
 {
-    internal TweenManager(World world) { _ = world; }
+    readonly List<Tween> _tweens = new();
 
-    internal void Advance(float gameDelta, float realDelta) { _ = gameDelta; _ = realDelta; }
+    internal TweenManager(World world) => world.Objects.Destroyed += DropTweensOfDestroyed;
+
+    /// <summary>The ease new tweens get.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Tween t in _tweens)
+                if (t.IsActive) n++;
+            return n;
+        }
+    }
+
+    public Tween Move(Transform transform, Vector3 end, float duration) =>
+        Vector(transform, TransformVectorTween.Channel.Position, end, duration);
+
+    public Tween LocalMove(Transform transform, Vector3 end, float duration) =>
+        Vector(transform, TransformVectorTween.Channel.LocalPosition, end, duration);
+
+    public Tween Scale(Transform transform, Vector3 end, float duration) =>
+        Vector(transform, TransformVectorTween.Channel.LocalScale, end, duration);
+
+    /// <summary>Turns the world rotation to the Euler angles, the shortest way.</summary>
+    public Tween Rotate(Transform transform, Vector3 eulerEnd, float duration) =>
+        Add(new RotationTween(transform, local: false, eulerEnd, duration, DefaultEase));
+
+    /// <summary>Turns the local rotation to the Euler angles, the shortest way.</summary>
+    public Tween LocalRotate(Transform transform, Vector3 eulerEnd, float duration) =>
+        Add(new RotationTween(transform, local: true, eulerEnd, duration, DefaultEase));
+
+    /// <summary>Jumps to a world position in <paramref name="numJumps"/> hops that peak <paramref name="jumpPower"/> above the line.</summary>
+    public Tween Jump(Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
+        Add(new JumpTween(transform, end, jumpPower, numJumps, duration, DefaultEase));
+
+    /// <summary>Moves the world position by an offset, adding up with other blendable moves and with direct moves.</summary>
+    public Tween BlendableMoveBy(Transform transform, Vector3 by, float duration) =>
+        Add(new BlendableMoveTween(transform, by, duration, DefaultEase));
+
+    public Tween AnchorPos(RectTransform rect, Vector2 end, float duration) =>
+        Add(new AnchorPositionTween(rect, end, duration, DefaultEase));
+
+    /// <summary>Tweens any float; <paramref name="target"/> is what <see cref="Kill(object, bool)"/> and <see cref="IsTweening"/> know it by.</summary>
+    public Tween To(object target, Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new FloatTween(target, getter, setter, end, duration, DefaultEase));
+
+    /// <summary>Kills every tween of the target; with <paramref name="complete"/> each first jumps to its end and reports completion.</summary>
+    /// <returns>How many tweens were killed.</returns>
+    public int Kill(object target, bool complete = false)
+    {
+        int killed = 0;
+        int count = _tweens.Count; // tweens made by completion callbacks are not this call's to kill
+        for (int i = 0; i < count; i++)
+        {
+            Tween t = _tweens[i];
+            if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every tween without completing any.</summary>
+    public void KillAll()
+    {
+        foreach (Tween t in _tweens) t.Stop();
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (Tween t in _tweens)
+            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        return false;
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    internal void Advance(float gameDelta, float realDelta)
+    {
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Tween t = _tweens[i];
+            if (!t.IsActive) continue;
+            if (t.IsTargetGone) t.Stop();
+            else t.Advance(t.Clock == TimeKind.Real ? realDelta : gameDelta);
+        }
+        RemoveDead();
+    }
+
+    Tween Vector(Transform transform, TransformVectorTween.Channel channel, Vector3 end, float duration) =>
+        Add(new TransformVectorTween(transform, channel, end, duration, DefaultEase));
+
+    void DropTweensOfDestroyed(GameObject destroyed)
+    {
+        foreach (Tween t in _tweens)
+            if (t.IsActive && t.IsTargetGone) t.Stop();
+    }
+
+    void RemoveDead()
+    {
+        int write = 0;
+        for (int read = 0; read < _tweens.Count; read++)
+            if (_tweens[read].IsActive) _tweens[write++] = _tweens[read];
+        _tweens.RemoveRange(write, _tweens.Count - write);
+    }
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Tunnelmaw.Engine;
+
+/// <summary>
+/// Jumps a transform to a world position: the straight line from start to end follows the ease, and the
+/// height adds one parabola per jump peaking at the jump power, so every jump lands on the line and the
+/// last lands exactly on the target.
+/// </summary>
+internal sealed class JumpTween : Tween
+{
+    readonly Transform _transform;
+    readonly Vector3 _value;
+    readonly float _power;
+    readonly int _jumps;
+    Vector3 _start, _end, _firstStart, _firstEnd;
+
+    public JumpTween(Transform transform, Vector3 value, float power, int jumps, float duration, Ease ease)
+        : base(transform, duration, ease)
+    {
+        _transform = transform;
+        _value = value;
+        _power = power;
+        _jumps = Math.Max(jumps, 1);
+    }
+
+    private protected override void Capture(bool relative)
+    {
+        _start = _firstStart = _transform.Position;
+        _end = _firstEnd = relative ? _start + _value : _value;
+    }
+
+    private protected override void ApplyAt(float t)
+    {
+        Vector3 p = Lerp(_start, _end, t);
+        p.Y += ArcHeight(t);
+        _transform.Position = p;
+    }
+
+    float ArcHeight(float t)
+    {
+        float phase = EngineMath.Clamp01(t) * _jumps;
+        float f = phase - MathF.Floor(phase);
+        return 4f * _power * f * (1f - f);
+    }
+
+    private protected override void ShiftIncrement()
+    {
+        Vector3 step = _end - _start;
+        _start = _end;
+        _end += step;
+    }
+
+    private protected override void ResetIncrements()
+    {
+        _start = _firstStart;
+        _end = _firstEnd;
+    }
+}
