@@ -59,12 +59,12 @@ public sealed class TweenAnimation : Component
         if (IsActiveAndEnabled) LiveTween().Rewind();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (AutoPlay) Restart();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _tween?.Kill();
         _tween = null;

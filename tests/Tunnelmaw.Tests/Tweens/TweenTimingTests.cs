@@ -314,7 +314,7 @@ public class TweenTimingTests
     {
         public Action? Run;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             Run?.Invoke();
             Run = null;
