@@ -5,13 +5,16 @@ using Tunnelmaw.Engine;
 namespace Tunnelmaw.Bench;
 
 /// <summary>
-/// One headless frame of a busy scene: 2,000 objects, 200 running tweens and 50 scheduled calls.
-/// Reports the mean time per frame and the bytes allocated per frame once the scene is warm.
+/// One headless frame of a busy scene: 2,000 objects, 200 running tweens and 50 scheduled calls, plus a
+/// few bodies swinging through triggers. Reports the mean time per frame and the bytes allocated per frame
+/// once the scene is warm.
 /// </summary>
 public static class FrameBenchmark
 {
     const int Objects = 2000;
+    const int Tweens = 200;
     const int ScheduledCalls = 50;
+    const int Bodies = 20;
 
     public static int Run(string[] args)
     {
@@ -43,7 +46,34 @@ public static class FrameBenchmark
             var obj = new GameObject(world, "obj" + i, parent ?? root.Transform);
             obj.Transform.LocalPosition = new Vector3(i % 50, i / 50, 0);
             if (i < ScheduledCalls) obj.AddComponent<Ticker>();
+            if (i < Tweens) StartEndlessTween(obj.Transform, i);
         }
+        for (int i = 0; i < Bodies; i++) AddSwingingBody(world, i);
+        var zone = new GameObject(world, "zone");
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(4, 4, 4) });
+    }
+
+    // Every kind the game uses, looping forever so the scene stays busy in steady state.
+    static void StartEndlessTween(Transform t, int i)
+    {
+        Tween tween = (i % 5) switch
+        {
+            0 => t.DoMove(t.Position + new Vector3(0, 1, 0), 0.5f),
+            1 => t.DoRotate(new Vector3(0, 180, 0), 0.7f),
+            2 => t.DoScale(0.5f, 0.3f),
+            3 => t.DoJump(t.Position + new Vector3(1, 0, 0), 2f, 1, 0.6f),
+            _ => t.DoLocalMove(t.LocalPosition + new Vector3(0, 0, 1), 0.4f),
+        };
+        tween.SetLoops(-1, LoopType.Yoyo).SetEase(i % 2 == 0 ? Ease.OutQuad : Ease.Linear);
+    }
+
+    static void AddSwingingBody(World world, int i)
+    {
+        var obj = new GameObject(world, "body" + i);
+        obj.Transform.Position = new Vector3(i * 0.5f - 5f, 0, 0);
+        obj.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
+        obj.AddComponent(new Rigidbody { IsKinematic = true });
+        obj.Transform.DoMove(obj.Transform.Position + new Vector3(8, 0, 0), 1f + i * 0.05f).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Keeps one repeating call alive, as the game's refreshes and checks do.</summary>
