@@ -52,6 +52,7 @@ public sealed class World : IDisposable
     {
         Time.Advance(realDelta);
         Input.Sample();
+        UI.ProcessInput(Input);
         Lifecycle.RunStartsAndUpdates();
         Scheduler.Advance();
         Animation.Advance(Time.DeltaTime);

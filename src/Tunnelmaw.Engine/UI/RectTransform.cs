@@ -78,6 +78,13 @@ public sealed class RectTransform : Transform
         return (Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
     }
 
+    /// <summary>The centre of the world bounds: where to click the element on an overlay canvas.</summary>
+    public Vector2 ScreenCenter()
+    {
+        (Vector2 min, Vector2 max) = WorldBounds();
+        return (min + max) * 0.5f;
+    }
+
     public bool ContainsScreenPoint(Vector2 point)
     {
         (Vector2 min, Vector2 max) = WorldBounds();

@@ -1,0 +1,9 @@
+namespace Tunnelmaw.Engine;
+
+public enum ButtonState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

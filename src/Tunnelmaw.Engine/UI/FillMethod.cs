@@ -1,0 +1,8 @@
+namespace Tunnelmaw.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}
