@@ -56,7 +56,7 @@ public sealed class Button : Component
 
     internal bool CanTakePointer => IsActiveAndEnabled && IsInteractable();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _hoveredFrame = int.MinValue;
         _pressedFrame = int.MinValue;

@@ -79,20 +79,20 @@ public sealed class Canvas : Component
         rect.LocalScale = new Vector3(scale, scale, scale);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GameObject.RectTransform is null)
             throw new InvalidOperationException($"Canvas on '{Name}' needs a UI object (created with ui: true).");
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World.UI.Register(this);
         _appliedWidth = -1;
         RefreshLayout();
     }
 
-    protected internal override void OnDisable() => World.UI.Unregister(this);
+    protected override void OnDisable() => World.UI.Unregister(this);
 
-    protected internal override void LateUpdate() => RefreshLayout();
+    protected override void LateUpdate() => RefreshLayout();
 }
