@@ -1,0 +1,4 @@
+namespace Tunnelmaw.Engine;
+
+/// <summary>One test of a parameter that a transition needs to pass.</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, AnimatorParameter Parameter, float Threshold);
