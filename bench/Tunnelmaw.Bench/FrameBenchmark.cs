@@ -6,7 +6,7 @@ namespace Tunnelmaw.Bench;
 
 /// <summary>
 /// One headless frame of a busy scene: 2,000 objects, 200 running tweens and 50 scheduled calls, plus a
-/// few bodies swinging through triggers. Reports the mean time per frame and the bytes allocated per frame
+/// few bodies swinging through triggers, 20 busy animators and a canvas of 50 buttons under a moving mouse. Reports the mean time per frame and the bytes allocated per frame
 /// once the scene is warm.
 /// </summary>
 public static class FrameBenchmark
@@ -24,8 +24,9 @@ public static class FrameBenchmark
 
         for (int i = 0; i < 2_000; i++) world.Step(1f / 60f);
 
+        var watch = new Stopwatch();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int i = 0; i < frames; i++) world.Step(1f / 60f);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -49,6 +50,8 @@ public static class FrameBenchmark
             if (i < Tweens) StartEndlessTween(obj.Transform, i);
         }
         for (int i = 0; i < Bodies; i++) AddSwingingBody(world, i);
+        BusyAnimators.Add(world, 20);
+        BusyCanvas.Add(world, 50);
         var zone = new GameObject(world, "zone");
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(4, 4, 4) });
     }

@@ -33,6 +33,10 @@ public static class TweenExtensions
         TweensOf(rect).AnchorPos(rect, end, duration);
 
     /// <summary>Kills the transform's tweens (anchored-position ones included for a rect transform).</summary>
+    /// <summary>Tweens an image's fill amount; the image itself is the target to kill by.</summary>
+    public static Tween DoFillAmount(this Image image, float end, float duration) =>
+        image.World.Tweens.To(image, () => image.FillAmount, v => image.FillAmount = v, end, duration);
+
     public static int DoKill(this Transform transform, bool complete = false) =>
         TweensOf(transform).Kill(transform, complete);
 
