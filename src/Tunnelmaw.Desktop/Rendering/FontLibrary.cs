@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Desktop.Rendering;
+
+/// <summary>
+/// The TTF fonts found through fontconfig, loaded at the pixel size they are drawn at (in 2 px steps) so
+/// text stays crisp. Without fontconfig or a font, raylib's built-in font is used and one line says so.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    const int SizeStep = 2;
+    static readonly int[] Codepoints = BuildCodepoints();
+
+    readonly Dictionary<(bool Bold, int Size), Font> _loaded = new();
+    readonly string? _regularPath;
+    readonly string? _boldPath;
+
+    public FontLibrary(Log log)
+    {
+        _regularPath = FindFont("sans-serif");
+        _boldPath = FindFont("sans-serif:bold") ?? _regularPath;
+        if (_regularPath is null) log.Debug("No TTF font found through fontconfig; using raylib's built-in font.");
+        else log.Debug($"Fonts: {_regularPath}, {_boldPath}");
+    }
+
+    /// <summary>The font to draw at <paramref name="pixelSize"/> and the size to pass when drawing.</summary>
+    public (Font Font, float Size) Get(float pixelSize, bool bold)
+    {
+        string? path = bold ? _boldPath : _regularPath;
+        if (path is null) return (Raylib.GetFontDefault(), pixelSize);
+        int size = Math.Max(SizeStep, (int)MathF.Round(pixelSize / SizeStep) * SizeStep);
+        if (!_loaded.TryGetValue((bold, size), out Font font))
+        {
+            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _loaded[(bold, size)] = font;
+        }
+        return (font, size);
+    }
+
+    static string? FindFont(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using Process? p = Process.Start(psi);
+            if (p is null) return null;
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(5000);
+            bool usable = File.Exists(file)
+                && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+            return usable ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    // Printable ASCII, Latin-1 and the few symbols the game shows.
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2022, 0x2026, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2192, 0x2605, 0x2713 });
+        return list.Distinct().ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (Font f in _loaded.Values) Raylib.UnloadFont(f);
+        _loaded.Clear();
+    }
+}
