@@ -85,6 +85,21 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void EachParticleDiesAtTheEndOfItsOwnLifetime()
+    {
+        using var world = new World();
+        ParticleSystem particles = Emitter(world, 0f, 0.5f);
+        particles.Emit(1);
+        particles.StartLifetime = 10f;
+        particles.StartSize = 2f;
+        particles.Emit(1);
+
+        StepSeconds(world, 0.6f);
+        Assert.Equal(1, particles.ParticleCount);
+        Assert.Equal(2f, particles.Particles[0].Size);
+    }
+
+    [Fact]
     public void ClearRemovesTheLiveParticlesButEmissionCarriesOn()
     {
         using var world = new World();

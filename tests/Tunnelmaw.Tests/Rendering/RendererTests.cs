@@ -70,7 +70,6 @@ public class RendererTests
         var b = new GameObject(world).AddComponent<MeshRenderer>();
         a.Material = dirt;
         b.Materials = new[] { dirt, new Material("grass") };
-        Assert.NotSame(new GameObject(world).AddComponent<MeshRenderer>().Material, new GameObject(world).AddComponent<MeshRenderer>().Material);
 
         int before = dirt.Version;
         a.Material.MainTextureScale = new Vector2(1f, 0.25f);
@@ -87,13 +86,14 @@ public class RendererTests
     }
 
     [Fact]
-    public void RenderersRefuseToBeLeftWithoutAMaterial()
+    public void EachRendererStartsWithAMaterialOfItsOwnAndKeepsOne()
     {
         using var world = new World();
         var renderer = new GameObject(world).AddComponent<MeshRenderer>();
         Assert.Throws<ArgumentException>(() => renderer.Materials = Array.Empty<Material>());
         Assert.Throws<ArgumentNullException>(() => renderer.Materials = new Material[] { null! });
         Assert.Equal("Default", renderer.Material.Name);
+        Assert.NotSame(renderer.Material, new GameObject(world).AddComponent<MeshRenderer>().Material);
     }
 
     [Fact]

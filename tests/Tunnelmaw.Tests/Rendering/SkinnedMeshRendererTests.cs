@@ -45,7 +45,7 @@ public class SkinnedMeshRendererTests
     public void VerticesFollowTheirBonesByWeight()
     {
         using var world = new World();
-        var rig = new Rig(world, Vector3.Zero);
+        var rig = new Rig(world, new Vector3(2f, 0f, 0f));
         var renderer = new GameObject(world, "body").AddComponent<SkinnedMeshRenderer>();
         renderer.Mesh = SkinnedMesh(rig);
         renderer.Bones = rig.Bones;
@@ -59,7 +59,7 @@ public class SkinnedMeshRendererTests
         AssertNear(rest[1] + new Vector3(0f, 1f, 0f), stretched[1]);
 
         rig.Root.Rotation = EngineMath.FromEuler(0f, 90f, 0f);
-        AssertNear(new Vector3(0f, 0f, -1f), Skin(renderer)[0]);
+        AssertNear(new Vector3(2f, 0f, 1f), Skin(renderer)[0]);
     }
 
     [Fact]
