@@ -1,0 +1,8 @@
+namespace Tunnelmaw.Engine;
+
+public enum ParticleShapeKind
+{
+    Sphere,
+    Cone,
+    Box,
+}
