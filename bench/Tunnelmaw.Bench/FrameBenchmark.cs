@@ -6,7 +6,8 @@ namespace Tunnelmaw.Bench;
 
 /// <summary>
 /// One headless frame of a busy scene: 2,000 objects, 200 running tweens and 50 scheduled calls, plus a
-/// few bodies swinging through triggers, 20 busy animators and a canvas of 50 buttons under a moving mouse. Reports the mean time per frame and the bytes allocated per frame
+/// few bodies swinging through triggers, 20 busy animators and a canvas of 50 buttons under a moving mouse, 10 particle systems, music with a one-shot every frame and a
+/// skinned mesh. Reports the mean time per frame and the bytes allocated per frame
 /// once the scene is warm.
 /// </summary>
 public static class FrameBenchmark
@@ -52,6 +53,7 @@ public static class FrameBenchmark
         for (int i = 0; i < Bodies; i++) AddSwingingBody(world, i);
         BusyAnimators.Add(world, 20);
         BusyCanvas.Add(world, 50);
+        BusyEffects.Add(world, 10);
         var zone = new GameObject(world, "zone");
         zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(4, 4, 4) });
     }

@@ -98,19 +98,19 @@ public sealed class AudioSource : Component
         World.Audio.QueueOneShot(this, clip, _volume * MathF.Max(volumeScale, 0f));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World.Audio.Register(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Audio.Unregister(this);
         Stop();
     }
 
-    protected internal override void LateUpdate() => Advance(World.Time.UnscaledDeltaTime);
+    protected override void LateUpdate() => Advance(World.Time.UnscaledDeltaTime);
 
     void Advance(float realDelta)
     {

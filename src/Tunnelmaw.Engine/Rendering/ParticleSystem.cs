@@ -98,20 +98,20 @@ public sealed class ParticleSystem : Component
         RefreshDrawnValues();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         World.Rendering.Register(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         World.Rendering.Unregister(this);
         Stop();
         Clear();
     }
 
-    protected internal override void LateUpdate() => Simulate(World.Time.DeltaTime);
+    protected override void LateUpdate() => Simulate(World.Time.DeltaTime);
 
     void Simulate(float delta)
     {

@@ -17,6 +17,6 @@ public sealed class PostProcessVolume : Component
         set => _lensDistortion = float.IsNaN(value) ? 0f : Math.Clamp(value, -100f, 100f);
     }
 
-    protected internal override void OnEnable() => World.Rendering.Register(this);
-    protected internal override void OnDisable() => World.Rendering.Unregister(this);
+    protected override void OnEnable() => World.Rendering.Register(this);
+    protected override void OnDisable() => World.Rendering.Unregister(this);
 }

@@ -17,6 +17,6 @@ public sealed class WorldText : Component
 
     public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
 
-    protected internal override void OnEnable() => World.Rendering.Register(this);
-    protected internal override void OnDisable() => World.Rendering.Unregister(this);
+    protected override void OnEnable() => World.Rendering.Register(this);
+    protected override void OnDisable() => World.Rendering.Unregister(this);
 }
