@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tunnelmaw.Engine;
+using Image = Raylib_cs.Image;
 
 namespace Tunnelmaw.Desktop;
 
@@ -13,6 +14,8 @@ public static class Screenshot
         {
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // Draws still waiting in raylib's batch are not on screen yet.
+            Rlgl.DrawRenderBatchActive();
             Image image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);

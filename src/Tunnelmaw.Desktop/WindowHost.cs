@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Tunnelmaw.Desktop.Audio;
+using Tunnelmaw.Desktop.Rendering;
 using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Desktop;
@@ -35,8 +37,8 @@ public sealed class WindowHost
             return 1;
         }
         Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
-        using var audio = new AudioOutput(_world, _log);
-        using var renderer = new Renderer(_world, _log);
+        var audio = new AudioOutput(_world, _log);
+        var renderer = new FrameRenderer(_world, _log);
         try
         {
             RunLoop(renderer, audio);
@@ -51,7 +53,7 @@ public sealed class WindowHost
         return 0;
     }
 
-    void RunLoop(Renderer renderer, AudioOutput audio)
+    void RunLoop(FrameRenderer renderer, AudioOutput audio)
     {
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tunnelmaw.Engine;
+using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace Tunnelmaw.Desktop.Rendering;
 

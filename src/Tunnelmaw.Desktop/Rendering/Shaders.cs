@@ -60,7 +60,8 @@ public static class Shaders
         }
         """;
 
-    // Barrel distortion: strength in [-1, 1] bends the picture outwards (positive) or inwards (negative).
+    // Barrel distortion: strength in [-1, 1] bulges the picture (positive) or pinches it (negative); 0 is a
+    // plain copy. Alpha is forced to 1 because blending leaves the off-screen picture partly transparent.
     public const string LensFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -72,9 +73,9 @@ public static class Shaders
         {
             vec2 c = fragTexCoord - 0.5;
             float r2 = dot(c, c);
-            vec2 uv = 0.5 + c * (1.0 - strength * r2 * 1.6) / (1.0 - 0.4 * strength * 0.25);
+            vec2 uv = 0.5 + c * (1.0 - strength * r2 * 1.6);
             if (uv.x < 0.0 || uv.x > 1.0 || uv.y < 0.0 || uv.y > 1.0) { finalColor = vec4(0.0, 0.0, 0.0, 1.0); return; }
-            finalColor = texture(texture0, uv) * fragColor;
+            finalColor = vec4(texture(texture0, uv).rgb * fragColor.rgb, 1.0);
         }
         """;
 }

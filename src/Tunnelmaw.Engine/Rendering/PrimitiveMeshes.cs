@@ -4,7 +4,8 @@ namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// Low-poly procedural meshes, unit sized and centred on the origin (box 1×1×1, sphere and cylinder
-/// 1 across). Each call builds a new mesh: content builds each kind once and shares it.
+/// 1 across), with texture v = 0 at the bottom. Each call builds a new mesh: content builds each kind once
+/// and shares it.
 /// </summary>
 public static class PrimitiveMeshes
 {
@@ -29,7 +30,7 @@ public static class PrimitiveMeshes
                 Vector3 dir = onCube - core;
                 Vector3 normal = radius > 0f && dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : n;
                 Vector3 p = radius > 0f ? core + normal * radius : onCube;
-                b.Add(p, normal, new Vector2(i / (float)steps, 1f - j / (float)steps));
+                b.Add(p, normal, new Vector2(i / (float)steps, j / (float)steps));
             }
             for (int j = 0; j < steps; j++)
             for (int i = 0; i < steps; i++)
@@ -51,7 +52,7 @@ public static class PrimitiveMeshes
             {
                 float theta = 2f * MathF.PI * s / sectors;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                b.Add(n * 0.5f, n, new Vector2(s / (float)sectors, r / (float)rings));
+                b.Add(n * 0.5f, n, new Vector2(s / (float)sectors, 1f - r / (float)rings));
             }
         }
         for (int r = 0; r < rings; r++)
@@ -73,8 +74,8 @@ public static class PrimitiveMeshes
             float theta = 2f * MathF.PI * s / sectors;
             var radial = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
             Vector3 n = Vector3.Normalize(radial + new Vector3(0f, slope, 0f));
-            b.Add(radial * bottomRadius + new Vector3(0, -0.5f, 0), n, new Vector2(s / (float)sectors, 1f));
-            b.Add(radial * topRadius + new Vector3(0, 0.5f, 0), n, new Vector2(s / (float)sectors, 0f));
+            b.Add(radial * bottomRadius + new Vector3(0, -0.5f, 0), n, new Vector2(s / (float)sectors, 0f));
+            b.Add(radial * topRadius + new Vector3(0, 0.5f, 0), n, new Vector2(s / (float)sectors, 1f));
         }
         for (int s = 0; s < sectors; s++)
         {

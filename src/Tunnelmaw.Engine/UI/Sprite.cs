@@ -40,5 +40,12 @@ public sealed class Sprite
     public static Sprite Texture(string name, string textureName, Vector2 size) =>
         new(name, SpriteKind.Texture) { TextureName = textureName, Size = size };
 
+    /// <summary>A sprite drawn from a texture the content made itself (icons are painted in code).</summary>
+    public static Sprite FromBitmap(string name, Texture2D bitmap) =>
+        new(name, SpriteKind.Texture) { TextureName = bitmap.Name, Bitmap = bitmap, Size = new Vector2(bitmap.Width, bitmap.Height) };
+
+    /// <summary>The pixels behind a texture sprite, when the content painted them.</summary>
+    public Texture2D? Bitmap { get; init; }
+
     public override string ToString() => $"{Name} ({Kind})";
 }

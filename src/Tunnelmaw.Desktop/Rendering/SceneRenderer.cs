@@ -1,0 +1,229 @@
+using System.Numerics;
+using Raylib_cs;
+using Tunnelmaw.Engine;
+using EngineCamera = Tunnelmaw.Engine.Camera;
+using EngineMaterial = Tunnelmaw.Engine.Material;
+using RColor = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
+using Image = Raylib_cs.Image;
+using TextureFilter = Raylib_cs.TextureFilter;
+using Texture2D = Raylib_cs.Texture2D;
+using RMaterial = Raylib_cs.Material;
+
+namespace Tunnelmaw.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world through the main camera: opaque renderers, then transparent ones, then particles as
+/// camera-facing quads, then world texts projected to the picture. The engine's matrices are used as they
+/// are (left-handed, clockwise front faces), so the culled side is the one GL calls front.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    const int CullGlFront = 0, CullGlBack = 1;
+    static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+
+    readonly World _world;
+    readonly MeshCache _meshes;
+    readonly TextureCache _textures;
+    readonly FontLibrary _fonts;
+    readonly Shader _shader;
+    readonly RMaterial _material;
+    readonly Texture2D _white;
+    readonly Texture2D _dot;
+    readonly int _locTiling, _locOffset, _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit;
+    readonly List<MeshRenderer> _transparent = new();
+    readonly FarthestFirst _farthestFirst = new();
+
+    sealed class FarthestFirst : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
+    }
+
+    public SceneRenderer(World world, MeshCache meshes, TextureCache textures, FontLibrary fonts)
+    {
+        _world = world;
+        _meshes = meshes;
+        _textures = textures;
+        _fonts = fonts;
+        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _dot = MakeSoftDot();
+        _locTiling = Raylib.GetShaderLocation(_shader, "tiling");
+        _locOffset = Raylib.GetShaderLocation(_shader, "offset");
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+    }
+
+    /// <summary>Draws into the current target, which is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(EngineCamera camera, int width, int height)
+    {
+        var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(dummy);
+        Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
+        Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
+        Rlgl.SetCullFace(CullGlFront);
+        SetFrameUniforms(camera);
+
+        DrawOpaqueRenderers();
+        DrawSkinnedRenderers();
+        Rlgl.DisableDepthMask();
+        DrawTransparent(camera);
+        DrawParticles(camera);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullGlBack);
+        Raylib.EndMode3D();
+        DrawWorldTexts(camera, height);
+    }
+
+    void SetFrameUniforms(EngineCamera camera)
+    {
+        RenderSystem rs = _world.Rendering;
+        Vector3 lightDir = DefaultLightDirection, lightColor = Vector3.One;
+        foreach (Light light in rs.Lights)
+        {
+            lightDir = Vector3.Normalize(light.Direction);
+            lightColor = light.Color.Rgb() * light.Intensity;
+            break;
+        }
+        SetVec3(_locLightDir, lightDir);
+        SetVec3(_locLightColor, lightColor);
+        SetVec3(_locAmbient, rs.AmbientColor.Rgb());
+        SetVec3(_locViewPos, camera.Transform.Position);
+        SetVec3(_locFogColor, rs.FogColor.Rgb());
+        SetVec2(_locFogRange, new Vector2(rs.FogStart, rs.FogEnd));
+        SetFloat(_locFogOn, rs.FogEnabled ? 1f : 0f);
+    }
+
+    void DrawOpaqueRenderers()
+    {
+        _transparent.Clear();
+        foreach (MeshRenderer r in _world.Rendering.MeshRenderers)
+        {
+            if (!r.IsDrawn || r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            if (r.Material.Transparent) { _transparent.Add(r); continue; }
+            DrawOne(_meshes.Get(r.Mesh), r.Material, r.Transform.LocalToWorldMatrix);
+        }
+    }
+
+    void DrawTransparent(EngineCamera camera)
+    {
+        _farthestFirst.Eye = camera.Transform.Position;
+        _transparent.Sort(_farthestFirst);
+        foreach (MeshRenderer r in _transparent) DrawOne(_meshes.Get(r.Mesh!), r.Material, r.Transform.LocalToWorldMatrix);
+    }
+
+    void DrawSkinnedRenderers()
+    {
+        foreach (SkinnedMeshRenderer r in _world.Rendering.SkinnedMeshRenderers)
+        {
+            if (!r.IsDrawn || r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            var (gpu, positions, normals) = _meshes.GetDynamic(r, r.Mesh);
+            r.ComputeSkinnedVertices(positions, normals);
+            MeshCache.UpdatePositions(gpu, positions, normals);
+            DrawOne(gpu, r.Material, Matrix4x4.Identity);
+        }
+    }
+
+    void DrawOne(Mesh mesh, EngineMaterial m, Matrix4x4 model)
+    {
+        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = m.Color.ToRaylib();
+        albedo->Texture = m.Texture is null ? _white : _textures.Get(m.Texture);
+        SetVec2(_locTiling, m.MainTextureScale);
+        SetVec2(_locOffset, m.MainTextureOffset);
+        SetVec3(_locEmission, m.EmissionColor.Rgb());
+        SetFloat(_locUnlit, m.Unlit ? 1f : 0f);
+        Raylib.DrawMesh(mesh, _material, model.ToRaylib());
+    }
+
+    void DrawParticles(EngineCamera camera)
+    {
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        foreach (ParticleSystem ps in _world.Rendering.ParticleSystems)
+        {
+            if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0) continue;
+            Rlgl.SetTexture(_dot.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly Particle p in ps.Particles)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                RColor c = p.Color.ToRaylib();
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
+                Quad(p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        // The quads sit in raylib's batch until flushed; flush while culling is still off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+    }
+
+    // Texts live in the world but read best as flat text at their projected spot, sized by distance.
+    void DrawWorldTexts(EngineCamera camera, int height)
+    {
+        float focal = height / (2f * MathF.Tan(camera.FieldOfView * EngineMath.Deg2Rad / 2f));
+        foreach (WorldText t in _world.Rendering.Texts)
+        {
+            if (!t.IsActiveAndEnabled || t.Text.Length == 0) continue;
+            Vector3 s = camera.WorldToScreenPoint(t.Transform.Position);
+            if (s.Z <= camera.NearClip) continue;
+            float px = t.FontSize * t.Transform.LossyScale.Y * focal / s.Z;
+            if (px < 4f) continue;
+            var (font, size) = _fonts.Get(px, bold: true);
+            Vector2 extent = Raylib.MeasureTextEx(font, t.Text, size, 0f);
+            float x = t.Alignment switch
+            {
+                WorldTextAlignment.Left => s.X,
+                WorldTextAlignment.Right => s.X - extent.X,
+                _ => s.X - extent.X / 2f,
+            };
+            var at = new Vector2(x, height - s.Y - extent.Y / 2f);
+            if (t.HasOutline) TextDrawing.Outline(font, t.Text, at, size, t.OutlineWidth * px, t.OutlineColor.ToRaylib());
+            Raylib.DrawTextEx(font, t.Text, at, size, 0f, t.Color.ToRaylib());
+        }
+    }
+
+    static Texture2D MakeSoftDot()
+    {
+        Image image = Raylib.GenImageGradientRadial(64, 64, 0.35f, RColor.White, new RColor(255, 255, 255, 0));
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec2);
+    void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_shader);
+    }
+}

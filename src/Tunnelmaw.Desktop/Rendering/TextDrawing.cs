@@ -1,0 +1,21 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tunnelmaw.Desktop.Rendering;
+
+/// <summary>Text helpers shared by the world and UI passes.</summary>
+public static class TextDrawing
+{
+    static readonly Vector2[] Directions =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    /// <summary>An outline made of the text drawn around itself; the caller draws the fill on top.</summary>
+    public static void Outline(Font font, string text, Vector2 at, float size, float width, Color color)
+    {
+        if (width < 0.5f) return;
+        foreach (Vector2 d in Directions) Raylib.DrawTextEx(font, text, at + d * width, size, 0f, color);
+    }
+}

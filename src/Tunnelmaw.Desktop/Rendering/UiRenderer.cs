@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+using Tunnelmaw.Engine;
+using EngineImage = Tunnelmaw.Engine.Image;
+using RColor = Raylib_cs.Color;
+using Transform = Tunnelmaw.Engine.Transform;
+using Texture2D = Raylib_cs.Texture2D;
+using Text = Tunnelmaw.Engine.Text;
+
+namespace Tunnelmaw.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases over the picture, lowest sorting order first, each tree parent before children and
+/// siblings in order, so later elements sit on top, the same order the pointer test uses.
+/// </summary>
+public sealed class UiRenderer
+{
+    readonly World _world;
+    readonly FontLibrary _fonts;
+    readonly TextureCache _textures;
+    readonly List<Canvas> _order = new();
+    readonly TextLayout _layout = new();
+    FrameLayout _frame;
+    float _scale;
+
+    public UiRenderer(World world, FontLibrary fonts, TextureCache textures)
+    {
+        _world = world;
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    public void Draw(FrameLayout frame)
+    {
+        _frame = frame;
+        _order.Clear();
+        foreach (Canvas c in _world.UI.Canvases)
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) _order.Add(c);
+        // Stable by sorting order: equal orders keep the order they were enabled in.
+        for (int i = 1; i < _order.Count; i++)
+            for (int j = i; j > 0 && _order[j - 1].SortingOrder > _order[j].SortingOrder; j--)
+                (_order[j - 1], _order[j]) = (_order[j], _order[j - 1]);
+        foreach (Canvas canvas in _order)
+        {
+            _scale = canvas.ScaleFactor;
+            DrawTree(canvas.Transform);
+        }
+    }
+
+    void DrawTree(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        if (t.GameObject.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic) DrawGraphic(graphic);
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i));
+    }
+
+    void DrawGraphic(Graphic g)
+    {
+        float alpha = g.EffectiveAlpha;
+        if (alpha <= 0.002f) return;
+        Rectangle rect = WindowRect(g.RectTransform);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        Engine.Color tint = g.Color.WithAlpha(alpha);
+        if (g.GetComponent<Button>() is { } button && (button.Target ?? g) == g) tint *= button.StateColor;
+        RColor color = tint.ToRaylib();
+        switch (g)
+        {
+            case EngineImage image: DrawImage(image, rect, color); break;
+            case Text text: DrawText(text, rect, color, alpha); break;
+        }
+    }
+
+    Rectangle WindowRect(RectTransform rect)
+    {
+        (Vector2 min, Vector2 max) = rect.WorldBounds();
+        return new Rectangle(_frame.X + min.X, _frame.Y + _frame.Height - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    void DrawImage(EngineImage image, Rectangle rect, RColor color)
+    {
+        if (image.Type == ImageType.Filled)
+        {
+            if (image.FillAmount <= 0f) return;
+            if (image.FillMethod == FillMethod.Radial360)
+            {
+                DrawRadial(image, rect, color);
+                return;
+            }
+            Rectangle clip = FillClip(image, rect);
+            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            DrawShape(image.Sprite, rect, color);
+            Raylib.EndScissorMode();
+            return;
+        }
+        DrawShape(image.Sprite, rect, color);
+    }
+
+    static Rectangle FillClip(EngineImage image, Rectangle r)
+    {
+        float f = image.FillAmount;
+        return image.FillMethod == FillMethod.Vertical
+            ? image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, r.Height * f) : new Rectangle(r.X, r.Y + r.Height * (1 - f), r.Width, r.Height * f)
+            : image.FillOrigin == 1 ? new Rectangle(r.X + r.Width * (1 - f), r.Y, r.Width * f, r.Height) : new Rectangle(r.X, r.Y, r.Width * f, r.Height);
+    }
+
+    static void DrawRadial(EngineImage image, Rectangle rect, RColor color)
+    {
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        // raylib angles run clockwise from +x on screen; origin 0 is the bottom, 1 right, 2 top, 3 left.
+        float start = image.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
+        float sweep = 360f * image.FillAmount * (image.FillClockwise ? 1f : -1f);
+        Raylib.DrawCircleSector(centre, radius, start, start + sweep, 48, color);
+    }
+
+    void DrawShape(Sprite? sprite, Rectangle rect, RColor color)
+    {
+        switch (sprite?.Kind)
+        {
+            case SpriteKind.RoundedRectangle:
+                float radius = sprite.CornerRadius * _scale;
+                float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+                Raylib.DrawRectangleRounded(rect, roundness, 10, color);
+                break;
+            case SpriteKind.Circle:
+                Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);
+                break;
+            case SpriteKind.Texture when sprite.Bitmap is { } texture:
+                Texture2D gpu = _textures.Get(texture);
+                // Engine textures store rows bottom-up; drawn upright by flipping the source.
+                Raylib.DrawTexturePro(gpu, new Rectangle(0, texture.Height, texture.Width, -texture.Height), rect, Vector2.Zero, 0f, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(rect, color);
+                break;
+        }
+    }
+
+    void DrawText(Text text, Rectangle rect, RColor color, float alpha)
+    {
+        if (text.Content.Length == 0) return;
+        var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold);
+        IReadOnlyList<string> lines = _layout.Lines(text, font, size, text.Wrap ? rect.Width : float.PositiveInfinity);
+        float lineHeight = size * 1.12f;
+        float blockHeight = lineHeight * lines.Count;
+        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float y = row switch { 0 => rect.Y, 2 => rect.Y + rect.Height - blockHeight, _ => rect.Y + (rect.Height - blockHeight) / 2f };
+        RColor outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha).ToRaylib();
+        foreach (string line in lines)
+        {
+            float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
+            float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - width, _ => rect.X + (rect.Width - width) / 2f };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
+            if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, text.OutlineWidth * _scale, outline);
+            Raylib.DrawTextEx(font, line, at, size, 0f, color);
+            y += lineHeight;
+        }
+    }
+}
