@@ -18,12 +18,11 @@ public static class DesktopProcess
         return null;
     }
 
-    /// <summary>The game's assembly built beside this test run (same configuration).</summary>
+    /// <summary>The game's assembly, built with this test run.</summary>
     public static string GameAssembly()
     {
-        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        string root = RepositoryRoot();
-        string path = Path.Combine(root, "src", "Tunnelmaw.Desktop", "bin", configuration, "net10.0", "Tunnelmaw.dll");
+        // The test project references the game, so its build sits beside the tests.
+        string path = Path.Combine(AppContext.BaseDirectory, "Tunnelmaw.dll");
         if (!File.Exists(path)) throw new FileNotFoundException($"The game is not built at {path}.");
         return path;
     }
@@ -38,9 +37,14 @@ public static class DesktopProcess
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
     /// <summary>Runs the game with the arguments; with a window it goes through xvfb-run.</summary>
-    public static Result Run(IEnumerable<string> gameArgs, bool window, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> gameArgs, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(key);
+            else psi.Environment[key] = value;
+        }
         if (window)
         {
             psi.FileName = XvfbRunPath() ?? throw new InvalidOperationException("xvfb-run is required for window tests but is not installed.");

@@ -1,0 +1,54 @@
+namespace Tunnelmaw.Tests.Desktop;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "tunnelmaw-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    DesktopProcess.Result RunWindow(params string[] extra)
+    {
+        string[] args = ["--frames", "240", "--screenshot", Path.Combine(_dir, "shot.png"), "--data-dir", _dir, "--seed", "1", .. extra];
+        return DesktopProcess.Run(args, window: true, TimeSpan.FromMinutes(2));
+    }
+
+    string Log() => File.ReadAllText(Path.Combine(_dir, "tunnelmaw.log"));
+
+    [WindowFact]
+    public void RunsUnderXvfbAndLeavesAPictureWorthLookingAt()
+    {
+        DesktopProcess.Result run = RunWindow();
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        string log = Log();
+        Assert.DoesNotContain("[error]", log);
+        Assert.DoesNotContain("Exception", run.StdErr + log);
+        Assert.Contains("Screenshot saved to", log);
+
+        PngImage shot = PngImage.Load(Path.Combine(_dir, "shot.png"));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        var colours = new HashSet<int>();
+        for (int y = 0; y < shot.Height; y += 4)
+            for (int x = 0; x < shot.Width; x += 4) colours.Add(shot.Pixel(x, y));
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the picture looks blank");
+    }
+
+    [WindowFact]
+    public void AWideWindowLetterboxesTheTallPicture()
+    {
+        DesktopProcess.Result run = RunWindow("--window", "800x600");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+
+        PngImage shot = PngImage.Load(Path.Combine(_dir, "shot.png"));
+        Assert.Equal((800, 600), (shot.Width, shot.Height));
+        // 600 tall makes a 338-wide frame in the middle; the bars beside it are one flat colour.
+        int bar = shot.Pixel(10, 300);
+        Assert.Equal(bar, shot.Pixel(790, 300));
+        Assert.Equal(bar, shot.Pixel(200, 20));
+        Assert.NotEqual(bar, shot.Pixel(400, 300));
+    }
+}
