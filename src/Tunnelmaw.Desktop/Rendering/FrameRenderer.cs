@@ -38,24 +38,58 @@ public sealed class FrameRenderer : IDisposable
     {
         int width = (int)frame.Width, height = (int)frame.Height;
         if (width <= 0 || height <= 0) return;
-        EnsureTarget(width, height);
-
         Engine.Camera? camera = _world.Rendering.MainCamera;
+        Color background = (camera?.BackgroundColor ?? Engine.Color.Black).ToRaylib();
+        float strength = Math.Clamp(_world.Rendering.LensDistortion / 100f, -1f, 1f);
+
+        if (MathF.Abs(strength) > 0.001f) DrawDistorted(camera, frame, background, strength);
+        else DrawStraight(camera, frame, background);
+        _ui.Draw(frame);
+    }
+
+    // Filling the window twice costs a whole frame of pixels on software GL: clear once, then bar the sides.
+    static void ClearWithBars(FrameLayout frame, Color inside)
+    {
+        Raylib.ClearBackground(inside);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int x0 = (int)frame.X, y0 = (int)frame.Y, x1 = x0 + (int)frame.Width, y1 = y0 + (int)frame.Height;
+        if (x0 > 0) Raylib.DrawRectangle(0, 0, x0, h, LetterboxColor);
+        if (x1 < w) Raylib.DrawRectangle(x1, 0, w - x1, h, LetterboxColor);
+        if (y0 > 0) Raylib.DrawRectangle(0, 0, w, y0, LetterboxColor);
+        if (y1 < h) Raylib.DrawRectangle(0, y1, w, h - y1, LetterboxColor);
+    }
+
+    // Without distortion the world goes straight into the frame: no off-screen picture, no extra pass.
+    void DrawStraight(Engine.Camera? camera, FrameLayout frame, Color background)
+    {
+        int width = (int)frame.Width, height = (int)frame.Height;
+        ClearWithBars(frame, background);
+        if (camera is null) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)frame.X, Raylib.GetRenderHeight() - (int)frame.Y - height, width, height);
+        _scene.Draw(camera);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _scene.DrawWorldTexts(camera, height, new Vector2(frame.X, frame.Y));
+    }
+
+    void DrawDistorted(Engine.Camera? camera, FrameLayout frame, Color background, float strength)
+    {
+        int width = (int)frame.Width, height = (int)frame.Height;
+        EnsureTarget(width, height);
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground((camera?.BackgroundColor ?? Engine.Color.Black).ToRaylib());
-        if (camera is not null) _scene.Draw(camera, width, height);
+        Raylib.ClearBackground(background);
+        if (camera is not null)
+        {
+            _scene.Draw(camera);
+            _scene.DrawWorldTexts(camera, height, Vector2.Zero);
+        }
         Raylib.EndTextureMode();
 
-        Raylib.ClearBackground(LetterboxColor);
-        float strength = Math.Clamp(_world.Rendering.LensDistortion / 100f, -1f, 1f);
-        var source = new Rectangle(0, 0, width, -height);
-        var dest = new Rectangle(frame.X, frame.Y, width, height);
+        ClearWithBars(frame, LetterboxColor);
         Raylib.SetShaderValue(_lens, _lensStrength, strength, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_lens);
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(frame.X, frame.Y, width, height), Vector2.Zero, 0f, Color.White);
         Raylib.EndShaderMode();
-
-        _ui.Draw(frame);
     }
 
     void EnsureTarget(int width, int height)

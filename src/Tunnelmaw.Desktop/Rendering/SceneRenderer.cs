@@ -32,6 +32,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D _dot;
     readonly int _locTiling, _locOffset, _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit;
     readonly List<MeshRenderer> _transparent = new();
+    EngineMaterial? _lastMaterial;
+    int _lastMaterialVersion;
     readonly FarthestFirst _farthestFirst = new();
 
     sealed class FarthestFirst : IComparer<MeshRenderer>
@@ -66,9 +68,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
     }
 
-    /// <summary>Draws into the current target, which is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(EngineCamera camera, int width, int height)
+    /// <summary>Draws the 3D world into the current viewport.</summary>
+    public void Draw(EngineCamera camera)
     {
+        _lastMaterial = null;
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
         Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
@@ -85,7 +88,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetCullFace(CullGlBack);
         Raylib.EndMode3D();
-        DrawWorldTexts(camera, height);
     }
 
     void SetFrameUniforms(EngineCamera camera)
@@ -142,11 +144,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = m.Color.ToRaylib();
         albedo->Texture = m.Texture is null ? _white : _textures.Get(m.Texture);
+        if (!ReferenceEquals(m, _lastMaterial) || m.Version != _lastMaterialVersion) SetMaterialUniforms(m);
+        Raylib.DrawMesh(mesh, _material, model.ToRaylib());
+    }
+
+    // Uniforms stay on the program between draws, so a run of boxes sharing a material sets them once.
+    void SetMaterialUniforms(EngineMaterial m)
+    {
+        _lastMaterial = m;
+        _lastMaterialVersion = m.Version;
         SetVec2(_locTiling, m.MainTextureScale);
         SetVec2(_locOffset, m.MainTextureOffset);
         SetVec3(_locEmission, m.EmissionColor.Rgb());
         SetFloat(_locUnlit, m.Unlit ? 1f : 0f);
-        Raylib.DrawMesh(mesh, _material, model.ToRaylib());
     }
 
     void DrawParticles(EngineCamera camera)
@@ -183,8 +193,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
     }
 
-    // Texts live in the world but read best as flat text at their projected spot, sized by distance.
-    void DrawWorldTexts(EngineCamera camera, int height)
+    /// <summary>
+    /// Texts live in the world but read best as flat text at their projected spot, sized by distance; drawn
+    /// in 2D with the picture's top-left corner at <paramref name="origin"/>.
+    /// </summary>
+    public void DrawWorldTexts(EngineCamera camera, int height, Vector2 origin)
     {
         float focal = height / (2f * MathF.Tan(camera.FieldOfView * EngineMath.Deg2Rad / 2f));
         foreach (WorldText t in _world.Rendering.Texts)
@@ -202,7 +215,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 WorldTextAlignment.Right => s.X - extent.X,
                 _ => s.X - extent.X / 2f,
             };
-            var at = new Vector2(x, height - s.Y - extent.Y / 2f);
+            var at = origin + new Vector2(x, height - s.Y - extent.Y / 2f);
             if (t.HasOutline) TextDrawing.Outline(font, t.Text, at, size, t.OutlineWidth * px, t.OutlineColor.ToRaylib());
             Raylib.DrawTextEx(font, t.Text, at, size, 0f, t.Color.ToRaylib());
         }

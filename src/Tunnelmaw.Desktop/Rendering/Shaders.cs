@@ -3,6 +3,8 @@ namespace Tunnelmaw.Desktop.Rendering;
 /// <summary>Our GLSL: the lit material shader and the lens-distortion post effect.</summary>
 public static class Shaders
 {
+    // Lighting and fog are worked out per vertex: the low-poly look keeps them smooth, and the fragment
+    // stage stays as cheap as an unlit one (it matters on software GL).
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,49 +16,48 @@ public static class Shaders
         uniform mat4 matNormal;
         uniform vec2 tiling;
         uniform vec2 offset;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * tiling + offset;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // One directional light with a soft wrap, ambient, emission, and distance fog to the background colour.
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fogOn;
         uniform float unlit;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float facing = dot(n, -lightDir);
+            // A soft wrap keeps the shaded sides readable instead of flat black.
+            float light = max(facing, 0.0) * 0.85 + 0.25 * (facing * 0.5 + 0.5);
+            fragLight = unlit > 0.5 ? vec3(1.0) : ambient + lightColor * light;
+            fragFog = fogOn > 0.5 ? clamp((length(viewPos - worldPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
+            fragTexCoord = vertexTexCoord * tiling + offset;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float wrap = 0.25 * (dot(n, -lightDir) * 0.5 + 0.5);
-            vec3 lit = unlit > 0.5 ? albedo.rgb : albedo.rgb * (ambient + lightColor * (diffuse * 0.85 + wrap)) + emission;
-            float dist = length(viewPos - fragPosition);
-            float fog = fogOn > 0.5 ? clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
-            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
+            finalColor = vec4(mix(albedo.rgb * fragLight + emission, fogColor, fragFog), albedo.a);
         }
         """;
 

@@ -12,10 +12,14 @@ public static class TextDrawing
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    /// <summary>An outline made of the text drawn around itself; the caller draws the fill on top.</summary>
+    /// <summary>
+    /// An outline made of the text drawn around itself; the caller draws the fill on top. Thin outlines take
+    /// the four diagonals only, which look the same and cost half.
+    /// </summary>
     public static void Outline(Font font, string text, Vector2 at, float size, float width, Color color)
     {
         if (width < 0.5f) return;
-        foreach (Vector2 d in Directions) Raylib.DrawTextEx(font, text, at + d * width, size, 0f, color);
+        int start = width < 2f ? 4 : 0;
+        for (int i = start; i < Directions.Length; i++) Raylib.DrawTextEx(font, text, at + Directions[i] * width, size, 0f, color);
     }
 }

@@ -11,35 +11,54 @@ public static class PrimitiveMeshes
 {
     public static Mesh Box(string name = "box") => RoundedBox(Vector3.One, 0f, 1, name);
 
-    /// <summary>A box whose edges are rounded by <paramref name="radius"/> with <paramref name="segments"/> steps.</summary>
+    /// <summary>A box whose edges are rounded by <paramref name="radius"/> with <paramref name="segments"/> steps per quarter turn.</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, string name = "roundedBox")
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f);
-        int steps = radius > 0f ? Math.Max(2, segments * 2) : 1;
-        Vector3 inner = size * 0.5f - new Vector3(radius);
+        Vector3 half = size * 0.5f, inner = half - new Vector3(radius);
         var b = new Builder();
         foreach ((Vector3 n, Vector3 u, Vector3 v) in Faces)
         {
+            float[] us = FaceStops(Vector3.Dot(Vector3.Abs(u), half), radius, segments);
+            float[] vs = FaceStops(Vector3.Dot(Vector3.Abs(v), half), radius, segments);
+            float depth = Vector3.Dot(Vector3.Abs(n), half);
             int start = b.Count;
-            for (int j = 0; j <= steps; j++)
-            for (int i = 0; i <= steps; i++)
+            for (int j = 0; j < vs.Length; j++)
+            for (int i = 0; i < us.Length; i++)
             {
-                float s = i / (float)steps * 2f - 1f, t = j / (float)steps * 2f - 1f;
-                Vector3 onCube = (n + u * s + v * t) * (size * 0.5f);
-                Vector3 core = Vector3.Clamp(onCube, -inner, inner);
-                Vector3 dir = onCube - core;
+                Vector3 onBox = n * depth + u * us[i] + v * vs[j];
+                Vector3 core = Vector3.Clamp(onBox, -inner, inner);
+                Vector3 dir = onBox - core;
                 Vector3 normal = radius > 0f && dir.LengthSquared() > 1e-12f ? Vector3.Normalize(dir) : n;
-                Vector3 p = radius > 0f ? core + normal * radius : onCube;
-                b.Add(p, normal, new Vector2(i / (float)steps, j / (float)steps));
+                Vector3 p = radius > 0f ? core + normal * radius : onBox;
+                float halfU = Vector3.Dot(Vector3.Abs(u), half), halfV = Vector3.Dot(Vector3.Abs(v), half);
+                b.Add(p, normal, new Vector2(us[i] / (2f * halfU) + 0.5f, vs[j] / (2f * halfV) + 0.5f));
             }
-            for (int j = 0; j < steps; j++)
-            for (int i = 0; i < steps; i++)
+            for (int j = 0; j < vs.Length - 1; j++)
+            for (int i = 0; i < us.Length - 1; i++)
             {
-                int a = start + j * (steps + 1) + i;
-                b.Quad(a, a + steps + 1, a + steps + 2, a + 1);
+                int a = start + j * us.Length + i;
+                b.Quad(a, a + us.Length, a + us.Length + 1, a + 1);
             }
         }
         return b.Build(name);
+    }
+
+    // Grid lines across one face: the flat middle is one span; each rounded band gets its steps, spaced by
+    // angle (the face covers the first 45° of each edge's quarter turn, the neighbour face the rest).
+    static float[] FaceStops(float half, float radius, int segments)
+    {
+        if (radius <= 0f) return [-half, half];
+        segments = Math.Max(1, segments);
+        float core = half - radius;
+        var stops = new float[2 * segments + 2];
+        for (int k = 0; k <= segments; k++)
+        {
+            float d = radius * MathF.Tan(MathF.PI / 4f * k / segments);
+            stops[segments - k] = -(core + d);
+            stops[segments + 1 + k] = core + d;
+        }
+        return stops;
     }
 
     public static Mesh Sphere(int rings = 8, int sectors = 12, string name = "sphere")

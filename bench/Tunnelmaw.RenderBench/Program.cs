@@ -1,0 +1,3 @@
+using Tunnelmaw.RenderBench;
+
+return RenderBenchmark.Run(args);
