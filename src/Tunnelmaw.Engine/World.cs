@@ -85,5 +85,10 @@ public sealed class World : IDisposable
         if (Preferences is { HasPendingWrites: true }) Preferences.Commit();
     }
 
-    public void Dispose() => Preferences?.Commit();
+    /// <summary>Closes the scene: every component is disabled and destroyed, then the frame's writes are saved.</summary>
+    public void Dispose()
+    {
+        Lifecycle.RemoveAll();
+        Preferences?.Commit();
+    }
 }

@@ -110,6 +110,14 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Disables and destroys every component, newest first, as the scene closes.</summary>
+    public void RemoveAll()
+    {
+        for (int i = _components.Count - 1; i >= 0; i--)
+            if (i < _components.Count) Remove(_components[i]);
+        Compact();
+    }
+
     /// <summary>Drops removed components, keeping creation order; run between frames.</summary>
     public void Compact()
     {

@@ -16,6 +16,7 @@ public sealed class Preferences : IDisposable
     private readonly Log _log;
     private readonly Dictionary<string, PrefValue> _values;
     private readonly Dictionary<string, PrefValue> _pending = new(StringComparer.Ordinal);
+    private readonly List<EventRow> _pendingEvents = new();
     private bool _deleteAllPending;
     private bool _lastCommitFailed;
     private bool _disposed;
@@ -33,7 +34,30 @@ public sealed class Preferences : IDisposable
     public string? FilePath { get; }
 
     /// <summary>Whether there are changes that <see cref="Commit"/> has not saved yet.</summary>
-    public bool HasPendingWrites => _deleteAllPending || _pending.Count > 0;
+    public bool HasPendingWrites => _deleteAllPending || _pending.Count > 0 || _pendingEvents.Count > 0;
+
+    /// <summary>Queues one row of the events table (analytics, install measurement); saved with the frame's commit.</summary>
+    public void RecordEvent(string service, string name, string value, DateTime localTime)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _pendingEvents.Add(new EventRow(service, name, value, localTime));
+    }
+
+    /// <summary>The saved events, oldest first; reads the file, so it is for tests and tools, not the frame loop.</summary>
+    public IReadOnlyList<EventRow> ReadEvents()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT service, name, value, local_time FROM events ORDER BY id";
+        using var reader = command.ExecuteReader();
+        var rows = new List<EventRow>();
+        while (reader.Read())
+        {
+            DateTime time = DateTime.ParseExact(reader.GetString(3), EventRow.TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+            rows.Add(new EventRow(reader.GetString(0), reader.GetString(1), reader.GetString(2), time));
+        }
+        return rows;
+    }
 
     /// <summary>
     /// Opens (or creates) <paramref name="fileName"/> in <paramref name="folder"/>, creating the folder.
@@ -127,7 +151,7 @@ public sealed class Preferences : IDisposable
         }
         try
         {
-            _writer.Write(_deleteAllPending, _pending);
+            _writer.Write(_deleteAllPending, _pending, _pendingEvents);
         }
         catch (SqliteException e)
         {
@@ -139,6 +163,7 @@ public sealed class Preferences : IDisposable
             return;
         }
         _pending.Clear();
+        _pendingEvents.Clear();
         _deleteAllPending = false;
         _lastCommitFailed = false;
     }

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Tunnelmaw.Engine;
 
 /// <summary>Checks, creates and loads the preferences database.</summary>
-/// <remarks>The analytics events table will join this file under a later schema version.</remarks>
+/// <remarks>The events table (analytics and install-measurement rows) lives in the same file.</remarks>
 internal static class PrefsSchema
 {
     public const long Version = 1;
@@ -42,6 +42,8 @@ internal static class PrefsSchema
         {
             Create(connection);
         }
+        // Added to files of version 1 as they are opened; reading prefs never looks at it.
+        Execute(connection, "CREATE TABLE IF NOT EXISTS events(id INTEGER PRIMARY KEY, service TEXT NOT NULL, name TEXT NOT NULL, value TEXT NOT NULL, local_time TEXT NOT NULL)");
     }
 
     private static void CheckIntegrity(SqliteConnection connection)

@@ -13,6 +13,7 @@ internal sealed class PrefsWriter : IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _event;
 
     public PrefsWriter(SqliteConnection connection)
     {
@@ -30,13 +31,27 @@ internal sealed class PrefsWriter : IDisposable
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM prefs";
+        _event = connection.CreateCommand();
+        _event.CommandText = "INSERT INTO events(service, name, value, local_time) VALUES ($service, $name, $value, $time)";
+        _event.Parameters.Add("$service", SqliteType.Text);
+        _event.Parameters.Add("$name", SqliteType.Text);
+        _event.Parameters.Add("$value", SqliteType.Text);
+        _event.Parameters.Add("$time", SqliteType.Text);
     }
 
     /// <summary>Applies the changes in one transaction: all of them or, if SQLite fails, none.</summary>
     /// <exception cref="SqliteException">Nothing was written.</exception>
-    public void Write(bool deleteAllFirst, Dictionary<string, PrefValue> changes)
+    public void Write(bool deleteAllFirst, Dictionary<string, PrefValue> changes, List<EventRow> events)
     {
         using var transaction = _connection.BeginTransaction();
+        foreach (EventRow e in events)
+        {
+            _event.Parameters[0].Value = e.Service;
+            _event.Parameters[1].Value = e.Name;
+            _event.Parameters[2].Value = e.Value;
+            _event.Parameters[3].Value = e.LocalTime.ToString(EventRow.TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+            Run(_event, transaction);
+        }
         if (deleteAllFirst)
         {
             Run(_deleteAll, transaction);
@@ -62,6 +77,7 @@ internal sealed class PrefsWriter : IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();
+        _event.Dispose();
     }
 
     private void Bind(string key, PrefValue value)
