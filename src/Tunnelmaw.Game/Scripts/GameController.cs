@@ -3,7 +3,10 @@ using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game;
 
-/// <summary>The hub: every controller reaches the others through <see cref="Instance"/>.</summary>
+/// <summary>
+/// The hub: every controller reaches the others through <see cref="Instance"/>. It boots the game, starts
+/// each level and saves the player record when the application pauses, resumes or quits.
+/// </summary>
 public sealed class GameController : Component
 {
     public static GameController? Instance { get; private set; }
@@ -23,4 +26,51 @@ public sealed class GameController : Component
     public Vector3 cameraOriPos;
     public Vector3 cameraOriAngle;
     public Component? rateController;
+
+    /// <summary>Where analytics and install-measurement events go (a desktop stand-in for both services).</summary>
+    public EventsSink? eventsSink;
+
+    protected override void Awake()
+    {
+        World.Time.TargetFrameRate = 60;
+        if (Instance is null) Instance = this;
+    }
+
+    protected override void Start()
+    {
+        World.Screen.KeepAwake = true;
+        dataController.readData();
+        cameraOriPos = mainCamera.Transform.Position;
+        cameraOriAngle = mainCamera.Transform.EulerAngles;
+        startNextLevel();
+        audioController.setOriAttrib();
+    }
+
+    // Both the pause and the resume save: the flag is not consulted.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (isGameStarted) dataController.saveData();
+    }
+
+    protected override void OnApplicationQuit() => dataController.saveData();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void startNextLevel()
+    {
+        levelController.resetLevel();
+        startNextLevelInstant();
+    }
+
+    public void startNextLevelInstant()
+    {
+        levelController.currLevelState = LevelController.LEVEL_STATE.IDLE;
+        levelController.creatLevel();
+        levelController.creatHero();
+        mainCamera.Transform.Position = cameraOriPos;
+        mainCamera.Transform.EulerAngles = cameraOriAngle;
+    }
 }

@@ -42,58 +42,100 @@ public sealed partial class LevelController : Component
     public List<GameObject> currSpawnedBuffPropList = new();
     public List<Transform> poolItemClearList = new();
 
-    public sealed class levelAttribi
+    protected override void Start()
     {
-        public int lvlID;
-        public int sceneID;
-        public Prefab? layerBeginPrefab;
-        public Prefab? bgPrefab;
-        public Prefab? layerEndPrefab;
-        public Prefab? cliffPrefab;
-        public Prefab? bgRockPrefab;
-        public GameObject? unlockBuilding;
-        public Material? cliffMat;
-        public Material? bgRockMat;
-        public float heightNum;
-        public levelBrickLayerAttribi[] LayerAttri = Array.Empty<levelBrickLayerAttribi>();
-        public Prefab? chestPrefab;
-        public levelRewardAttribi[] rewardConfigs = Array.Empty<levelRewardAttribi>();
-        public int levelRewardNum;
-        public int levelRewardVideoNum;
+        GameController hub = Hub;
+        if (hub.levelController is null || hub.levelController == this) hub.levelController = this;
+        else
+        {
+            World.Log.Debug("Warning: multiple " + this + " in scene!");
+            GameObject.Destroy();
+        }
+        currLevelState = LEVEL_STATE.IDLE;
     }
 
-    public sealed class levelBrickLayerAttribi
+    static GameController Hub => GameController.Instance ?? throw new InvalidOperationException("The level needs the game controller.");
+
+    DataController Data => Hub.dataController;
+
+    /// <summary>Clears the previous level: everything pooled goes back, the pool is trimmed, timers stop.</summary>
+    public void resetLevel()
     {
-        public Prefab? prefab;
-        public float showRate;
-        public float dropRate;
+        World.Pool.DespawnAll();
+        resetPoolItems();
+        currGameProgressNum = 0;
+        currLevelRewardBonus = 1;
+        currBackpackGemNum = 0;
+        currAddGemNum = 0;
+        stg3DTime.time?.RemoveAllTimer();
+        Hub.isGameStarted = false;
+        Data.currBrickLayerNum = 0;
+        Data.currLevelGetDiamondNum = 0;
+        currRandomObjList.Clear();
+        oriConfigObjList.Clear();
+        oriConfigObjDropRateList.Clear();
+        currSpawnedLayerList.Clear();
+        currSpawnedBuffPropList.Clear();
+        fogPlane.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
-    public sealed class levelRewardAttribi
+    /// <summary>Keeps one instance of every template in the pool and destroys the rest.</summary>
+    public void resetPoolItems()
     {
-        public DataController.REWARD_TYPE type;
-        public DataController.EQUIP_TYPE equipType;
-        public int index;
-        public Prefab? prefab;
-        public double value;
-        public float showRate;
+        ObjectPool pool = World.Pool;
+        for (int i = 0; i < pool.Items.Count; i++)
+        {
+            PoolItem listed = pool.Items[i];
+            pool.DespawnAll(listed.Template);
+            PoolItem item = pool.GetItem(listed.Template.Name) ?? listed;
+            DestroyAllButFirst(item.Despawned);
+            DestroyAllButFirst(item.Spawned);
+        }
     }
 
-    public sealed class heroUpdateAttrib
+    void DestroyAllButFirst(List<Transform> instances)
     {
-        public float soulNum;
-        public float effect;
+        poolItemClearList.Clear();
+        for (int j = 1; j < instances.Count; j++) poolItemClearList.Add(instances[j]);
+        foreach (Transform t in poolItemClearList)
+        {
+            if (instances.Remove(t)) t.GameObject.Destroy();
+        }
+        poolItemClearList.Clear();
     }
 
-    public sealed class characterAttrib
+    /// <summary>The hero is not built again: it is prepared for the new level.</summary>
+    public void creatHero()
     {
-        public string prefabName = "";
-        public float maxLife;
-        public float atk;
-        public float atkSpeed;
-        public float moveSpeed;
-        public int maxSummonNum;
-        public float modleScale;
-        public int soulNum;
+    }
+
+    public void startLevel()
+    {
+        Hub.isGameStarted = true;
+        currLevelState = LEVEL_STATE.PLAYING;
+    }
+
+    public void restarLevel()
+    {
+        if (Data.currGameLevel <= 0) Data.currGameLevel = 1;
+        Data.isFirstLoginGame = false;
+        Hub.startNextLevel();
+    }
+
+    static readonly Dictionary<int, string> FinishPurposeByLevel = new()
+    {
+        [1] = "finishPurpose0", [2] = "finishPurpose1", [4] = "finishPurpose2",
+        [8] = "finishPurpose3", [12] = "finishPurpose4", [15] = "finishPurpose5",
+    };
+
+    public void goToNextLevel()
+    {
+        GameController hub = Hub;
+        Data.lastLevelHeroMaxStaminaLevel = Data.currHeroLifeLevel;
+        if (FinishPurposeByLevel.TryGetValue(Data.currGameLevel, out string? purpose)) hub.eventsSink?.LogInstallEvent(purpose);
+        hub.eventsSink?.LogAnalyticsEvent("finish_level" + Data.currGameLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Data.currGameLevel++;
+        checkUnlockBuilding();
+        hub.startNextLevel();
     }
 }

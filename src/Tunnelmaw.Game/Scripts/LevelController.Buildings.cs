@@ -1,0 +1,24 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+// Buildings in the scenery that appear as the player advances.
+public sealed partial class LevelController
+{
+    /// <summary>Pops in the building the new level's record names, if it is not shown yet.</summary>
+    public void checkUnlockBuilding()
+    {
+        int k = Math.Min(Data.currGameLevel, levelConfigs.Length);
+        if (k < 1 || levelConfigs[k - 1].unlockBuilding is not { ActiveSelf: false } building) return;
+        building.SetActive(true);
+        Vector3 scale = building.Transform.LocalScale;
+        building.Transform.LocalScale = Vector3.Zero;
+        building.Transform.DoMove(building.Transform.Position, 1f).OnComplete(() =>
+        {
+            building.Transform.LocalScale = scale;
+            building.GetComponent<TweenAnimation>()?.Restart();
+            building.Transform.Find("unlockBuilldingEffect")?.GameObject.SetActive(true);
+        });
+    }
+}

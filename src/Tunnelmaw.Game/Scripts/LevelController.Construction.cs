@@ -1,0 +1,166 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+// Building a level in place: background, rock, the layer stack, the end chest, the cliffs.
+public sealed partial class LevelController
+{
+    /// <summary>
+    /// Builds the level of the player's current number. Levels past the configured list are built from
+    /// the cycled record, as deep as their dig target, so every round goes deeper.
+    /// </summary>
+    public void creatLevel()
+    {
+        if (levelConfigs.Length == 0) throw new InvalidOperationException("There are no level records to build from.");
+        LevelRows rows = RowsFor(Data.currGameLevel);
+
+        ReplaceBackground(rows.Cycled);
+        currLevelStartGemNum = Data.currDiamondNum;
+        int layerCount = (int)MathF.Truncate(rows.Height) + 9;
+        SpawnRock(rows.Direct);
+        Transform anchor = EarthGroup.Find("oriPos") ?? EarthGroup;
+        var stack = BuildStack(rows, layerCount, anchor.Position);
+        BuildCliffs(rows, layerCount, anchor.Position, stack.LevelDepth, stack.StackDepth);
+        SetUpgradePrices();
+        ActivateUnlockedBuildings();
+        GC.Collect();
+    }
+
+    readonly record struct LevelRows(levelAttribi Direct, levelAttribi Next, levelAttribi Cycled, float Height);
+
+    /// <summary>The records a level is built from and its depth in layers.</summary>
+    LevelRows RowsFor(int level)
+    {
+        int n = levelConfigs.Length;
+        levelAttribi cycled = levelConfigs[Math.Clamp(Data.caculateRoundLvlIndex() - 1, 0, n - 1)];
+        float target = cycled.heightNum + Data.lvlRoundAdd * Data.caculateLvelDifficultAdd();
+        if (level >= 1 && level <= n)
+            return new LevelRows(levelConfigs[level - 1], levelConfigs[level < n ? level : 0], cycled, levelConfigs[level - 1].heightNum);
+        int index = Array.IndexOf(levelConfigs, cycled);
+        return new LevelRows(cycled, levelConfigs[(index + 1) % n], cycled, target);
+    }
+
+    Transform EarthGroup => levelSceneGrp.Transform.Find("earthGrp") ?? throw new InvalidOperationException("levelSceneGrp has no child \"earthGrp\".");
+    Transform CliffGroup => levelSceneGrp.Transform.Find("cliffGrp") ?? throw new InvalidOperationException("levelSceneGrp has no child \"cliffGrp\".");
+
+    void ReplaceBackground(levelAttribi cycled)
+    {
+        if (currLevelScene is not null)
+        {
+            currLevelScene.Destroy();
+            currLevelScene = null;
+        }
+        if (cycled.bgPrefab is not { } bg) return;
+        GameObject scene = bg.Instantiate(World, Transform.Position, bg.Rotation, levelSceneGrp.Transform);
+        scene.Transform.Position = bg.Position;
+        currLevelScene = scene;
+    }
+
+    void SpawnRock(levelAttribi direct)
+    {
+        if (direct.bgRockPrefab is not { } rockPrefab) return;
+        Transform rock = Spawn(rockPrefab, levelSceneGrp.Transform);
+        if (direct.bgRockMat is not null && rock.Find("rock")?.GameObject.GetComponent<MeshRenderer>() is { } renderer)
+            renderer.Material = direct.bgRockMat;
+    }
+
+    (float LevelDepth, float StackDepth) BuildStack(LevelRows rows, int layerCount, Vector3 anchor)
+    {
+        float levelDepth = 0, stackDepth = 0;
+        for (int i = 0; i < layerCount; i++)
+        {
+            float c = i;
+            Transform layer = i == 0 ? Spawn(rows.Direct.layerBeginPrefab!, EarthGroup) : SpawnPickedLayer(c <= rows.Height - 1 ? rows.Direct : rows.Next);
+            float h = BoxHeight(layer);
+            layer.EulerAngles = Vector3.Zero;
+            layer.Position = new Vector3(anchor.X, anchor.Y - c * h, anchor.Z);
+            currSpawnedLayerList.Add(layer.GameObject);
+            if (c == rows.Height - 1)
+            {
+                PlaceChest(rows.Direct, layer, h);
+                levelDepth = rows.Height * h;
+            }
+            else if (i == layerCount - 1) stackDepth = h * layerCount;
+        }
+        if (stackDepth == 0 && currSpawnedLayerList.Count > 0) stackDepth = BoxHeight(currSpawnedLayerList[^1].Transform) * layerCount;
+        return (levelDepth, stackDepth);
+    }
+
+    Transform SpawnPickedLayer(levelAttribi row)
+    {
+        currRandomObjList3.Clear();
+        oriConfigObjList3.Clear();
+        oriConfigObjDropRateList3.Clear();
+        foreach (levelBrickLayerAttribi kind in row.LayerAttri)
+        {
+            oriConfigObjList3.Add(kind);
+            oriConfigObjDropRateList3.Add(kind.showRate);
+        }
+        Data.getRandomItem(currRandomObjList3, oriConfigObjList3, oriConfigObjDropRateList3, 1, false);
+        levelBrickLayerAttribi picked = currRandomObjList3.Count > 0 ? currRandomObjList3[0]
+            : throw new InvalidOperationException("A level record has no layer kinds to build from.");
+        Transform layer = Spawn(picked.prefab!, EarthGroup);
+        if (layer.GameObject.GetComponent<brickLayerController>() is { } bricks) bricks.currGemDropRate = picked.dropRate;
+        return layer;
+    }
+
+    void PlaceChest(levelAttribi direct, Transform layer, float h)
+    {
+        if (direct.chestPrefab is not { } chestPrefab) return;
+        Transform chest = Spawn(chestPrefab, EarthGroup);
+        float d = BoxDepth(layer);
+        Vector3 p = layer.Position;
+        chest.Position = new Vector3(p.X, p.Y - 0.75f * h, p.Z - 0.25f * d);
+        currLevelTreasureChest = chest;
+    }
+
+    void BuildCliffs(LevelRows rows, int count, Vector3 anchor, float levelDepth, float stackDepth)
+    {
+        float s = 0;
+        for (int j = 0; j < count; j++)
+        {
+            Transform cliff = World.Pool.Spawn("cliff1", Transform.Position, Transform.Rotation, CliffGroup);
+            Transform right = cliff.Find("right")!, left = cliff.Find("left")!;
+            float k = BoxHeight(right);
+            cliff.Position = new Vector3(anchor.X, anchor.Y - j * k, anchor.Z);
+            right.LocalEulerAngles = World.Random.Value < 0.5f ? Vector3.Zero : new Vector3(180, 0, 0);
+            left.LocalEulerAngles = World.Random.Value < 0.5f ? Vector3.Zero : new Vector3(180, 0, 0);
+            s += k;
+            Material? material = s - levelDepth > k ? rows.Next.cliffMat : rows.Direct.cliffMat;
+            if (material is not null)
+            {
+                SetMaterial(cliff.Find("right/rightObj"), material);
+                SetMaterial(cliff.Find("left/leftObj"), material);
+            }
+            if (s > stackDepth) break;
+        }
+    }
+
+    static void SetMaterial(Transform? obj, Material material)
+    {
+        if (obj?.GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = material;
+    }
+
+    void SetUpgradePrices()
+    {
+        Data.currStaminaUpdaePrice = Data.caculateHeroAttriUpdateCost(DataController.HERO_ATTRIB_TYPE.STAMINA, Data.currHeroLifeLevel, 0);
+        Data.currIncomeUpdatePrice = Data.caculateHeroAttriUpdateCost(DataController.HERO_ATTRIB_TYPE.INCOME, Data.currIncomeLevel, 0);
+        Data.currHeroAtkSpeedUpdaePrice = Data.caculateHeroAttriUpdateCost(DataController.HERO_ATTRIB_TYPE.SPEED, Data.currHeroAtkSpeedLevel, 0);
+        Data.currHeroStaminaReduce = Data.caculateHeroReduceStaminaValue();
+    }
+
+    void ActivateUnlockedBuildings()
+    {
+        int upTo = Math.Min(levelConfigs.Length, Data.currGameLevel);
+        for (int k = 0; k < upTo; k++)
+            if (levelConfigs[k].unlockBuilding is { ActiveSelf: false } building) building.SetActive(true);
+    }
+
+    Transform Spawn(Prefab template, Transform parent) => World.Pool.Spawn(template, Transform.Position, Transform.Rotation, parent);
+
+    /// <summary>The world height of an object's own box collider: twice the half-height of its bounds.</summary>
+    static float BoxHeight(Transform t) => t.GameObject.GetComponent<BoxCollider>() is { } box ? box.Bounds.Size.Y : 0f;
+
+    static float BoxDepth(Transform t) => t.GameObject.GetComponent<BoxCollider>() is { } box ? box.Bounds.Size.Z : 0f;
+}

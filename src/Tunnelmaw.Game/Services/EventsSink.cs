@@ -1,0 +1,34 @@
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// The desktop stand-in for the analytics and install-measurement services: each event becomes a row of
+/// the events table in the game's save file and a debug log line.
+/// </summary>
+public sealed class EventsSink
+{
+    public const string Analytics = "analytics";
+    public const string Measurement = "measurement";
+
+    readonly Preferences? _store;
+    readonly Log _log;
+    readonly Func<DateTime> _localNow;
+
+    public EventsSink(Preferences? store, Log log, Func<DateTime> localNow)
+    {
+        _store = store;
+        _log = log;
+        _localNow = localNow;
+    }
+
+    public void LogInstallEvent(string name) => Record(Measurement, name, "");
+
+    public void LogAnalyticsEvent(string name, string value = "") => Record(Analytics, name, value);
+
+    void Record(string service, string name, string value)
+    {
+        _store?.RecordEvent(service, name, value, _localNow());
+        _log.Debug($"{service} event: {name}{(value.Length > 0 ? " = " + value : "")}");
+    }
+}
