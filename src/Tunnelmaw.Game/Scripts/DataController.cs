@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Numerics;
 using Tunnelmaw.Engine;
 
@@ -86,6 +88,210 @@ public sealed partial class DataController : Component
     public string txt = "";
     public double[]? bigNumber;
     public string[] numberStr = BuildSuffixTable();
+
+    /// <summary>Loads the whole player record at game start.</summary>
+    public void readData()
+    {
+        if (store is not { } prefs)
+        {
+            World.Log.Error("DataController: no preferences store, the player record is not loaded");
+            return;
+        }
+        isFirstLoginGame = getBool("isFirstLoginGame", true);
+        currGameLevel = prefs.GetInt("currGameLevel", 1);
+        currDeadDistance = prefs.GetFloat("currDeadDistance", 0f);
+        currDeadPos = getVector3("currDeadPos", Vector3.Zero);
+        currHeroID = prefs.GetInt("currHeroID", 1001);
+        currHeroLifeLevel = prefs.GetInt("currHeroLifeLevel", 0);
+        currHeroAtkSpeedLevel = prefs.GetInt("currHeroAtkSpeedLevel", 0);
+        currIncomeLevel = prefs.GetInt("currIncomeLevel", 0);
+        currSoulNum = GetDouble("currSoulNum", 0d);
+        lastLevelHeroMaxStamina = GetDouble("lastLevelHeroMaxStamina", baseHeroMaxLife);
+        lastLevelHeroMaxStaminaLevel = prefs.GetInt("lastLevelHeroMaxStaminaLevel", 0);
+        currDiamondNum = prefs.GetInt("currDiamondNum", 0);
+        playGameDays = prefs.GetInt("playGameDays", 1);
+        watchVideoNumInOneTime = prefs.GetInt("watchVideoNumInOneTime", 0);
+        watchVideoNumInOneDay = prefs.GetInt("watchVideoNumInOneDay", 0);
+        getLoginDayReward = prefs.GetInt("getLoginDayReward", 0);
+        isMusicOn = getBool("isMusicOn", true);
+        isSoundOn = getBool("isSoundOn", true);
+        isVibrationOn = getBool("isVibrationOn", true);
+        // The gem balance is the album's sum, whatever was stored for it.
+        readGemCollection();
+    }
+
+    /// <summary>Writes the whole player record; runs on pause and resume during play and on quit.</summary>
+    public void saveData()
+    {
+        if (store is not { } prefs)
+        {
+            World.Log.Error("DataController: no preferences store, the player record is not saved");
+            return;
+        }
+        // Any save ends the first-login tutorial for the next launch.
+        prefs.SetInt("isFirstLoginGame", 0);
+        prefs.SetInt("currGameLevel", currGameLevel);
+        prefs.SetInt("currHeroID", currHeroID);
+        prefs.SetInt("currHeroLifeLevel", currHeroLifeLevel);
+        prefs.SetInt("currHeroAtkSpeedLevel", currHeroAtkSpeedLevel);
+        prefs.SetInt("currIncomeLevel", currIncomeLevel);
+        SetDouble("currSoulNum", currSoulNum);
+        SetDouble("lastLevelHeroMaxStamina", lastLevelHeroMaxStamina);
+        prefs.SetInt("lastLevelHeroMaxStaminaLevel", lastLevelHeroMaxStaminaLevel);
+        prefs.SetFloat("currDeadDistance", currDeadDistance);
+        setVector3("currDeadPos", currDeadPos);
+        prefs.SetInt("currDiamondNum", currDiamondNum);
+        prefs.SetInt("playGameDays", playGameDays);
+        prefs.SetInt("watchVideoNumInOneTime", watchVideoNumInOneTime);
+        prefs.SetInt("watchVideoNumInOneDay", watchVideoNumInOneDay);
+        prefs.SetInt("getLoginDayReward", getLoginDayReward);
+        setBool("isMusicOn", isMusicOn);
+        setBool("isSoundOn", isSoundOn);
+        setBool("isVibrationOn", isVibrationOn);
+        saveAllGemCollection();
+    }
+
+    public void setVector3(string name, Vector3 value)
+    {
+        if (store is not { } prefs) return;
+        prefs.SetFloat(name + "X", value.X);
+        prefs.SetFloat(name + "Y", value.Y);
+        prefs.SetFloat(name + "Z", value.Z);
+    }
+
+    /// <summary>The X key decides whether the vector was ever stored; a missing Y or Z then reads 0.</summary>
+    public Vector3 getVector3(string name, Vector3 defaultValue)
+    {
+        if (store is not { } prefs || !prefs.HasKey(name + "X")) return defaultValue;
+        return new Vector3(prefs.GetFloat(name + "X", 0f), prefs.GetFloat(name + "Y", 0f), prefs.GetFloat(name + "Z", 0f));
+    }
+
+    public void setBool(string name, bool value) => store?.SetInt(name, value ? 1 : 0);
+
+    /// <summary>Only a stored 1 is true; any other stored number is false.</summary>
+    public bool getBool(string name, bool defaultValue)
+    {
+        if (store is not { } prefs || !prefs.HasKey(name)) return defaultValue;
+        return prefs.GetInt(name, 0) == 1;
+    }
+
+    /// <summary>Stored as its shortest round-trip text, so the double comes back bit for bit.</summary>
+    public void SetDouble(string name, double value) =>
+        store?.SetString(name, value.ToString("R", CultureInfo.InvariantCulture));
+
+    /// <summary>A text that is not a number reads as the default rather than failing the load.</summary>
+    public double GetDouble(string name, double defaultValue)
+    {
+        if (store is not { } prefs || !prefs.HasKey(name)) return defaultValue;
+        return double.TryParse(prefs.GetString(name, ""), NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
+            ? value
+            : defaultValue;
+    }
+
+    public void saveEquip(EQUIP_TYPE type, int index) => store?.SetInt(equipKey(type), index);
+
+    /// <summary>The equipped item's index in the slot's catalogue, or 99999 when the slot is empty.</summary>
+    public int loadEquip(EQUIP_TYPE type) => store?.GetInt(equipKey(type), NoEquip) ?? NoEquip;
+
+    /// <summary>Gives every gem shape a fresh count per colour, all zero.</summary>
+    public void initPropObjs()
+    {
+        int colours = bucketConfig.dropsExtraAttrib.Length;
+        foreach (propAttrib shape in bucketConfig.drops) shape.currCollectNum = new int[colours];
+    }
+
+    /// <summary>Loads every album cell and makes the gem balance their sum.</summary>
+    public void readGemCollection()
+    {
+        initPropObjs();
+        currDiamondNum = 0;
+        if (store is not { } prefs) return;
+        for (int i = 0; i < bucketConfig.drops.Length; i++)
+        {
+            int[] counts = bucketConfig.drops[i].currCollectNum;
+            for (int j = 0; j < counts.Length; j++)
+            {
+                string key = gemCellKey(i, j);
+                if (!prefs.HasKey(key)) continue;
+                counts[j] = prefs.GetInt(key, 0);
+                currDiamondNum += counts[j];
+            }
+        }
+    }
+
+    /// <summary>Rewrites every cell the player has found; cells never found stay without a key.</summary>
+    public void saveAllGemCollection()
+    {
+        if (store is not { } prefs) return;
+        for (int i = 0; i < bucketConfig.drops.Length; i++)
+        {
+            int[] counts = bucketConfig.drops[i].currCollectNum;
+            for (int j = 0; j < counts.Length; j++)
+            {
+                string key = gemCellKey(i, j);
+                if (prefs.HasKey(key)) prefs.SetInt(key, counts[j]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Weighted pick: each entry is tested against the weight that remains from it onward, so entry i wins
+    /// with probability w_i / W. Every caller reads entry 0, so a pick that finds nothing (all weights 0, or
+    /// the draw landing on the very top of the range) takes the last weighted candidate, else the first.
+    /// </summary>
+    public List<T> getRandomItem<T>(List<T> outItemlist, List<T> oriItemlist, List<float> dropRateList, int getItemNum, bool isRepeat)
+    {
+        outItemlist.Clear();
+        int count = Math.Min(oriItemlist.Count, dropRateList.Count);
+        if (count == 0) return outItemlist;
+        // Pooled scratch keeps the per-block gem pick from allocating.
+        int[] candidates = ArrayPool<int>.Shared.Rent(count);
+        float[] weights = ArrayPool<float>.Shared.Rent(count);
+        float total = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            candidates[i] = i;
+            weights[i] = dropRateList[i];
+            total += weights[i];
+        }
+        for (int n = 0; n < getItemNum && count > 0; n++)
+        {
+            int pick = drawWeighted(weights, count, total);
+            outItemlist.Add(oriItemlist[candidates[pick]]);
+            if (isRepeat) continue;
+            total -= weights[pick];
+            count--;
+            Array.Copy(candidates, pick + 1, candidates, pick, count - pick);
+            Array.Copy(weights, pick + 1, weights, pick, count - pick);
+        }
+        ArrayPool<int>.Shared.Return(candidates);
+        ArrayPool<float>.Shared.Return(weights);
+        return outItemlist;
+    }
+
+    const int NoEquip = 99999;
+
+    Preferences? store => World.Preferences;
+
+    static string equipKey(EQUIP_TYPE type) => type + "_index";
+
+    /// <summary>Shape name then colour name, e.g. HEARTRED; shapes or colours past the enum read as their number.</summary>
+    static string gemCellKey(int shape, int colour) => ((PROP_TYPE)shape).ToString() + ((PROP_EXTRA_ATTRIB_TYPE)colour).ToString();
+
+    int drawWeighted(float[] weights, int count, float total)
+    {
+        float remaining = total;
+        for (int i = 0; i < count; i++)
+        {
+            if (World.Random.Range(0f, remaining) < weights[i]) return i;
+            remaining -= weights[i];
+        }
+        for (int i = count - 1; i >= 0; i--)
+        {
+            if (weights[i] > 0f) return i;
+        }
+        return 0;
+    }
 
     /// <summary>K, M, B, T, then aa … zz, ab … az, bc … bz, cd … cx: 100 suffixes for 1000^1 … 1000^100.</summary>
     static string[] BuildSuffixTable()

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Tunnelmaw.Game;
+
+// Prices, stamina amounts, level rounds, the two currency changes and the short text of big amounts.
+public sealed partial class DataController
+{
+    /// <summary>Price of the next upgrade: base × 1.16^level × (1 − costBonus); 0 for an unknown attribute.</summary>
+    public double caculateHeroAttriUpdateCost(HERO_ATTRIB_TYPE type, int heroCurrAttribLevel, float costBonus)
+    {
+        double basePrice = type switch
+        {
+            HERO_ATTRIB_TYPE.STAMINA => baseStaminaUpdaePrice,
+            HERO_ATTRIB_TYPE.INCOME => baseIncomeUpdatePrice,
+            HERO_ATTRIB_TYPE.SPEED => baseHeroAtkSpeedUpdaePrice,
+            _ => 0d,
+        };
+        float discount = 1f - costBonus;
+        return basePrice * Math.Pow(1.16, heroCurrAttribLevel) * discount;
+    }
+
+    /// <summary>Stamina recovered per second of rest in this level.</summary>
+    public double caculateHeroRecoryStaminaValue() => Math.Pow(5.4, currGameLevel - 1) * baseHeroStaminaRecory;
+
+    /// <summary>Stamina one strike costs in this level.</summary>
+    public double caculateHeroReduceStaminaValue() => baseHeroStaminaReduce * Math.Pow(5.4, currGameLevel - 1);
+
+    /// <summary>Stamina an energy potion adds in this level; 0 when the catalogue has no energy potion.</summary>
+    public double caculateCurrLvlStaminaBuffAddValue()
+    {
+        foreach (buffAttrib potion in buffConfigs.potions)
+        {
+            if (potion.type == BUFF_TYPE.ENERGY_POTION) return Math.Pow(5.5, currGameLevel - 1) * potion.effectValue;
+        }
+        return 0d;
+    }
+
+    /// <summary>Maximum stamina one stamina upgrade level adds in this level.</summary>
+    public double caculateCurrLvlHeroAddStaminaValue() => Math.Pow(5.5, currGameLevel - 1) * baseStaminaLevelUpAdd;
+
+    /// <summary>Completed rounds of the level list before this level; 0 while there is no level list.</summary>
+    public int caculateLvelDifficultAdd()
+    {
+        int levels = levelConfigCount;
+        if (levels < 1) return 0;
+        return (int)((float)(currGameLevel - 1) / (float)levels);
+    }
+
+    /// <summary>
+    /// 1-based level record of this level, cycling through the list. The remainder is taken non-negative,
+    /// so a stored level of 0 or less still names a record; with no list the level number itself.
+    /// </summary>
+    public int caculateRoundLvlIndex()
+    {
+        int levels = levelConfigCount;
+        if (levels < 1) return currGameLevel;
+        int r = (currGameLevel % levels + levels) % levels;
+        return r == 0 ? levels : r;
+    }
+
+    /// <summary>Money in (or out, when negative); callers check affordability first.</summary>
+    public void soulChange(double num)
+    {
+        currSoulNum += num;
+        refreshHud(money: true);
+    }
+
+    public void diamondChange(int num)
+    {
+        currDiamondNum += num;
+        refreshHud(money: false);
+    }
+
+    /// <summary>
+    /// The one text form of every shown amount: whole numbers below 1000, else one decimal and a suffix
+    /// (1.5K, 12.3M, 4.0aa); past the last suffix, scientific (1.0e303).
+    /// </summary>
+    public string changeBigNumToGameStr(double Num)
+    {
+        double index = Math.Floor(Math.Log(Num) / Math.Log(1000));
+        if (!double.IsFinite(index) || index < 1) txt = wholeText(Num);
+        else if (index > numberStr.Length) txt = scientificText(Num);
+        else txt = oneDecimalText(Num / Math.Pow(1000, index)) + numberStr[(int)index - 1];
+        return txt;
+    }
+
+    int levelConfigCount => GameController.Instance?.levelController?.levelConfigs.Length ?? 0;
+
+    /// <summary>
+    /// Pulses the money counter (addMoneyEffect) or the gem counter (addGemEffect), then redraws the HUD
+    /// (refreshGameUI). The HUD controller does not exist yet; it is wired in here when it does.
+    /// </summary>
+    void refreshHud(bool money)
+    {
+    }
+
+    // .NET formats exact binary halves to even (0.25 → "0.2"); the player expects halves away from zero.
+    static string wholeText(double value)
+    {
+        double rounded = Math.Round(value, MidpointRounding.AwayFromZero);
+        // A tiny loss rounds to -0, which would read "-0".
+        if (rounded == 0) rounded = 0;
+        return string.Format(CultureInfo.InvariantCulture, "{0:N0}", rounded);
+    }
+
+    static string oneDecimalText(double value) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:N1}", Math.Round(value, 1, MidpointRounding.AwayFromZero));
+
+    static string scientificText(double value)
+    {
+        int exponent = (int)Math.Floor(Math.Log10(value));
+        double mantissa = Math.Round(value / Math.Pow(10, exponent), 1, MidpointRounding.AwayFromZero);
+        if (mantissa >= 10)
+        {
+            mantissa = 1;
+            exponent++;
+        }
+        return oneDecimalText(mantissa) + "e" + exponent.ToString(CultureInfo.InvariantCulture);
+    }
+}
