@@ -1,0 +1,88 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// Lays out the game's first scene, as an editor would have: the hub with the player record, sound and
+/// timers; the level component with its groups and fog plane; the camera and the sun. Nothing runs until
+/// the world steps its first frame.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Where the camera looks at the stack from, before it starts following the hero.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 6f, -9f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 0f);
+
+    /// <summary>Builds the scene; a bad level file stops here with a message naming the file, field and value.</summary>
+    public static GameController Build(World world, string? levelsPath = null, Func<DateTime>? localNow = null)
+    {
+        ContentLibrary library = ContentLibrary.CreateDefault();
+        library.RegisterWith(world.Pool);
+        LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath ?? LevelRecords.DefaultPath, library);
+
+        GameObject camera = BuildCamera(world);
+        BuildSun(world);
+        var hub = new GameObject(world, "GameController");
+        GameController game = hub.AddComponent(new GameController
+        {
+            mainCamera = camera,
+            eventsSink = new EventsSink(world.Preferences, world.Log, localNow ?? (() => DateTime.Now)),
+        });
+        game.dataController = hub.AddComponent<DataController>();
+        game.audioController = BuildAudio(world, hub);
+        hub.AddComponent<stg3DTime>();
+        game.levelController = BuildLevel(world, library, levels);
+        return game;
+    }
+
+    static GameObject BuildCamera(World world)
+    {
+        var camera = new GameObject(world, "Main Camera") { Tag = RenderSystem.MainCameraTag };
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraTarget);
+        camera.AddComponent(new Camera { FieldOfView = 50f });
+        camera.AddComponent<PostProcessVolume>();
+        return camera;
+    }
+
+    static void BuildSun(World world)
+    {
+        RenderSystem rs = world.Rendering;
+        rs.AmbientColor = new Color(0.42f, 0.45f, 0.55f);
+        rs.FogEnabled = true;
+        rs.FogStart = 30f;
+        rs.FogEnd = 90f;
+        var sun = new GameObject(world, "Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
+        sun.AddComponent(new Light { Color = Color.FromHex("#FFF4E0"), Intensity = 1.05f });
+    }
+
+    static audioController BuildAudio(World world, GameObject hub)
+    {
+        audioController audio = hub.AddComponent(new audioController { haptics = new Haptics(world) });
+        SoundBank.Install(audio, new GameObject(world, "Speakers", hub.Transform));
+        return audio;
+    }
+
+    static LevelController BuildLevel(World world, ContentLibrary library, LevelController.levelAttribi[] levels)
+    {
+        var holder = new GameObject(world, "LevelController");
+        var group = new GameObject(world, "levelSceneGrp", holder.Transform);
+        var earth = new GameObject(world, "earthGrp", group.Transform);
+        _ = new GameObject(world, "oriPos", earth.Transform);
+        _ = new GameObject(world, "cliffGrp", group.Transform);
+        GameObject fog = library.Template(ContentNames.FogPlane).Instantiate(world, group.Transform);
+        LevelController level = holder.AddComponent(new LevelController
+        {
+            levelSceneGrp = group,
+            fogPlane = fog,
+            levelConfigs = levels,
+        });
+        level.levelSheetController = holder.AddComponent<levelConfigSheet>();
+        level.levelSheet = Sheets.Load("level.sheet");
+        level.characterSheet = Sheets.Load("character.sheet");
+        level.heroUpdateSheet = Sheets.Load("heroUpdate.sheet");
+        return level;
+    }
+}
