@@ -1,4 +1,5 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Desktop;
 
@@ -41,7 +42,15 @@ public static class DesktopApp
             ScreenHeight = options.Headless ? DesignHeight : options.WindowHeight,
         });
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
-        TestScene.Build(world);
+        try
+        {
+            GameSceneBuilder.Build(world);
+        }
+        catch (ContentException e)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
 
         int code = options.Headless ? RunHeadless(world, options) : new WindowHost(world, options, log).Run();
         log.Debug("Tunnelmaw stopped.");

@@ -7,11 +7,17 @@ public static class Sheets
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "data");
 
-    /// <summary>A shipped sheet; a missing or malformed one is an authoring error naming the file.</summary>
+    /// <summary>A shipped sheet; a missing or malformed one is a content error naming the file.</summary>
     public static ConfigSheet Load(string fileName)
     {
         string path = Path.Combine(Folder, fileName);
-        if (!File.Exists(path)) throw new FileNotFoundException($"The configuration sheet {path} is missing.", path);
-        return ConfigSheet.Parse(path, File.ReadAllText(path));
+        try
+        {
+            return ConfigSheet.Parse(path, File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new ContentException(path, null, null, e.Message, e);
+        }
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
 
-namespace Tunnelmaw.Desktop;
+namespace Tunnelmaw.RenderBench;
 
 /// <summary>
-/// What the window shows until the game's levels exist: a lit stack of coloured blocks, a world text,
+/// The render benchmark's scene: a lit stack of coloured blocks, a world text,
 /// sparkles, and a UI panel with a title, a half-filled bar and a button.
 /// </summary>
 public static class TestScene
