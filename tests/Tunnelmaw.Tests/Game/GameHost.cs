@@ -1,0 +1,31 @@
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
+
+namespace Tunnelmaw.Tests.Game;
+
+/// <summary>The whole game booted headless from the shipped content: one frame in, level built, nothing touched.</summary>
+internal sealed class GameHost : IDisposable
+{
+    public static readonly DateTime Now = new(2026, 12, 22, 20, 0, 0);
+
+    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null)
+    {
+        Host = new HeadlessHost(seed, dataFolder: dataFolder);
+        before?.Invoke(Host.World.Preferences!);
+        Game = GameSceneBuilder.Build(Host.World, localNow: () => Now);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public GameController Game { get; }
+    public DataController Data => Game.dataController;
+    public LevelController Level => Game.levelController;
+    public Preferences Prefs => World.Preferences!;
+
+    /// <summary>The template each live layer came from, top first.</summary>
+    public IEnumerable<string> LayerTemplates() => Level.currSpawnedLayerList.Select(l => World.Pool.ItemOf(l.Transform)!.Name);
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,97 @@
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+
+namespace Tunnelmaw.Tests.Game;
+
+[Collection("game")]
+public class LevelLifecycleTests
+{
+    [Fact]
+    public void AFreshInstallBootsIntoLevelOneBuiltAndWaiting()
+    {
+        using var game = new GameHost();
+        Assert.Same(game.Game, GameController.Instance);
+        Assert.Equal(1, game.Data.currGameLevel);
+        Assert.Equal(LevelController.LEVEL_STATE.IDLE, game.Level.currLevelState);
+        Assert.False(game.Game.isGameStarted);
+        Assert.Equal((int)game.Level.levelConfigs[0].heightNum + 9, game.Level.currSpawnedLayerList.Count);
+        Assert.NotNull(game.Level.currLevelTreasureChest);
+        Assert.NotNull(game.Level.currLevelScene);
+        Assert.Equal(60, game.World.Time.TargetFrameRate);
+        Assert.Equal(40, game.Data.currStaminaUpdaePrice);
+        Assert.Equal(0.5, game.Data.currHeroStaminaReduce);
+    }
+
+    [Fact]
+    public void PausingBeforeTheFirstTouchSavesNothingWhileQuittingAlwaysSaves()
+    {
+        using var game = new GameHost();
+        game.Data.currSoulNum = 123;
+        game.World.Pause(true);
+        game.World.Pause(false);
+        Assert.False(game.Prefs.HasKey("currSoulNum"));
+
+        game.World.Quit();
+        Assert.Equal(123, game.Prefs.GetDouble("currSoulNum"));
+    }
+
+    [Fact]
+    public void APauseAndAResumeWhilePlayingBothSave()
+    {
+        using var game = new GameHost();
+        game.Level.startLevel();
+        game.Data.currSoulNum = 10;
+        game.World.Pause(true);
+        Assert.Equal(10, game.Prefs.GetDouble("currSoulNum"));
+        game.Data.currSoulNum = 11;
+        game.World.Pause(false);
+        Assert.Equal(11, game.Prefs.GetDouble("currSoulNum"));
+    }
+
+    [Fact]
+    public void RestartingRebuildsTheSameLevelAndAdvancingRaisesItByOne()
+    {
+        using var game = new GameHost();
+        game.Data.currGameLevel = 0;
+        game.Level.startLevel();
+        game.Level.restarLevel();
+        Assert.Equal(1, game.Data.currGameLevel);
+        Assert.False(game.Data.isFirstLoginGame);
+        Assert.False(game.Game.isGameStarted);
+        Assert.Equal(LevelController.LEVEL_STATE.IDLE, game.Level.currLevelState);
+
+        game.Level.goToNextLevel();
+        Assert.Equal(2, game.Data.currGameLevel);
+        Assert.Equal((int)game.Level.levelConfigs[1].heightNum + 9, game.Level.currSpawnedLayerList.Count);
+    }
+
+    [Theory]
+    [InlineData(8, new[] { "measurement:finishPurpose3", "analytics:finish_level8" })]
+    [InlineData(9, new[] { "analytics:finish_level9" })]
+    [InlineData(1, new[] { "measurement:finishPurpose0", "analytics:finish_level1" })]
+    public void PassingALevelSendsItsEvents(int level, string[] expected)
+    {
+        using var game = new GameHost();
+        game.Data.currGameLevel = level;
+        game.Level.goToNextLevel();
+        game.Host.Step();
+        Assert.Equal(expected, game.Prefs.ReadEvents().Select(e => e.Service + ":" + e.Name));
+        Assert.All(game.Prefs.ReadEvents(), e => Assert.Equal(GameHost.Now, e.LocalTime));
+    }
+
+    [Fact]
+    public void AResetKeepsOnePooledInstancePerTemplate()
+    {
+        using var game = new GameHost();
+        Prefab chest = game.Level.levelConfigs[0].chestPrefab!;
+        for (int i = 0; i < 4; i++) game.World.Pool.Spawn(chest);
+        Assert.True(game.World.Pool.GetItem(chest.Name)!.Spawned.Count >= 5);
+
+        game.Level.resetLevel();
+        game.Host.Step();
+
+        Assert.All(game.World.Pool.Items, item => Assert.True(item.Spawned.Count + item.Despawned.Count <= 1, $"{item.Name} kept {item.Despawned.Count}"));
+        Assert.Single(game.World.Pool.GetItem(chest.Name)!.Despawned);
+        Assert.Empty(game.Level.currSpawnedLayerList);
+    }
+}
