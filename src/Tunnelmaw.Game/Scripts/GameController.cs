@@ -23,4 +23,14 @@ public sealed class GameController : Component
     public Vector3 cameraOriPos;
     public Vector3 cameraOriAngle;
     public Component? rateController;
+
+    protected override void Awake()
+    {
+        if (Instance is null) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

@@ -1,0 +1,4 @@
+namespace Tunnelmaw.Tests.Game;
+
+[CollectionDefinition("game", DisableParallelization = true)]
+public class GameCollection {}
