@@ -17,4 +17,44 @@ public sealed class audioController : Component
     public AudioClip? dollarCountEffect;
     public AudioSource? bgController;
     public AudioSource? effectController;
+    public Haptics? haptics;
+
+    static DataController? Settings => GameController.Instance?.dataController;
+
+    public void setOriAttrib()
+    {
+        audioController? audio = GameController.Instance?.audioController;
+        if (audio is null || Settings is not { } settings) return;
+        if (settings.isMusicOn) audio.playBgMusic();
+        else audio.pauseBgMusic();
+    }
+
+    // The track plays from the start and never stops; the music switch only mutes it, so it resumes where it has got to.
+    public void playBgMusic()
+    {
+        if (bgController is not null) bgController.Mute = false;
+    }
+
+    public void pauseBgMusic()
+    {
+        if (bgController is not null) bgController.Mute = true;
+    }
+
+    // The sound switch is read at every effect, so switching it needs nothing here; effects already playing finish.
+    public void playSound() { }
+
+    public void pauseSound() { }
+
+    public void playSoundEffect(AudioClip? clip)
+    {
+        if (clip is null || effectController is null || Settings is not { isSoundOn: true }) return;
+        effectController.PlayOneShot(clip);
+    }
+
+    public void playViabration(VIBRATION_TYPE type)
+    {
+        if (haptics is null || Settings is not { isVibrationOn: true }) return;
+        if (type == VIBRATION_TYPE.GEM) haptics.PlayWarningPattern();
+        else haptics.PlayEmphasis(1.0f, 0.0f);
+    }
 }
