@@ -36,23 +36,27 @@ public sealed class GameController : Component
         if (Instance is null) Instance = this;
     }
 
+    // A hub set up without some of its parts (as small tests do) skips what it lacks.
     protected override void Start()
     {
         World.Screen.KeepAwake = true;
-        dataController.readData();
-        cameraOriPos = mainCamera.Transform.Position;
-        cameraOriAngle = mainCamera.Transform.EulerAngles;
-        startNextLevel();
-        audioController.setOriAttrib();
+        dataController?.readData();
+        if (mainCamera is not null)
+        {
+            cameraOriPos = mainCamera.Transform.Position;
+            cameraOriAngle = mainCamera.Transform.EulerAngles;
+        }
+        if (levelController is not null) startNextLevel();
+        audioController?.setOriAttrib();
     }
 
     // Both the pause and the resume save: the flag is not consulted.
     protected override void OnApplicationPause(bool paused)
     {
-        if (isGameStarted) dataController.saveData();
+        if (isGameStarted) dataController?.saveData();
     }
 
-    protected override void OnApplicationQuit() => dataController.saveData();
+    protected override void OnApplicationQuit() => dataController?.saveData();
 
     protected override void OnDestroy()
     {
@@ -70,6 +74,7 @@ public sealed class GameController : Component
         levelController.currLevelState = LevelController.LEVEL_STATE.IDLE;
         levelController.creatLevel();
         levelController.creatHero();
+        if (mainCamera is null) return;
         mainCamera.Transform.Position = cameraOriPos;
         mainCamera.Transform.EulerAngles = cameraOriAngle;
     }

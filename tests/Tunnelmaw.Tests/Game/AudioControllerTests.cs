@@ -30,6 +30,8 @@ public sealed class AudioControllerTests : IDisposable
         _camera = new GameObject(_host.World, "Main Camera") { Tag = RenderSystem.MainCameraTag };
         _camera.AddComponent<Camera>();
         _camera.Transform.LocalPosition = CameraRest;
+        // The hub boots on the first frame (it loads the settings), so tests set theirs after it.
+        _host.Step();
     }
 
     public void Dispose()

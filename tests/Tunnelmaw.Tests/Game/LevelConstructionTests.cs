@@ -73,7 +73,8 @@ public class LevelConstructionTests
     public void ASecondBuildOfTheSameLevelDrawsNewLayersAndFlips()
     {
         using var game = new GameHost();
-        string Flips() => string.Join(",", Enumerable.Range(0, 19).Select(j => game.Level.levelSceneGrp.Transform.Find("cliffGrp")!.GetChild(j).Find("right")!.LocalEulerAngles.X > 90 ? "1" : "0"));
+        Transform cliffs = game.Level.levelSceneGrp.Transform.Find("cliffGrp")!;
+        string Flips() => string.Join(",", Enumerable.Range(0, cliffs.ChildCount).Select(j => cliffs.GetChild(j).Find("right")!.LocalEulerAngles.X > 90 ? "1" : "0"));
         List<string> firstLayers = game.LayerTemplates().ToList();
         string firstFlips = Flips();
         game.Level.restarLevel();

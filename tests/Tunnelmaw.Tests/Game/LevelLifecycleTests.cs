@@ -32,7 +32,7 @@ public class LevelLifecycleTests
         Assert.False(game.Prefs.HasKey("currSoulNum"));
 
         game.World.Quit();
-        Assert.Equal(123, game.Prefs.GetDouble("currSoulNum"));
+        Assert.Equal(123, game.Data.GetDouble("currSoulNum", 0));
     }
 
     [Fact]
@@ -42,10 +42,10 @@ public class LevelLifecycleTests
         game.Level.startLevel();
         game.Data.currSoulNum = 10;
         game.World.Pause(true);
-        Assert.Equal(10, game.Prefs.GetDouble("currSoulNum"));
+        Assert.Equal(10, game.Data.GetDouble("currSoulNum", 0));
         game.Data.currSoulNum = 11;
         game.World.Pause(false);
-        Assert.Equal(11, game.Prefs.GetDouble("currSoulNum"));
+        Assert.Equal(11, game.Data.GetDouble("currSoulNum", 0));
     }
 
     [Fact]
