@@ -55,6 +55,7 @@ internal static class Backgrounds
             Parts(world, root, "ground", meshes.Value.Ground, lit);
             Parts(world, root, "scenery", meshes.Value.Lit, lit);
             Parts(world, root, "glow", meshes.Value.Glow, glow);
+            root.AddComponent(new SkyTint { Sky = look.Sky });
             return root;
         });
     }

@@ -80,4 +80,13 @@ public class LevelConstructionTests
         game.Level.restarLevel();
         Assert.True(!firstLayers.SequenceEqual(game.LayerTemplates()) || firstFlips != Flips());
     }
+
+    [Fact]
+    public void TheLevelsBackgroundSetsTheSkyAndTheFogColour()
+    {
+        using var game = new GameHost();
+        Color sky = game.Level.currLevelScene!.GetComponent<Tunnelmaw.Game.Content.SkyTint>()!.Sky;
+        Assert.Equal(sky, game.World.Rendering.MainCamera!.BackgroundColor);
+        Assert.Equal(sky, game.World.Rendering.FogColor);
+    }
 }
