@@ -25,6 +25,7 @@ public sealed partial class LevelController
         SetUpgradePrices();
         ActivateUnlockedBuildings();
         GC.Collect();
+        creatRecord();
     }
 
     readonly record struct LevelRows(levelAttribi Direct, levelAttribi Next, levelAttribi Cycled, float Height);
@@ -34,7 +35,7 @@ public sealed partial class LevelController
     {
         int n = levelConfigs.Length;
         levelAttribi cycled = levelConfigs[Math.Clamp(Data.caculateRoundLvlIndex() - 1, 0, n - 1)];
-        float target = cycled.heightNum + Data.lvlRoundAdd * Data.caculateLvelDifficultAdd();
+        float target = DigTarget();
         if (level >= 1 && level <= n)
             return new LevelRows(levelConfigs[level - 1], levelConfigs[level < n ? level : 0], cycled, levelConfigs[level - 1].heightNum);
         int index = Array.IndexOf(levelConfigs, cycled);
