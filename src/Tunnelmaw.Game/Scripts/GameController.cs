@@ -16,9 +16,9 @@ public sealed class GameController : Component
     public LevelController levelController = null!;
     public Component? equipController;
     public Component? onlineRewardController;
-    public Component? inputController;
+    public gameInputController? inputController;
     public audioController audioController = null!;
-    public Component? currHero;
+    public HeroController? currHero;
     public Component? currBoss;
     public Component? uiController;
     public Canvas? uiCanvas;
@@ -77,5 +77,8 @@ public sealed class GameController : Component
         if (mainCamera is null) return;
         mainCamera.Transform.Position = cameraOriPos;
         mainCamera.Transform.EulerAngles = cameraOriAngle;
+        if (currHero is null) return;
+        mainCamera.GetComponent<PlayerFollow>()?.setTarget(currHero.Transform);
+        mainCamera.GetComponent<ThirdPersonCameraControl>()?.setTarget(currHero.Transform);
     }
 }

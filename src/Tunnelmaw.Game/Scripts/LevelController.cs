@@ -54,6 +54,8 @@ public sealed partial class LevelController : Component
         currLevelState = LEVEL_STATE.IDLE;
     }
 
+    protected override void Update() => Hub.inputController?.checkInput();
+
     static GameController Hub => GameController.Instance ?? throw new InvalidOperationException("The level needs the game controller.");
 
     DataController Data => Hub.dataController;
@@ -107,6 +109,9 @@ public sealed partial class LevelController : Component
     /// <summary>The hero is not built again: it is prepared for the new level.</summary>
     public void creatHero()
     {
+        if (Hub.currHero is not { } hero) return;
+        hero.setOriAttrib();
+        hero.setNewLevelState();
     }
 
     public void startLevel()
@@ -131,6 +136,7 @@ public sealed partial class LevelController : Component
     public void goToNextLevel()
     {
         GameController hub = Hub;
+        if (hub.currHero is { } hero) Data.lastLevelHeroMaxStamina = hero.currHeroAttrib.MaxLife;
         Data.lastLevelHeroMaxStaminaLevel = Data.currHeroLifeLevel;
         if (FinishPurposeByLevel.TryGetValue(Data.currGameLevel, out string? purpose)) hub.eventsSink?.LogInstallEvent(purpose);
         hub.eventsSink?.LogAnalyticsEvent("finish_level" + Data.currGameLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -9,12 +9,23 @@ internal sealed class GameHost : IDisposable
 {
     public static readonly DateTime Now = new(2026, 12, 22, 20, 0, 0);
 
-    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null)
+    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null, bool withHero = false)
     {
         Host = new HeadlessHost(seed, dataFolder: dataFolder);
         before?.Invoke(Host.World.Preferences!);
         Game = GameSceneBuilder.Build(Host.World, localNow: () => Now);
+        if (withHero) TestHero.AddTo(Game);
         Host.Step();
+    }
+
+    public HeroController Hero => Game.currHero!;
+
+    /// <summary>A tap in the middle of the screen, then the frames for it to play out.</summary>
+    public void Tap(float seconds = 0f)
+    {
+        Host.Tap(new System.Numerics.Vector2(540, 800));
+        Host.Step();
+        if (seconds > 0) Host.StepSeconds(seconds);
     }
 
     public HeadlessHost Host { get; }

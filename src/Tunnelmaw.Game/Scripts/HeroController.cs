@@ -1,0 +1,259 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.DataController;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// The hero: live attributes, the dig counters and the strike cycle. A tap starts a series of strikes;
+/// each strike steps onto the next block, plays a swing, and at the impact pays stamina and reports to the level.
+/// </summary>
+public sealed partial class HeroController : Component
+{
+    public const int NoEquipment = 99999;
+
+    public heroAttrib currHeroAttrib = new();
+    public Animator heroAnimatior = null!;
+    public GameObject? sweatEffect;
+    public GameObject? meshObj;
+    public GameObject? breathObj;
+    public Vector3 oriPos;
+    public List<GameObject> currAtkEnemyList = new();
+    public List<HERO_BUFF_STATE> buffStateList = new();
+    public Dictionary<int, HERO_BUFF_STATE> buffTimerDic = new();
+    public Transform? backPack;
+    public List<Transform> currBackpackGemList = new();
+    public List<Transform> removeBackpackGemList = new();
+    public Dictionary<SKILL_TYPE, Transform> skillEffectDic = new();
+    public Dictionary<int, SKILL_TYPE> skillTimerDic = new();
+    public List<int> randomAtkIndexList = new();
+    public int actionDidNum;
+    public int crackLayerTimes;
+    public int maxCrackLayerTimes;
+    public int maxCrackBlockNum;
+    public int currCrackBlockNum;
+    public string pubStringTxt = "";
+    public bool isTiredEffectStart;
+    public bool isRevived;
+
+    protected override void OnEnable()
+    {
+        currHeroAttrib.state = HERO_STATE.IDLE;
+        oriPos = Transform.Position;
+    }
+
+    protected override void Start()
+    {
+        if (currHeroAttrib.currEquipIndex.Length == 0) currHeroAttrib.currEquipIndex = NewEquipIndex();
+    }
+
+    static int[] NewEquipIndex() => Enumerable.Repeat(NoEquipment, Enum.GetValues<EQUIP_TYPE>().Length).ToArray();
+
+    static GameController Hub => GameController.Instance ?? throw new InvalidOperationException("The hero needs the game controller.");
+    static DataController Record => Hub.dataController;
+    static LevelController Level => Hub.levelController;
+
+    bool IsOut => currHeroAttrib.state is HERO_STATE.DEAD or HERO_STATE.WIN;
+
+    /// <summary>Recomputes the live attributes from the player record: full stamina, speeds, income, equipment.</summary>
+    public void setOriAttrib()
+    {
+        DataController r = Record;
+        currHeroAttrib.MaxLife = r.lastLevelHeroMaxStamina + r.caculateCurrLvlHeroAddStaminaValue() * (r.currHeroLifeLevel - r.lastLevelHeroMaxStaminaLevel);
+        currHeroAttrib.CurrLife = currHeroAttrib.MaxLife;
+        setExecuteAttrib(1);
+        currHeroAttrib.moneyValue = r.baseHeroIncome * MathF.Pow(1 + r.baseIncomeLevelUpAdd, r.currIncomeLevel);
+        SetTintTiling(1f);
+        if (currHeroAttrib.currEquipIndex.Length == 0) currHeroAttrib.currEquipIndex = NewEquipIndex();
+        foreach (EQUIP_TYPE slot in Enum.GetValues<EQUIP_TYPE>())
+        {
+            int stored = r.loadEquip(slot);
+            currHeroAttrib.currEquipIndex[(int)slot] = stored;
+        }
+    }
+
+    /// <summary>Strike and step speeds; the strike clips play in 1 / (speed × bonus) seconds whatever their length.</summary>
+    public void setExecuteAttrib(float buffBonus)
+    {
+        DataController r = Record;
+        currHeroAttrib.ExecuteSpeed = r.baseHeroAtkSpeed + r.baseSpeedLevelUpAdd * r.currHeroAtkSpeedLevel;
+        if (heroAnimatior?.Controller is not { } controller) return;
+        foreach (AnimationClip clip in controller.AnimationClips)
+        {
+            float len = clip.Length;
+            switch (clip.Name)
+            {
+                case "execute2":
+                    heroAnimatior.SetFloat("executeSpeed", len * (currHeroAttrib.ExecuteSpeed + 0) * buffBonus);
+                    break;
+                case "execute3":
+                    heroAnimatior.SetFloat("executeSpeed2", len * (currHeroAttrib.ExecuteSpeed + 0) * buffBonus);
+                    break;
+                case "Walk":
+                    heroAnimatior.SetFloat("posChangeSpeed", len * (currHeroAttrib.ExecuteSpeed + 1.3f) * buffBonus);
+                    r.currHeroPositionChangeDuration = len * (1 / ((currHeroAttrib.ExecuteSpeed + 1.3f) * buffBonus));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Begins the next strike of the series, or ends the series once the tap's strikes are used.</summary>
+    public void executeStart()
+    {
+        if (IsOut) return;
+        if (!isBuffEffect(HERO_BUFF_STATE.BUFF_AUTO_HIT))
+        {
+            actionDidNum++;
+            if (actionDidNum > Record.actionNumPerClick)
+            {
+                actionDidNum = 0;
+                return;
+            }
+        }
+        AdvanceDigCounters();
+        stopRecoryStamina();
+        Transform.DoKill();
+        heroAnimatior.Play("walk");
+        StepAndTurn();
+    }
+
+    void AdvanceDigCounters()
+    {
+        crackLayerTimes++;
+        if (crackLayerTimes > maxCrackLayerTimes)
+        {
+            crackLayerTimes = 1;
+            maxCrackLayerTimes = World.Random.Range(1, Record.crackLayerHitNum + 1);
+            currCrackBlockNum++;
+        }
+        if (currCrackBlockNum > maxCrackBlockNum)
+        {
+            Record.currBrickLayerNum++;
+            currCrackBlockNum = 1;
+            maxCrackBlockNum = TopLayerBlockCount();
+        }
+        else if (currCrackBlockNum == 0)
+        {
+            currCrackBlockNum = 1;
+            maxCrackBlockNum = TopLayerBlockCount();
+        }
+    }
+
+    static int TopLayerBlockCount() => Level.currSpawnedLayerList.Count > 0 ? Level.currSpawnedLayerList[0].Transform.ChildCount : 0;
+
+    // The hero stands on the block below the one it broke last and faces the next one.
+    void StepAndTurn()
+    {
+        int n = currCrackBlockNum;
+        float d = Record.currHeroPositionChangeDuration;
+        List<GameObject> layers = Level.currSpawnedLayerList;
+        Transform? l0 = layers.Count > 0 ? layers[0].Transform : null;
+        Transform? l1 = layers.Count > 1 ? layers[1].Transform : null;
+        bool firstLayer = Record.currBrickLayerNum < 2;
+        if (firstLayer && n == 1)
+        {
+            Step(Transform.Position, 0f);
+            Transform.DoRotate(new Vector3(0, 45, 0), d);
+            return;
+        }
+        int block = n > 1 ? n - 1 : maxCrackBlockNum;
+        Transform? layer = n > 1 ? l1 : l0;
+        Transform? spot = layer?.Find("earth" + block);
+        Step(spot?.Position ?? Transform.Position, d);
+        if (spot?.Find("blockPos" + block) is { } facing) Transform.DoRotate(facing.EulerAngles, d);
+    }
+
+    void Step(Vector3 to, float duration) =>
+        Transform.DoMove(to, duration).SetEase(Ease.Linear).OnComplete(executeAnimationStart);
+
+    /// <summary>The step is done: swing.</summary>
+    public void executeAnimationStart()
+    {
+        heroAnimatior.Play("execute" + World.Random.Range(2, 4));
+    }
+
+    /// <summary>The strike lands: stamina first; a strike that empties it does not count.</summary>
+    public void executeActionEvent(bool isObj)
+    {
+        _ = isObj;
+        if (IsOut) return;
+        reduceStamina();
+        if (currHeroAttrib.CurrLife > 0) Level.addGameProgress();
+    }
+
+    /// <summary>Pays and shows the strike's money at the struck block.</summary>
+    public void showHitEffect(Transform posTransform)
+    {
+        if (World.Pool.GetItem("DollarEffect") is not null)
+        {
+            Transform coins = World.Pool.Spawn("DollarEffect", Transform.Position, Transform.Rotation);
+            coins.Position = posTransform.Position;
+            coins.EulerAngles = Vector3.Zero;
+        }
+        audioController audio = Hub.audioController;
+        audio.playViabration(audioController.VIBRATION_TYPE.EXECUTE);
+        if (audio.executeEffect.Length > 0) audio.playSoundEffect(audio.executeEffect[World.Random.Range(0, audio.executeEffect.Length)]);
+        Record.soulChange(currHeroAttrib.moneyValue);
+    }
+
+    static readonly (string State, string Effect)[] LevelUps =
+    {
+        ("levelUP1", "LevelupStamina"), ("levelUP2", "LevelupIncome"), ("levelUP3", "LevelupSpeed"),
+    };
+
+    /// <summary>The reaction to an upgrade of the attribute with that index.</summary>
+    public void showLevelUpEffect(int index)
+    {
+        if (index < 0 || index >= LevelUps.Length) return;
+        heroAnimatior.Play(LevelUps[index].State);
+        pubStringTxt = LevelUps[index].Effect;
+        if (World.Pool.GetItem(pubStringTxt) is not null) World.Pool.Spawn(pubStringTxt, Transform.Position, Transform.Rotation);
+    }
+
+    public bool isBuffEffect(HERO_BUFF_STATE buff) => buffStateList.Contains(buff);
+
+    /// <summary>Stamina ran out: the hero falls.</summary>
+    public void dead()
+    {
+        currHeroAttrib.state = HERO_STATE.DEAD;
+        currAtkEnemyList.Clear();
+        tiredIdleStop();
+        sweatStop();
+        tiredIdleProStop();
+        CameraFollow?.stopCameraWarning();
+        heroAnimatior.Play("death");
+    }
+
+    /// <summary>Back to the start spot, idle, with empty lists and zero counters, for a freshly built level.</summary>
+    public void setNewLevelState()
+    {
+        Transform.DoKill();
+        currHeroAttrib.state = HERO_STATE.IDLE;
+        buffStateList.Clear();
+        buffTimerDic.Clear();
+        skillTimerDic.Clear();
+        skillEffectDic.Clear();
+        currBackpackGemList.Clear();
+        removeBackpackGemList.Clear();
+        Transform.Position = oriPos;
+        Transform.LocalEulerAngles = Vector3.Zero;
+        tiredIdleStop();
+        heroAnimatior.Play("idle");
+        sweatStop();
+        SetTintTiling(1f);
+        CancelInvoke();
+        actionDidNum = crackLayerTimes = maxCrackLayerTimes = maxCrackBlockNum = currCrackBlockNum = 0;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (currHeroAttrib.state != HERO_STATE.DEAD) currHeroAttrib.state = HERO_STATE.IDLE;
+    }
+
+    static PlayerFollow? CameraFollow => GameController.Instance?.mainCamera?.GetComponent<PlayerFollow>();
+
+    void SetTintTiling(float t)
+    {
+        if (meshObj?.GetComponent<Renderer>() is { } renderer) renderer.Material.MainTextureScale = new Vector2(1, t);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+// Each landed strike cracks or bursts a block of the top layer; the last block breaks the layer.
+public sealed partial class LevelController
+{
+    /// <summary>The strike the hero just landed, on block <c>currCrackBlockNum</c> of the top layer.</summary>
+    public void addGameProgress()
+    {
+        if (Hub.currHero is not { } hero || hero.currHeroAttrib.state is DataController.HERO_STATE.DEAD or DataController.HERO_STATE.WIN) return;
+        if (currSpawnedLayerList.Count == 0) return;
+        GameObject top = currSpawnedLayerList[0];
+        BoxCollider? box = top.GetComponent<BoxCollider>();
+        if (box is { Enabled: true }) currLayerBoxHeight = box.Bounds.Size.Y;
+        string n = hero.currCrackBlockNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Transform? block = top.Transform.Find("earth" + n);
+        Transform? pieces = top.Transform.Find("earth" + n + "/earth_root");
+        if (box is not null) box.Enabled = false;
+        if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, pieces);
+        else ShrinkBlock(pieces);
+        if (block is not null) hero.showHitEffect(block);
+    }
+
+    void BurstBlock(HeroController hero, GameObject top, Transform? pieces)
+    {
+        audioController audio = Hub.audioController;
+        if (audio.executeEndEffect.Length > 0) audio.playSoundEffect(audio.executeEndEffect[World.Random.Range(0, audio.executeEndEffect.Length)]);
+        if (pieces is not null)
+            for (int j = 0; j < pieces.ChildCount; j++) ThrowPiece(pieces.GetChild(j));
+        LowerFog();
+        if (hero.currCrackBlockNum == hero.maxCrackBlockNum) BreakLayer(top);
+    }
+
+    void ThrowPiece(Transform piece)
+    {
+        piece.GameObject.AddComponent(new MeshCollider { Convex = true });
+        var body = piece.GameObject.AddComponent<Rigidbody>();
+        body.AddForce(new Vector3(World.Random.Range(-100, 100), World.Random.Range(-349, -99), World.Random.Range(-299, -199)));
+        Vector3 position = piece.LocalPosition, euler = piece.LocalEulerAngles;
+        piece.DoScale(0f, 1.5f).SetDelay(1f).OnComplete(() =>
+        {
+            piece.LocalPosition = position;
+            piece.LocalEulerAngles = euler;
+            piece.LocalScale = Vector3.One;
+            if (piece.GameObject.GetComponent<MeshCollider>() is { } c) piece.GameObject.RemoveComponent(c);
+            if (piece.GameObject.GetComponent<Rigidbody>() is { } b) piece.GameObject.RemoveComponent(b);
+            piece.GameObject.SetActive(false);
+        });
+    }
+
+    void ShrinkBlock(Transform? pieces)
+    {
+        if (pieces is null) return;
+        for (int j = 0; j < pieces.ChildCount; j++)
+            if (World.Random.Value < 0.666f) pieces.GetChild(j).LocalScale *= 0.9f;
+    }
+
+    // The fog sinks a quarter of a layer per burst block.
+    void LowerFog()
+    {
+        if (currSpawnedLayerList.Count == 0) return;
+        float lastHeight = currSpawnedLayerList[^1].GetComponent<BoxCollider>()?.Bounds.Size.Y ?? 0f;
+        Vector3 p = fogPlane.Transform.LocalPosition;
+        fogPlane.Transform.LocalPosition = new Vector3(p.X, p.Y - 0.25f * lastHeight, p.Z);
+    }
+
+    void BreakLayer(GameObject top)
+    {
+        top.Transform.DoMove(top.Transform.Position, 2.5f).OnComplete(() => World.Pool.Despawn(top.Transform));
+        currGameProgressNum = Data.currBrickLayerNum;
+        checkDespawnRecord();
+        float target = DigTarget();
+        if (currGameProgressNum >= target) currGameProgressNum = target;
+        currSpawnedLayerList.Remove(top);
+    }
+}
