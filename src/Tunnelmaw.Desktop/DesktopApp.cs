@@ -1,4 +1,5 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
 using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Desktop;
@@ -44,7 +45,8 @@ public static class DesktopApp
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
         try
         {
-            GameSceneBuilder.Build(world);
+            GameController game = GameSceneBuilder.Build(world);
+            if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
         }
         catch (ContentException e)
         {
