@@ -17,7 +17,7 @@ internal static class HeroBody
     public const int TextureWidth = 4, TextureHeight = 16;
     public const float TextureRow = -0.9f;
     const int PlainRows = 4, FullTintRow = 11;
-    const float TintStrength = 0.7f;
+    const float TintStrength = 0.6f;
 
     public const int Skin = 0, Shirt = 1, Overalls = 2, Leather = 3;
 
@@ -85,7 +85,7 @@ internal static class HeroBody
         b.Add(Shape.RoundedBox(new Vector3(0.17f, 0.045f, 0.05f), 0.02f, 1).Placed(new Vector3(0, 0.9f, 0.128f), Vector3.One), B.Head, U(Leather), _ => new Color(0.55f, 0.4f, 0.3f), 15);
         foreach (float x in new[] { -0.062f, 0.062f })
         {
-            b.Add(sphere.Placed(new Vector3(x, 0.99f, 0.13f), new Vector3(0.042f, 0.055f, 0.03f)), B.Head, U(Skin), _ => new Color(0.08f, 0.06f, 0.06f), 16);
+            b.Add(sphere.Placed(new Vector3(x, 0.975f, 0.135f), new Vector3(0.042f, 0.055f, 0.03f)), B.Head, U(Skin), _ => new Color(0.08f, 0.06f, 0.06f), 16);
             b.Add(sphere.Placed(new Vector3(x * 1.55f, 0.93f, 0.11f), new Vector3(0.05f, 0.035f, 0.03f)), B.Head, U(Skin), _ => new Color(1f, 0.8f, 0.8f), 17);
         }
     }
