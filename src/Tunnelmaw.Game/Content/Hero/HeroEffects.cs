@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.Palette;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The hero's pooled particle effects. Each plays from the start whenever the pool hands it out, and all but the
+/// auto-hit aura burst once and fade, so they can go back to the pool after a short fixed time.
+/// </summary>
+public static class HeroEffects
+{
+    public const string Dollar = "DollarEffect";
+    public const string LevelupStamina = "LevelupStamina", LevelupIncome = "LevelupIncome", LevelupSpeed = "LevelupSpeed";
+
+    /// <summary>The auto-hit aura, lasting while the potion does, and the energy potion's short burst.</summary>
+    public const string AutoHitAura = "heroBuff1", EnergyBurst = "heroBuff2";
+
+    public static IReadOnlyList<Prefab> Templates() =>
+    [
+        new Prefab(Dollar, CoinBurst),
+        new Prefab(LevelupStamina, w => RisingRings(w, LevelupStamina, Hex("#5CFF7A"), Hex("#D8FFD0"))),
+        new Prefab(LevelupIncome, w => RisingRings(w, LevelupIncome, Hex("#FFC933"), Hex("#FFF2B0"))),
+        new Prefab(LevelupSpeed, w => RisingRings(w, LevelupSpeed, Hex("#4DB8FF"), Hex("#D6F0FF"))),
+        new Prefab(AutoHitAura, Aura),
+        new Prefab(EnergyBurst, Burst),
+    ];
+
+    /// <summary>Makes every effect spawnable by its name.</summary>
+    public static void RegisterWith(ObjectPool pool)
+    {
+        foreach (Prefab template in Templates()) pool.Register(template);
+    }
+
+    // Spawned at the struck block's top, unturned: sparkles flash round the spot while coins pop up and fall.
+    static GameObject CoinBurst(World world)
+    {
+        var root = new GameObject(world, Dollar);
+        root.AddComponent(Once(new ParticleSystem
+        {
+            Shape = ParticleShape.Sphere(0.35f), StartSpeed = new FloatRange(0.4f, 1.2f), StartLifetime = new FloatRange(0.3f, 0.55f),
+            StartSize = new FloatRange(0.05f, 0.09f), StartColor = Hex("#FFF6C8"), EndColor = Color.Clear, EndSizeFactor = 0.3f, MaxParticles = 16,
+        }, 12));
+        Upward(Child(world, root, "coins", new Vector3(0, 0.05f, 0), Once(new ParticleSystem
+        {
+            Shape = ParticleShape.Cone(35f, 0.25f), StartSpeed = new FloatRange(2.2f, 3.6f), StartLifetime = new FloatRange(0.55f, 0.8f),
+            StartSize = new FloatRange(0.11f, 0.16f), StartColor = Hex("#FFCC2E"), EndColor = Hex("#FF9A1A").WithAlpha(0.4f),
+            GravityModifier = 0.9f, MaxParticles = 20,
+        }, 14)));
+        return root;
+    }
+
+    // Around the hero's feet: a ring of glints rises past the head while a puff sparkles round the body.
+    static GameObject RisingRings(World world, string name, Color main, Color light)
+    {
+        var root = new GameObject(world, name);
+        root.AddComponent(Once(new ParticleSystem
+        {
+            Shape = ParticleShape.Sphere(0.45f), StartSpeed = new FloatRange(0.3f, 0.9f), StartLifetime = new FloatRange(0.5f, 0.8f),
+            StartSize = new FloatRange(0.06f, 0.12f), StartColor = light, EndColor = Color.Clear, MaxParticles = 24,
+        }, 18));
+        Upward(Child(world, root, "ring", new Vector3(0, 0.05f, 0), new ParticleSystem
+        {
+            Looping = false, Duration = 0.45f, RateOverTime = 70f, Shape = ParticleShape.Cone(4f, 0.6f),
+            StartSpeed = new FloatRange(1.6f, 2.4f), StartLifetime = new FloatRange(0.6f, 0.8f), StartSize = new FloatRange(0.08f, 0.13f),
+            StartColor = main, EndColor = main.WithAlpha(0f), EndSizeFactor = 0.5f, MaxParticles = 60,
+        }));
+        return root;
+    }
+
+    // Under "effectSlot" for as long as auto-hit lasts: embers swirl up round the hero, never stopping by themselves.
+    static GameObject Aura(World world)
+    {
+        var root = new GameObject(world, AutoHitAura);
+        Upward(Child(world, root, "embers", new Vector3(0, 0.05f, 0), new ParticleSystem
+        {
+            Looping = true, Duration = 1f, RateOverTime = 36f, Shape = ParticleShape.Cone(8f, 0.45f),
+            StartSpeed = new FloatRange(0.6f, 1.3f), StartLifetime = new FloatRange(0.6f, 1f), StartSize = new FloatRange(0.07f, 0.14f),
+            StartColor = Hex("#FF8A2A"), EndColor = Hex("#FF3A1A").WithAlpha(0f), EndSizeFactor = 0.4f, MaxParticles = 60,
+        }));
+        Child(world, root, "glow", new Vector3(0, 0.6f, 0), new ParticleSystem
+        {
+            Looping = true, Duration = 1f, RateOverTime = 14f, Shape = ParticleShape.Sphere(0.5f),
+            StartSpeed = new FloatRange(0.05f, 0.2f), StartLifetime = new FloatRange(0.4f, 0.7f), StartSize = new FloatRange(0.15f, 0.25f),
+            StartColor = Hex("#FFD25A").WithAlpha(0.6f), EndColor = Color.Clear, MaxParticles = 20,
+        });
+        return root;
+    }
+
+    // Spawned turned −90° about X under "effectSlot", so its +Z sprays upward from the feet.
+    static GameObject Burst(World world)
+    {
+        var root = new GameObject(world, EnergyBurst);
+        root.AddComponent(Once(new ParticleSystem
+        {
+            Shape = ParticleShape.Cone(30f, 0.3f), StartSpeed = new FloatRange(1.8f, 3.2f), StartLifetime = new FloatRange(0.45f, 0.7f),
+            StartSize = new FloatRange(0.09f, 0.16f), StartColor = Hex("#6CFF5A"), EndColor = Hex("#E8FF9A").WithAlpha(0f), EndSizeFactor = 0.5f,
+            GravityModifier = -0.2f, MaxParticles = 40,
+        }, 30));
+        return root;
+    }
+
+    /// <summary>A system that fires one burst at its start and emits nothing else.</summary>
+    static ParticleSystem Once(ParticleSystem system, int count)
+    {
+        system.Looping = false;
+        system.Duration = 0.3f;
+        system.RateOverTime = 0f;
+        system.Bursts.Add(new ParticleBurst(0f, count));
+        return system;
+    }
+
+    static GameObject Child(World world, GameObject parent, string name, Vector3 at, ParticleSystem system)
+    {
+        var child = new GameObject(world, name, parent.Transform);
+        child.Transform.LocalPosition = at;
+        child.AddComponent(system);
+        return child;
+    }
+
+    // Cones spray along +Z; turned −90° about X they spray up.
+    static void Upward(GameObject emitter) => emitter.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+}

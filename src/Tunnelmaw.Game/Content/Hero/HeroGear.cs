@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.Palette;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>The rigid pieces the hero carries, each in the space of the bone it rides on.</summary>
+internal static class HeroGear
+{
+    /// <summary>The pickaxes in the right hand: plain iron, gold, crystal. The first is carried from the start.</summary>
+    public static readonly (string Name, Color Head)[] Weapons =
+    [
+        ("weapon1", Hex("#A3ADB8")),
+        ("weapon2", Hex("#FFCF3A")),
+        ("weapon3", Hex("#6FE6FF")),
+    ];
+
+    /// <summary>Goggles and shades, worn one at a time once won.</summary>
+    public static readonly (string Name, Color Frame, Color Lens)[] Glasses =
+    [
+        ("glass1", Hex("#5A3A22"), Hex("#9FE3FF")),
+        ("glass2", Hex("#1E1E24"), Hex("#2A2A36")),
+    ];
+
+    static Shape Sphere => Shape.From(PrimitiveMeshes.Sphere(6, 12));
+    static Shape Cylinder => Shape.From(PrimitiveMeshes.Cylinder(12));
+
+    // In the head bone's space; the head's middle is 0.15 above the bone.
+    public static Mesh Helmet()
+    {
+        var b = new FlatMeshBuilder();
+        Color yellow = Hex("#FFC42E");
+        Shape dome = Sphere.Deformed(p => p with { Y = MathF.Max(p.Y, -0.05f) });
+        b.Add(dome.Placed(new Vector3(0, 0.2f, -0.005f), new Vector3(0.35f, 0.3f, 0.35f)), yellow, 0.06f, 21);
+        b.Add(Cylinder.Placed(new Vector3(0, 0.19f, 0.015f), new Vector3(0.42f, 0.025f, 0.42f)), Shade(yellow, 0.9f), 0.05f, 22);
+        b.Add(Shape.RoundedBox(new Vector3(0.04f, 0.02f, 0.3f), 0.008f, 1).Placed(new Vector3(0, 0.34f, 0), Vector3.One), Shade(yellow, 0.82f), 0.04f, 23);
+        b.Add(Cylinder.Placed(new Vector3(0, 0.27f, 0.17f), new Vector3(90, 0, 0), new Vector3(0.1f, 0.05f, 0.1f)), Hex("#4A4A52"), 0.05f, 24);
+        return b.Build("hero_helmet");
+    }
+
+    /// <summary>The lamp's glass, drawn glowing.</summary>
+    public static Mesh LampGlass()
+    {
+        var b = new FlatMeshBuilder();
+        b.Add(Cylinder.Placed(new Vector3(0, 0.27f, 0.197f), new Vector3(90, 0, 0), new Vector3(0.075f, 0.01f, 0.075f)), Hex("#FFF6B0"), 0f, 25);
+        return b.Build("hero_lamp");
+    }
+
+    // In the hand's space: the grip is the origin and the handle runs down the arm's line, the head across it.
+    public static Mesh Pickaxe(Color head)
+    {
+        var b = new FlatMeshBuilder();
+        b.Add(Cylinder.Placed(new Vector3(0, -0.17f, 0), new Vector3(0.04f, 0.52f, 0.04f)), Hex("#8E5B2E"), 0.06f, 31);
+        b.Add(Shape.RoundedBox(new Vector3(0.07f, 0.08f, 0.08f), 0.01f, 1).Placed(new Vector3(0, -0.41f, 0), Vector3.One), Shade(head, 0.8f), 0.04f, 32);
+        Shape pick = Shape.From(PrimitiveMeshes.Cone(8));
+        b.Add(pick.Placed(new Vector3(0, -0.4f, 0.12f), new Vector3(80, 0, 0), new Vector3(0.065f, 0.2f, 0.05f)), head, 0.08f, 33);
+        b.Add(pick.Placed(new Vector3(0, -0.4f, -0.12f), new Vector3(-80, 0, 0), new Vector3(0.065f, 0.2f, 0.05f)), head, 0.08f, 34);
+        return b.Build("hero_pickaxe");
+    }
+
+    // In the head bone's space, in front of the eyes.
+    public static Mesh Glass(Color frame, Color lens)
+    {
+        var b = new FlatMeshBuilder();
+        foreach (float x in new[] { -0.065f, 0.065f })
+            b.Add(Cylinder.Placed(new Vector3(x, 0.185f, 0.145f), new Vector3(90, 0, 0), new Vector3(0.085f, 0.02f, 0.085f)), lens, 0.03f, 41);
+        b.Add(Shape.RoundedBox(new Vector3(0.3f, 0.025f, 0.02f), 0.006f, 1).Placed(new Vector3(0, 0.2f, 0.15f), Vector3.One), frame, 0.04f, 42);
+        return b.Build("hero_glass");
+    }
+
+    // In the spine's space: the pack hangs on the back; its flat top is where the gems pile.
+    public static Mesh Backpack()
+    {
+        var b = new FlatMeshBuilder();
+        Color canvas = Hex("#8E6B3E");
+        b.Add(Shape.RoundedBox(new Vector3(0.32f, 0.3f, 0.15f), 0.04f, 2).Placed(new Vector3(0, 0.15f, 0), Vector3.One), canvas, 0.06f, 51);
+        b.Add(Shape.RoundedBox(new Vector3(0.33f, 0.1f, 0.16f), 0.03f, 1).Placed(new Vector3(0, 0.255f, 0.002f), Vector3.One), Shade(canvas, 0.85f), 0.05f, 52);
+        b.Add(Shape.RoundedBox(new Vector3(0.22f, 0.12f, 0.04f), 0.02f, 1).Placed(new Vector3(0, 0.09f, -0.085f), Vector3.One), Shade(canvas, 1.1f), 0.05f, 53);
+        b.Add(Shape.RoundedBox(new Vector3(0.05f, 0.04f, 0.02f), 0.005f, 1).Placed(new Vector3(0, 0.2f, -0.09f), Vector3.One), Hex("#E8C15A"), 0.03f, 54);
+        return b.Build("hero_backpack");
+    }
+}
