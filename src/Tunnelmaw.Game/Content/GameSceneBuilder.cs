@@ -33,7 +33,35 @@ public static class GameSceneBuilder
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
         game.levelController = BuildLevel(world, library, levels);
+        game.inputController = hub.AddComponent<gameInputController>();
+        game.currHero = BuildHero(world);
+        camera.AddComponent<PlayerFollow>();
+        camera.AddComponent<ThirdPersonCameraControl>();
+        PlaceHiddenWall(world);
         return game;
+    }
+
+    /// <summary>The hero stands on the middle of the top layer; its start spot is taken when it wakes.</summary>
+    static HeroController BuildHero(World world)
+    {
+        HeroEffects.RegisterWith(world.Pool);
+        GameObject hero = HeroModel.Template().Instantiate(world, Vector3.Zero, Quaternion.Identity);
+        Transform t = hero.Transform;
+        return hero.AddComponent(new HeroController
+        {
+            heroAnimatior = hero.GetComponent<Animator>()!,
+            sweatEffect = t.Find(HeroModel.Sweat)?.GameObject,
+            meshObj = t.Find(HeroModel.BodyMesh)?.GameObject,
+            breathObj = t.Find(HeroModel.Breath)?.GameObject,
+            backPack = t.Find(HeroModel.Backpack),
+        });
+    }
+
+    // A ledge in front of the stack, a few layers down, where the camera's view of the hero passes through it.
+    static void PlaceHiddenWall(World world)
+    {
+        GameObject wall = HidenWall.Template().Instantiate(world, new Vector3(0f, -3.4f, -4.2f), Quaternion.Identity);
+        wall.Name = "hidenWall";
     }
 
     static GameObject BuildCamera(World world)

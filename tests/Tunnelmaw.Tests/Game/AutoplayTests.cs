@@ -9,7 +9,7 @@ public class AutoplayTests
     [Fact]
     public void AutoplayDigsLevelOneUntilStaminaRunsOut()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Game.GameObject.AddComponent<Autoplay>();
         game.Host.StepSeconds(90f);
 

@@ -9,12 +9,11 @@ internal sealed class GameHost : IDisposable
 {
     public static readonly DateTime Now = new(2026, 12, 22, 20, 0, 0);
 
-    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null, bool withHero = false)
+    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null)
     {
         Host = new HeadlessHost(seed, dataFolder: dataFolder);
         before?.Invoke(Host.World.Preferences!);
         Game = GameSceneBuilder.Build(Host.World, localNow: () => Now);
-        if (withHero) TestHero.AddTo(Game);
         Host.Step();
     }
 

@@ -11,7 +11,7 @@ public class StrikeCycleTests
     [Fact]
     public void TheFirstTapOnlyStartsTheLevel()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Tap(1f);
         Assert.True(game.Game.isGameStarted);
         Assert.Equal(LevelController.LEVEL_STATE.PLAYING, game.Level.currLevelState);
@@ -22,7 +22,7 @@ public class StrikeCycleTests
     [Fact]
     public void OneTapLandsExactlyTwoStrikesAndATapDuringTheSeriesDoesNothing()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Tap();
         game.Tap(0.3f);
         Assert.Equal(1, game.Hero.actionDidNum);
@@ -34,7 +34,7 @@ public class StrikeCycleTests
     [Fact]
     public void TheFirstStrikeStaysInPlaceTurnedToFortyFiveAndOpensLayerOne()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Tap();
         game.Tap(0.4f);
         Assert.Equal(1, game.Data.currBrickLayerNum);
@@ -50,7 +50,7 @@ public class StrikeCycleTests
     [InlineData(3, 3, true)]
     public void ABlockShrinksOnEarlyStrikesAndBurstsOnItsLast(int strike, int needed, bool bursts)
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Level.startLevel();
         HeroController hero = game.Hero;
         (hero.currCrackBlockNum, hero.maxCrackBlockNum, hero.crackLayerTimes, hero.maxCrackLayerTimes) = (1, 4, strike, needed);
@@ -64,7 +64,7 @@ public class StrikeCycleTests
     [Fact]
     public void ALayerCountsOnlyWhenItsLastBlockBursts()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Level.startLevel();
         HeroController hero = game.Hero;
         GameObject top = game.Level.currSpawnedLayerList[0];
@@ -84,7 +84,7 @@ public class StrikeCycleTests
     [Fact]
     public void TheStrikeThatEmptiesStaminaKillsAndPaysNothing()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Level.startLevel();
         game.Hero.currHeroAttrib.CurrLife = 0.5;
         game.Level.currGameProgressNum = 3;
@@ -99,7 +99,7 @@ public class StrikeCycleTests
     [Fact]
     public void AtLevelOneTheFortiethStrikeKills()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         Assert.Equal(20, game.Hero.currHeroAttrib.MaxLife);
         for (int i = 1; i < 40; i++) game.Hero.reduceStamina();
         Assert.NotEqual(HERO_STATE.DEAD, game.Hero.currHeroAttrib.state);
@@ -114,18 +114,18 @@ public class StrikeCycleTests
     [InlineData(1.0, false, "tiredIdle", 0.3f)]
     public void TheFatigueStepFollowsTheStaminaLeft(double stamina, bool sweating, string idleBool, float tiling)
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Hero.currHeroAttrib.CurrLife = stamina;
         game.Hero.showTiredEffect();
         Assert.Equal(sweating, game.Hero.sweatEffect!.ActiveSelf);
         Assert.True(game.Hero.heroAnimatior.GetBool(idleBool));
-        Assert.Equal(tiling, game.Hero.meshObj!.GetComponent<MeshRenderer>()!.Material.MainTextureScale.Y, 4);
+        Assert.Equal(tiling, game.Hero.meshObj!.GetComponent<Renderer>()!.Material.MainTextureScale.Y, 4);
     }
 
     [Fact]
     public void RestFromThreeStopsOnTheFortyFirstTick()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Host.FrameDelta = 0.1f;
         HeroController hero = game.Hero;
         hero.currHeroAttrib.CurrLife = 3;
@@ -146,7 +146,7 @@ public class StrikeCycleTests
     [Fact]
     public void TwoFingersBeforeTheStartStartTheLevelAndASeries()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Host.Tap(new Vector2(500, 800), fingerId: 0);
         game.Host.Tap(new Vector2(600, 800), fingerId: 1);
         game.Host.Step();
@@ -160,7 +160,7 @@ public class StrikeCycleTests
     [InlineData(1.98, 20f)]
     public void TheDistortionPulseFollowsTheStamina(double stamina, float amplitude)
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         game.Data.lastLevelHeroMaxStamina = 20;
         game.Hero.currHeroAttrib.CurrLife = stamina;
         PlayerFollow follow = game.Game.mainCamera.GetComponent<PlayerFollow>()!;
@@ -176,7 +176,7 @@ public class StrikeCycleTests
     [Fact]
     public void AWallBetweenCameraAndHeroKeepsOnlyItsShadowUntilTheRayMeetsSomethingElse()
     {
-        using var game = new GameHost(withHero: true);
+        using var game = new GameHost();
         Vector3 camera = game.Game.mainCamera.Transform.Position, hero = game.Hero.Transform.Position;
         var wall = new GameObject(game.World, "wall") { Tag = ThirdPersonCameraControl.HiddenWallTag };
         wall.Transform.Position = Vector3.Lerp(camera, hero, 0.4f);
