@@ -309,6 +309,31 @@ public sealed class HeroContentTests : IDisposable
         }
     }
 
+    // The host culls back faces: a part wound inside out would vanish.
+    [Fact]
+    public void EveryHeroAndWallMeshIsWoundOutwardAndSmallEnoughToDraw()
+    {
+        var meshes = new List<Mesh>();
+        foreach (GameObject obj in new[] { HeroModel.Template().Instantiate(World), HidenWall.Template().Instantiate(World) })
+        {
+            var filters = new List<MeshFilter>();
+            obj.GetComponentsInChildren(filters, includeInactive: true);
+            meshes.AddRange(filters.Select(f => f.Mesh!));
+            var skinned = new List<SkinnedMeshRenderer>();
+            obj.GetComponentsInChildren(skinned, includeInactive: true);
+            meshes.AddRange(skinned.Select(r => r.Mesh!));
+        }
+        Assert.True(meshes.Count >= 8);
+        foreach (Mesh m in meshes)
+        {
+            Assert.True(m.Vertices.Length <= ushort.MaxValue, $"{m} is too big to draw");
+            float volume = 0f;
+            for (int i = 0; i < m.Triangles.Length; i += 3)
+                volume += Vector3.Dot(m.Vertices[m.Triangles[i]], Vector3.Cross(m.Vertices[m.Triangles[i + 1]], m.Vertices[m.Triangles[i + 2]]));
+            Assert.True(volume > 0f, $"{m} is inside out");
+        }
+    }
+
     [Fact]
     public void HidenWallIsATaggedSolidSlab()
     {

@@ -39,12 +39,12 @@ public static class HeroEffects
         root.AddComponent(Once(new ParticleSystem
         {
             Shape = ParticleShape.Sphere(0.35f), StartSpeed = new FloatRange(0.4f, 1.2f), StartLifetime = new FloatRange(0.3f, 0.55f),
-            StartSize = new FloatRange(0.05f, 0.09f), StartColor = Hex("#FFF6C8"), EndColor = Color.Clear, EndSizeFactor = 0.3f, MaxParticles = 16,
+            StartSize = new FloatRange(0.075f, 0.135f), StartColor = Hex("#FFF6C8"), EndColor = Color.Clear, EndSizeFactor = 0.3f, MaxParticles = 16,
         }, 12));
         Upward(Child(world, root, "coins", new Vector3(0, 0.05f, 0), Once(new ParticleSystem
         {
             Shape = ParticleShape.Cone(35f, 0.25f), StartSpeed = new FloatRange(2.2f, 3.6f), StartLifetime = new FloatRange(0.55f, 0.8f),
-            StartSize = new FloatRange(0.11f, 0.16f), StartColor = Hex("#FFCC2E"), EndColor = Hex("#FF9A1A").WithAlpha(0.4f),
+            StartSize = new FloatRange(0.165f, 0.24f), StartColor = Hex("#FFCC2E"), EndColor = Hex("#FF9A1A").WithAlpha(0.4f),
             GravityModifier = 0.9f, MaxParticles = 20,
         }, 14)));
         return root;
@@ -57,12 +57,12 @@ public static class HeroEffects
         root.AddComponent(Once(new ParticleSystem
         {
             Shape = ParticleShape.Sphere(0.45f), StartSpeed = new FloatRange(0.3f, 0.9f), StartLifetime = new FloatRange(0.5f, 0.8f),
-            StartSize = new FloatRange(0.06f, 0.12f), StartColor = light, EndColor = Color.Clear, MaxParticles = 24,
+            StartSize = new FloatRange(0.09f, 0.18f), StartColor = light, EndColor = Color.Clear, MaxParticles = 24,
         }, 18));
         Upward(Child(world, root, "ring", new Vector3(0, 0.05f, 0), new ParticleSystem
         {
             Looping = false, Duration = 0.45f, RateOverTime = 70f, Shape = ParticleShape.Cone(4f, 0.6f),
-            StartSpeed = new FloatRange(1.6f, 2.4f), StartLifetime = new FloatRange(0.6f, 0.8f), StartSize = new FloatRange(0.08f, 0.13f),
+            StartSpeed = new FloatRange(1.6f, 2.4f), StartLifetime = new FloatRange(0.6f, 0.8f), StartSize = new FloatRange(0.12f, 0.195f),
             StartColor = main, EndColor = main.WithAlpha(0f), EndSizeFactor = 0.5f, MaxParticles = 60,
         }));
         return root;
@@ -75,13 +75,13 @@ public static class HeroEffects
         Upward(Child(world, root, "embers", new Vector3(0, 0.05f, 0), new ParticleSystem
         {
             Looping = true, Duration = 1f, RateOverTime = 36f, Shape = ParticleShape.Cone(8f, 0.45f),
-            StartSpeed = new FloatRange(0.6f, 1.3f), StartLifetime = new FloatRange(0.6f, 1f), StartSize = new FloatRange(0.07f, 0.14f),
+            StartSpeed = new FloatRange(0.6f, 1.3f), StartLifetime = new FloatRange(0.6f, 1f), StartSize = new FloatRange(0.105f, 0.21f),
             StartColor = Hex("#FF8A2A"), EndColor = Hex("#FF3A1A").WithAlpha(0f), EndSizeFactor = 0.4f, MaxParticles = 60,
         }));
         Child(world, root, "glow", new Vector3(0, 0.6f, 0), new ParticleSystem
         {
             Looping = true, Duration = 1f, RateOverTime = 14f, Shape = ParticleShape.Sphere(0.5f),
-            StartSpeed = new FloatRange(0.05f, 0.2f), StartLifetime = new FloatRange(0.4f, 0.7f), StartSize = new FloatRange(0.15f, 0.25f),
+            StartSpeed = new FloatRange(0.05f, 0.2f), StartLifetime = new FloatRange(0.4f, 0.7f), StartSize = new FloatRange(0.225f, 0.375f),
             StartColor = Hex("#FFD25A").WithAlpha(0.6f), EndColor = Color.Clear, MaxParticles = 20,
         });
         return root;
@@ -94,7 +94,7 @@ public static class HeroEffects
         root.AddComponent(Once(new ParticleSystem
         {
             Shape = ParticleShape.Cone(30f, 0.3f), StartSpeed = new FloatRange(1.8f, 3.2f), StartLifetime = new FloatRange(0.45f, 0.7f),
-            StartSize = new FloatRange(0.09f, 0.16f), StartColor = Hex("#6CFF5A"), EndColor = Hex("#E8FF9A").WithAlpha(0f), EndSizeFactor = 0.5f,
+            StartSize = new FloatRange(0.135f, 0.24f), StartColor = Hex("#6CFF5A"), EndColor = Hex("#E8FF9A").WithAlpha(0f), EndSizeFactor = 0.5f,
             GravityModifier = -0.2f, MaxParticles = 40,
         }, 30));
         return root;

@@ -18,6 +18,12 @@ public static class HeroModel
     public const string EffectSlot = "effectSlot";
     public const string Sweat = "sweat";
 
+    /// <summary>Half the pack's gem slots' spacing: the four stand in a 2 × 2 square on its top.</summary>
+    const float SlotHalfSpacing = 0.075f;
+
+    /// <summary>Sweat drops a second until the game sets the rate by how tired the hero is.</summary>
+    const float SweatRate = 10f;
+
     public static readonly string Hips = BonePath(B.Hips), Spine = BonePath(B.Spine), Breath = BonePath(B.Breath), Head = BonePath(B.Head);
     public static readonly string ArmL = BonePath(B.ArmL), HandL = BonePath(B.HandL), ArmR = BonePath(B.ArmR), HandR = BonePath(B.HandR);
     public static readonly string LegL = BonePath(B.LegL), LegR = BonePath(B.LegR);
@@ -30,9 +36,6 @@ public static class HeroModel
 
     /// <summary>The glasses on the head, all inactive.</summary>
     public static IEnumerable<string> GlassPaths => HeroGear.Glasses.Select(g => Head + "/" + g.Name);
-
-    /// <summary>Half the pack's gem slots' spacing: the four stand in a 2 × 2 square on its top.</summary>
-    const float SlotHalfSpacing = 0.075f;
 
     static string BonePath(int bone) => "body/" + B.PathInBody(bone);
 
@@ -143,13 +146,11 @@ public static class HeroModel
         sweat.Transform.LocalPosition = new Vector3(0, 1.02f, 0.02f);
         sweat.AddComponent(new ParticleSystem
         {
-            Looping = true, RateOverTime = HeroSweatRate, Shape = ParticleShape.Sphere(0.17f),
+            Looping = true, RateOverTime = SweatRate, Shape = ParticleShape.Sphere(0.17f),
             StartLifetime = new FloatRange(0.45f, 0.75f), StartSpeed = new FloatRange(0.5f, 0.9f), StartSize = new FloatRange(0.035f, 0.06f),
             StartColor = new Color(0.7f, 0.9f, 1f, 0.95f), EndColor = new Color(1f, 1f, 1f, 0f), EndSizeFactor = 0.6f,
             GravityModifier = 0.35f, MaxParticles = 120,
         });
         sweat.SetActive(false);
     }
-
-    const float HeroSweatRate = 10f;
 }
