@@ -18,13 +18,20 @@ public static class HeroEffects
 
     public static IReadOnlyList<Prefab> Templates() =>
     [
-        new Prefab(Dollar, CoinBurst),
-        new Prefab(LevelupStamina, w => RisingRings(w, LevelupStamina, Hex("#5CFF7A"), Hex("#D8FFD0"))),
-        new Prefab(LevelupIncome, w => RisingRings(w, LevelupIncome, Hex("#FFC933"), Hex("#FFF2B0"))),
-        new Prefab(LevelupSpeed, w => RisingRings(w, LevelupSpeed, Hex("#4DB8FF"), Hex("#D6F0FF"))),
+        new Prefab(Dollar, w => ReturnsAfter(CoinBurst(w), 1.0f)),
+        new Prefab(LevelupStamina, w => ReturnsAfter(RisingRings(w, LevelupStamina, Hex("#5CFF7A"), Hex("#D8FFD0")), 1.2f)),
+        new Prefab(LevelupIncome, w => ReturnsAfter(RisingRings(w, LevelupIncome, Hex("#FFC933"), Hex("#FFF2B0")), 1.2f)),
+        new Prefab(LevelupSpeed, w => ReturnsAfter(RisingRings(w, LevelupSpeed, Hex("#4DB8FF"), Hex("#D6F0FF")), 1.2f)),
         new Prefab(AutoHitAura, Aura),
-        new Prefab(EnergyBurst, Burst),
+        new Prefab(EnergyBurst, w => ReturnsAfter(Burst(w), 1.0f)),
     ];
+
+    // The one-shot effects go back to the pool by themselves once their particles have faded.
+    static GameObject ReturnsAfter(GameObject effect, float seconds)
+    {
+        effect.AddComponent(new stgEffectCommonTimerPool { moveTime = seconds });
+        return effect;
+    }
 
     /// <summary>Makes every effect spawnable by its name.</summary>
     public static void RegisterWith(ObjectPool pool)
