@@ -37,7 +37,6 @@ public static class GameSceneBuilder
         game.currHero = BuildHero(world);
         camera.AddComponent<PlayerFollow>();
         camera.AddComponent<ThirdPersonCameraControl>();
-        PlaceHiddenWall(world);
         return game;
     }
 
@@ -55,13 +54,6 @@ public static class GameSceneBuilder
             breathObj = t.Find(HeroModel.Breath)?.GameObject,
             backPack = t.Find(HeroModel.Backpack),
         });
-    }
-
-    // A ledge in front of the stack, a few layers down, where the camera's view of the hero passes through it.
-    static void PlaceHiddenWall(World world)
-    {
-        GameObject wall = HidenWall.Template().Instantiate(world, new Vector3(0f, -3.4f, -4.2f), Quaternion.Identity);
-        wall.Name = "hidenWall";
     }
 
     static GameObject BuildCamera(World world)
