@@ -222,6 +222,7 @@ public sealed partial class HeroController : Component
         tiredIdleProStop();
         CameraFollow?.stopCameraWarning();
         heroAnimatior.Play("death");
+        deadCrashGemEffect();
     }
 
     /// <summary>Back to the start spot, idle, with empty lists and zero counters, for a freshly built level.</summary>

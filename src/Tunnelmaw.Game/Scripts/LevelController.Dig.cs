@@ -18,17 +18,19 @@ public sealed partial class LevelController
         Transform? block = top.Transform.Find("earth" + n);
         Transform? pieces = top.Transform.Find("earth" + n + "/earth_root");
         if (box is not null) box.Enabled = false;
-        if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, pieces);
+        if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, block, pieces);
         else ShrinkBlock(pieces);
         if (block is not null) hero.showHitEffect(block);
     }
 
-    void BurstBlock(HeroController hero, GameObject top, Transform? pieces)
+    void BurstBlock(HeroController hero, GameObject top, Transform? block, Transform? pieces)
     {
         audioController audio = Hub.audioController;
         if (audio.executeEndEffect.Length > 0) audio.playSoundEffect(audio.executeEndEffect[World.Random.Range(0, audio.executeEndEffect.Length)]);
         if (pieces is not null)
             for (int j = 0; j < pieces.ChildCount; j++) ThrowPiece(pieces.GetChild(j));
+        if (block is not null && top.GetComponent<brickLayerController>() is { } bricks)
+            creatNewGem(bricks.currGemDropRate, new Vector3(block.Position.X, block.Position.Y - 0.5f * currLayerBoxHeight, block.Position.Z));
         LowerFog();
         if (hero.currCrackBlockNum == hero.maxCrackBlockNum) BreakLayer(top);
     }

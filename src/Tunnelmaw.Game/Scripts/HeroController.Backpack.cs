@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.DataController;
+
+namespace Tunnelmaw.Game;
+
+// Gems fly into the backpack's four columns, jump out to a chest one after another, or spill at death.
+public sealed partial class HeroController
+{
+    /// <summary>A new gem spins and rises, flies to the next column, lands on its pile and is counted.</summary>
+    public void addGemToBackpackEffect(Transform gem, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
+    {
+        Record.currLevelGetDiamondNum++;
+        Vector3 scale = gem.LocalScale;
+        gem.DoRotate(new Vector3(0, 180, 0), 1f).SetEase(Ease.Linear).SetLoops(1);
+        Vector3 p = gem.LocalPosition;
+        gem.DoLocalMove(new Vector3(p.X, p.Y + 1.5f * Level.currLayerBoxHeight, p.Z), 1f).OnComplete(() => FlyToColumn(gem, scale, propType, propExtraType));
+    }
+
+    void FlyToColumn(Transform gem, Vector3 restScale, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
+    {
+        int n = Record.currLevelGetDiamondNum % 4;
+        if (n == 0) n = 4;
+        Transform? slot = backPack?.Find("gemPosGrp/pos" + n);
+        if (slot is null) return;
+        BoxCollider? last = LastGemCollider(slot);
+        BoxCollider? own = gem.GameObject.GetComponent<BoxCollider>();
+        Vector3 goal = last is null
+            ? slot.Position
+            : last.Transform.Position + new Vector3(0, last.Bounds.Size.Y / 2 + (own?.Bounds.Size.Y ?? 0) / 2, 0);
+        gem.DoMove(goal, 0.2f);
+        gem.DoScale(0.7f, 0.2f).OnComplete(() => Land(gem, slot, last, own, restScale, propType, propExtraType));
+    }
+
+    void Land(Transform gem, Transform slot, BoxCollider? last, BoxCollider? own, Vector3 restScale, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
+    {
+        gem.SetParent(slot, true);
+        Record.addGemCollection((int)propType, (int)propExtraType);
+        currBackpackGemList.Add(gem);
+        gem.LocalScale = restScale;
+        gem.LocalEulerAngles = Vector3.Zero;
+        gem.LocalPosition = last is null
+            ? Vector3.Zero
+            : last.Transform.LocalPosition + new Vector3(0, 0.5f * last.Size.Y + 0.5f * (own?.Size.Y ?? 0), 0);
+    }
+
+    readonly List<BoxCollider> _pileScratch = new();
+
+    // The top of the pile: the last box collider on an active object of the slot's subtree, depth first.
+    BoxCollider? LastGemCollider(Transform slot)
+    {
+        _pileScratch.Clear();
+        slot.GameObject.GetComponentsInChildren(_pileScratch);
+        BoxCollider? last = _pileScratch.Count > 0 ? _pileScratch[^1] : null;
+        _pileScratch.Clear();
+        return last;
+    }
+
+    /// <summary>The newest gems jump to a target one after another, 0.1 s apart; the action runs as each arrives.</summary>
+    public void reduceGemFromBackpackEffect(Transform desObj, int gemNum, Action<bool>? action, bool actionParm, bool isNeedClear)
+    {
+        removeBackpackGemList.Clear();
+        int count = currBackpackGemList.Count;
+        int a = 0;
+        for (int i = count - 1; i >= Math.Max(0, count - gemNum); i--, a++)
+        {
+            Transform gem = currBackpackGemList[i];
+            Vector3 scale = gem.LocalScale;
+            if (isNeedClear) removeBackpackGemList.Add(gem);
+            gem.SetParent(null, true);
+            gem.DoJump(desObj.Position, 3f, 1, 0.3f).SetDelay(a * 0.1f).OnComplete(() =>
+            {
+                gem.LocalScale = scale;
+                action?.Invoke(actionParm);
+                World.Pool.Despawn(gem);
+            });
+            gem.DoScale(0f, 0.15f).SetDelay(a * 0.1f + 0.15f);
+        }
+        if (!isNeedClear) return;
+        foreach (Transform gem in removeBackpackGemList) currBackpackGemList.Remove(gem);
+        removeBackpackGemList.Clear();
+    }
+
+    /// <summary>
+    /// At death the gems fall out and vanish. They also leave the backpack list at once: kept there, a revived
+    /// hero would later count and move gems that the pool may already have handed to new drops.
+    /// </summary>
+    public void deadCrashGemEffect()
+    {
+        removeBackpackGemList.Clear();
+        foreach (Transform gem in currBackpackGemList)
+        {
+            gem.GameObject.AddComponent<Rigidbody>();
+            gem.SetParent(null, true);
+            Vector3 position = gem.LocalPosition, euler = gem.LocalEulerAngles;
+            gem.DoScale(0f, 0.5f).SetDelay(1.4f).OnComplete(() =>
+            {
+                gem.LocalPosition = position;
+                gem.LocalEulerAngles = euler;
+                gem.LocalScale = Vector3.One;
+                if (gem.GameObject.GetComponent<MeshCollider>() is { } mesh) gem.GameObject.RemoveComponent(mesh);
+                if (gem.GameObject.GetComponent<Rigidbody>() is { } body) gem.GameObject.RemoveComponent(body);
+                World.Pool.Despawn(gem);
+            });
+        }
+        currBackpackGemList.Clear();
+    }
+}
