@@ -22,7 +22,7 @@ public static class GemMeshes
         PROP_TYPE.DIAMONDO => Brilliant(8),
         PROP_TYPE.DIAMONDO_FIVE_SIDE => Brilliant(5),
         PROP_TYPE.GEM_LONNG => Stack(Polygon(6, 0.1f), new Ring(0, -0.24f), new Ring(1, -0.15f), new Ring(1, 0.15f), new Ring(0, 0.24f)),
-        PROP_TYPE.GEM_CUBIC => FacetedCube(0.34f, 0.07f),
+        PROP_TYPE.GEM_CUBIC => FacetedCube(0.36f, 0.04f),
         PROP_TYPE.HARD_STAR => Slab(Star(5, 0.23f, 0.09f, 2), 0.05f, 0.06f),
         PROP_TYPE.HEART => Slab(Heart(0.21f), 0.05f, 0.06f),
         PROP_TYPE.HEXGON => Slab(Polygon(6, 0.2f, 30f), 0.04f, 0.08f),
@@ -37,11 +37,12 @@ public static class GemMeshes
     static GemSolid Bipyramid(int sides, float radius, float halfHeight) =>
         Stack(Polygon(sides, radius), new Ring(0, -halfHeight), new Ring(1, 0), new Ring(0, halfHeight));
 
-    // A flat table on a short crown over a deep pointed pavilion, the girdle turned half a facet from the table.
+    // A flat table on a short crown over a deep pointed pavilion, the girdle turned half a facet from the table;
+    // it stands table up, the way a diamond is drawn.
     static GemSolid Brilliant(int sides)
     {
         float half = 180f / sides;
-        return Stack(Polygon(sides, 0.22f), new Ring(0, -0.2f), new Ring(1, 0.02f), new Ring(1, 0.05f, half), new Ring(0.55f, 0.13f)).StoodUp();
+        return Stack(Polygon(sides, 0.22f), new Ring(0, -0.2f), new Ring(1, 0.02f), new Ring(1, 0.05f, half), new Ring(0.55f, 0.13f));
     }
 
     // A cube whose every face rises to a low point in its middle: four facets a side.
