@@ -1,0 +1,32 @@
+using Tunnelmaw.Engine;
+using PROP_TYPE = Tunnelmaw.Game.DataController.PROP_TYPE;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The gem templates "gem_" + shape: a root whose box collider hugs the mesh (its height stacks the pile in the
+/// backpack) and a first child "mesh" whose renderer takes the colour's material when a gem drops.
+/// </summary>
+public static class GemTemplates
+{
+    public const string MeshChild = "mesh";
+
+    public static string NameOf(PROP_TYPE type) => "gem_" + type;
+
+    /// <summary>A template building its shape's mesh once, on first use, for all its instances.</summary>
+    public static Prefab Create(PROP_TYPE type, Material plain)
+    {
+        var mesh = new Lazy<Mesh>(() => GemMeshes.For(type));
+        return new Prefab(NameOf(type), world => Build(world, type, mesh.Value, plain));
+    }
+
+    static GameObject Build(World world, PROP_TYPE type, Mesh mesh, Material plain)
+    {
+        var root = new GameObject(world, NameOf(type));
+        root.AddComponent(new BoxCollider { Center = mesh.BoundsCenter, Size = mesh.BoundsSize });
+        var body = new GameObject(world, MeshChild, root.Transform);
+        body.AddComponent(new MeshFilter { Mesh = mesh });
+        body.AddComponent(new MeshRenderer { Material = plain });
+        return root;
+    }
+}
