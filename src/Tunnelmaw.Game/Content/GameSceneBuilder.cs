@@ -29,7 +29,7 @@ public static class GameSceneBuilder
             mainCamera = camera,
             eventsSink = new EventsSink(world.Preferences, world.Log, localNow ?? (() => DateTime.Now)),
         });
-        game.dataController = hub.AddComponent<DataController>();
+        game.dataController = hub.AddComponent(new DataController { bucketConfig = GemContent.RegisterWith(world.Pool) });
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
         game.levelController = BuildLevel(world, library, levels);
