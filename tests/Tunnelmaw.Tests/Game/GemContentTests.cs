@@ -92,7 +92,7 @@ public sealed class GemContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryGemSpawnsByNameWithItsColliderAndADyeableFirstChild()
+    public void EveryGemSpawnsByNameWithItsColliderAndADyeableFirstChildSharingOneMesh()
     {
         DataController.bucketAttrib catalogue = GemContent.RegisterWith(World.Pool);
         foreach (DataController.propAttrib shape in catalogue.drops)
@@ -105,6 +105,8 @@ public sealed class GemContentTests : IDisposable
             Assert.Equal(mesh.BoundsSize, box.Size);
             Assert.Equal(mesh.BoundsCenter, box.Center);
             Assert.NotNull(renderer.Material);
+            Transform another = World.Pool.Spawn(GemTemplates.NameOf(shape.type), Vector3.Zero, Quaternion.Identity);
+            Assert.Same(mesh, another.GetChild(0).GameObject.GetComponent<MeshFilter>()?.Mesh);
         }
     }
 
