@@ -54,6 +54,21 @@ public sealed class GemContentTests : IDisposable
         Assert.True(mesh.BoundsCenter.Length() < 1e-4f, $"{type} is off centre: {mesh.BoundsCenter}");
     }
 
+    // Flat gems face the camera (thin along Z) the right way up: a star's single point at the top, a heart's at the bottom.
+    [Theory]
+    [InlineData(PROP_TYPE.HARD_STAR, true)]
+    [InlineData(PROP_TYPE.SOFT_STAR, true)]
+    [InlineData(PROP_TYPE.PENTA, true)]
+    [InlineData(PROP_TYPE.HEART, false)]
+    public void FlatGemsStandUprightFacingTheCamera(PROP_TYPE type, bool pointUp)
+    {
+        Mesh mesh = GemMeshes.For(type);
+        Assert.True(mesh.BoundsSize.Z < 0.7f * mesh.BoundsSize.Y, $"{type} does not face the camera");
+        float pointY = pointUp ? mesh.BoundsMax.Y : mesh.BoundsMin.Y, otherY = pointUp ? mesh.BoundsMin.Y : mesh.BoundsMax.Y;
+        Assert.All(mesh.Vertices.Where(v => MathF.Abs(v.Y - pointY) < 1e-4f), v => Assert.True(MathF.Abs(v.X) < 0.01f, $"{type}: no single point there, {v}"));
+        Assert.All(mesh.Vertices.Where(v => MathF.Abs(v.Y - otherY) < 1e-4f), v => Assert.True(MathF.Abs(v.X) > 0.03f, $"{type}: upside down, {v}"));
+    }
+
     [Fact]
     public void NoTwoShapesShareAMesh()
     {
@@ -92,7 +107,7 @@ public sealed class GemContentTests : IDisposable
     }
 
     [Fact]
-    public void EveryGemSpawnsByNameWithItsColliderAndADyeableFirstChild()
+    public void EveryGemSpawnsByNameWithItsColliderAndADyeableFirstChildSharingOneMesh()
     {
         DataController.bucketAttrib catalogue = GemContent.RegisterWith(World.Pool);
         foreach (DataController.propAttrib shape in catalogue.drops)
@@ -105,6 +120,8 @@ public sealed class GemContentTests : IDisposable
             Assert.Equal(mesh.BoundsSize, box.Size);
             Assert.Equal(mesh.BoundsCenter, box.Center);
             Assert.NotNull(renderer.Material);
+            Transform another = World.Pool.Spawn(GemTemplates.NameOf(shape.type), Vector3.Zero, Quaternion.Identity);
+            Assert.Same(mesh, another.GetChild(0).GameObject.GetComponent<MeshFilter>()?.Mesh);
         }
     }
 

@@ -48,11 +48,14 @@ public static class GemCatalogue
         };
     }
 
-    static DataController.propAttrib ShapeEntry(PROP_TYPE type, float weight, float value, Material plain) => new()
+    static DataController.propAttrib ShapeEntry(PROP_TYPE type, float weight, float value, Material plain)
     {
-        type = type, dropRate = weight, effectValue = value,
-        prefab = GemTemplates.Create(type, plain), icon = GemIcons.For(GemMeshes.For(type)),
-    };
+        Mesh mesh = GemMeshes.For(type);
+        return new DataController.propAttrib
+        {
+            type = type, dropRate = weight, effectValue = value, prefab = GemTemplates.Create(type, mesh, plain), icon = GemIcons.For(mesh),
+        };
+    }
 
     // Bright and a little self-lit, so a gem still glints in the dark of a deep shaft.
     static Material Shiny(string name, Color colour) => new(name) { Color = colour, EmissionColor = (colour * 0.22f).WithAlpha(1f) };

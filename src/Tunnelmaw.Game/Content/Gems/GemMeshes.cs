@@ -84,7 +84,7 @@ public static class GemMeshes
             float t = 2f * MathF.PI * i / count;
             float x = 16f * MathF.Pow(MathF.Sin(t), 3);
             float y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
-            points[i] = new Vector2(x, -y) * (size / 16f);
+            points[i] = new Vector2(x, y) * (size / 16f);
         }
         return points;
     }

@@ -102,13 +102,13 @@ internal sealed class GemSolid
         return solid;
     }
 
-    /// <summary>Stands a gem that was built lying flat up on its edge, facing −Z where the camera looks from.</summary>
+    /// <summary>Stands a gem that was built lying flat up on its edge, its top facing −Z where the camera looks from and the outline's +y up.</summary>
     public GemSolid StoodUp()
     {
         for (int i = 0; i < _positions.Count; i++)
         {
             Vector3 p = _positions[i];
-            _positions[i] = new Vector3(p.X, -p.Z, p.Y);
+            _positions[i] = new Vector3(p.X, p.Z, -p.Y);
         }
         return this;
     }

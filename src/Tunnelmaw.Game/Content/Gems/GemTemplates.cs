@@ -13,12 +13,9 @@ public static class GemTemplates
 
     public static string NameOf(PROP_TYPE type) => "gem_" + type;
 
-    /// <summary>A template building its shape's mesh once, on first use, for all its instances.</summary>
-    public static Prefab Create(PROP_TYPE type, Material plain)
-    {
-        var mesh = new Lazy<Mesh>(() => GemMeshes.For(type));
-        return new Prefab(NameOf(type), world => Build(world, type, mesh.Value, plain));
-    }
+    /// <summary>A template whose instances all share the one mesh of their shape.</summary>
+    public static Prefab Create(PROP_TYPE type, Mesh mesh, Material plain) =>
+        new(NameOf(type), world => Build(world, type, mesh, plain));
 
     static GameObject Build(World world, PROP_TYPE type, Mesh mesh, Material plain)
     {
