@@ -92,16 +92,7 @@ public sealed partial class HeroController
         {
             gem.GameObject.AddComponent<Rigidbody>();
             gem.SetParent(null, true);
-            Vector3 position = gem.LocalPosition, euler = gem.LocalEulerAngles;
-            gem.DoScale(0f, 0.5f).SetDelay(1.4f).OnComplete(() =>
-            {
-                gem.LocalPosition = position;
-                gem.LocalEulerAngles = euler;
-                gem.LocalScale = Vector3.One;
-                if (gem.GameObject.GetComponent<MeshCollider>() is { } mesh) gem.GameObject.RemoveComponent(mesh);
-                if (gem.GameObject.GetComponent<Rigidbody>() is { } body) gem.GameObject.RemoveComponent(body);
-                World.Pool.Despawn(gem);
-            });
+            LooseBody.ShrinkAwayThenRest(gem, 1.4f, 0.5f, g => World.Pool.Despawn(g));
         }
         currBackpackGemList.Clear();
     }

@@ -90,17 +90,8 @@ public sealed partial class LevelController
 
     Transform SpawnPickedLayer(levelAttribi row)
     {
-        currRandomObjList3.Clear();
-        oriConfigObjList3.Clear();
-        oriConfigObjDropRateList3.Clear();
-        foreach (levelBrickLayerAttribi kind in row.LayerAttri)
-        {
-            oriConfigObjList3.Add(kind);
-            oriConfigObjDropRateList3.Add(kind.showRate);
-        }
-        Data.getRandomItem(currRandomObjList3, oriConfigObjList3, oriConfigObjDropRateList3, 1, false);
-        levelBrickLayerAttribi picked = currRandomObjList3.Count > 0 ? currRandomObjList3[0]
-            : throw new InvalidOperationException("A level record has no layer kinds to build from.");
+        levelBrickLayerAttribi picked = Pick(row.LayerAttri, static kind => kind.showRate, currRandomObjList3, oriConfigObjList3, oriConfigObjDropRateList3)
+            ?? throw new InvalidOperationException("A level record has no layer kinds to build from.");
         Transform layer = Spawn(picked.prefab!, EarthGroup);
         if (layer.GameObject.GetComponent<brickLayerController>() is { } bricks) bricks.currGemDropRate = picked.dropRate;
         return layer;

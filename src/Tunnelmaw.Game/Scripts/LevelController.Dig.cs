@@ -40,16 +40,7 @@ public sealed partial class LevelController
         piece.GameObject.AddComponent(new MeshCollider { Convex = true });
         var body = piece.GameObject.AddComponent<Rigidbody>();
         body.AddForce(new Vector3(World.Random.Range(-100, 100), World.Random.Range(-349, -99), World.Random.Range(-299, -199)));
-        Vector3 position = piece.LocalPosition, euler = piece.LocalEulerAngles;
-        piece.DoScale(0f, 1.5f).SetDelay(1f).OnComplete(() =>
-        {
-            piece.LocalPosition = position;
-            piece.LocalEulerAngles = euler;
-            piece.LocalScale = Vector3.One;
-            if (piece.GameObject.GetComponent<MeshCollider>() is { } c) piece.GameObject.RemoveComponent(c);
-            if (piece.GameObject.GetComponent<Rigidbody>() is { } b) piece.GameObject.RemoveComponent(b);
-            piece.GameObject.SetActive(false);
-        });
+        LooseBody.ShrinkAwayThenRest(piece, 1f, 1.5f, static p => p.GameObject.SetActive(false));
     }
 
     void ShrinkBlock(Transform? pieces)

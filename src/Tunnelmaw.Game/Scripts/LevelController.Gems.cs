@@ -31,31 +31,24 @@ public sealed partial class LevelController
         Hub.currHero?.addGemToBackpackEffect(gem, shape.type, colour.type);
     }
 
-    DataController.propAttrib? PickShape(DataController.bucketAttrib catalogue)
-    {
-        currRandomObjList.Clear();
-        oriConfigObjList.Clear();
-        oriConfigObjDropRateList.Clear();
-        foreach (DataController.propAttrib shape in catalogue.drops)
-        {
-            oriConfigObjList.Add(shape);
-            oriConfigObjDropRateList.Add(shape.dropRate);
-        }
-        Data.getRandomItem(currRandomObjList, oriConfigObjList, oriConfigObjDropRateList, 1, false);
-        return currRandomObjList.Count > 0 ? currRandomObjList[0] : null;
-    }
+    DataController.propAttrib? PickShape(DataController.bucketAttrib catalogue) =>
+        Pick(catalogue.drops, static shape => shape.dropRate, currRandomObjList, oriConfigObjList, oriConfigObjDropRateList);
 
-    DataController.propsChangableAttrib? PickColour(DataController.bucketAttrib catalogue)
+    DataController.propsChangableAttrib? PickColour(DataController.bucketAttrib catalogue) =>
+        Pick(catalogue.dropsExtraAttrib, static colour => colour.dropRate, currRandomObjList2, oriConfigObjList2, oriConfigObjDropRateList2);
+
+    // Each pick empties and fills its own three working lists, then reads entry 0 of the result.
+    T? Pick<T>(T[] entries, Func<T, float> weight, List<T> picked, List<T> candidates, List<float> weights) where T : class
     {
-        currRandomObjList2.Clear();
-        oriConfigObjList2.Clear();
-        oriConfigObjDropRateList2.Clear();
-        foreach (DataController.propsChangableAttrib colour in catalogue.dropsExtraAttrib)
+        picked.Clear();
+        candidates.Clear();
+        weights.Clear();
+        foreach (T entry in entries)
         {
-            oriConfigObjList2.Add(colour);
-            oriConfigObjDropRateList2.Add(colour.dropRate);
+            candidates.Add(entry);
+            weights.Add(weight(entry));
         }
-        Data.getRandomItem(currRandomObjList2, oriConfigObjList2, oriConfigObjDropRateList2, 1, false);
-        return currRandomObjList2.Count > 0 ? currRandomObjList2[0] : null;
+        Data.getRandomItem(picked, candidates, weights, 1, false);
+        return picked.Count > 0 ? picked[0] : null;
     }
 }
