@@ -10,8 +10,11 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 public static class GameSceneBuilder
 {
-    /// <summary>Where the camera looks at the stack from, before it starts following the hero.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 6f, -9f);
+    /// <summary>
+    /// Where the camera looks at the stack from, before it starts following the hero: close enough that its
+    /// 10-unit wall ray reaches the hero, so a hidden wall shows again once it is out of the way.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(0f, 5.4f, -8.1f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0f);
 
     /// <summary>Builds the scene; a bad level file stops here with a message naming the file, field and value.</summary>
@@ -93,6 +96,7 @@ public static class GameSceneBuilder
         _ = new GameObject(world, "oriPos", earth.Transform);
         _ = new GameObject(world, "cliffGrp", group.Transform);
         GameObject fog = library.Template(ContentNames.FogPlane).Instantiate(world, group.Transform);
+        BuildShaftLip(world, group.Transform);
         LevelController level = holder.AddComponent(new LevelController
         {
             levelSceneGrp = group,
@@ -104,5 +108,16 @@ public static class GameSceneBuilder
         level.characterSheet = Sheets.Load("character.sheet");
         level.heroUpdateSheet = Sheets.Load("heroUpdate.sheet");
         return level;
+    }
+
+    /// <summary>
+    /// The front lip of the shaft: earth that is never dug, flush with the top layer. Once the hero has dug a
+    /// couple of layers it stands in the camera's line of sight and keeps only its shadow; deeper it shows again
+    /// above the hero as the shaft's edge.
+    /// </summary>
+    static void BuildShaftLip(World world, Transform levelScene)
+    {
+        GameObject lip = HidenWall.Template().Instantiate(world, levelScene);
+        lip.Transform.LocalPosition = new Vector3(0f, 0f, -(ContentLayout.LayerDepth / 2f + HidenWall.Size.Z));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.audioController;
 
 namespace Tunnelmaw.Tests.Game;
@@ -8,7 +9,7 @@ namespace Tunnelmaw.Tests.Game;
 [Collection("game")]
 public sealed class AudioControllerTests : IDisposable
 {
-    static readonly Vector3 CameraRest = new(0f, 6f, -9f);
+    static readonly Vector3 CameraRest = GameSceneBuilder.CameraPosition;
 
     readonly HeadlessHost _host = new();
     readonly GameObject _hub;

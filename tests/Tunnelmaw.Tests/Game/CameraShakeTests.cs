@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Tests.Game;
 
 public sealed class CameraShakeTests : IDisposable
 {
-    static readonly Vector3 Rest = new(0f, 6f, -9f);
+    static readonly Vector3 Rest = GameSceneBuilder.CameraPosition;
 
     readonly HeadlessHost _host = new();
     readonly GameObject _camera;

@@ -193,4 +193,23 @@ public class StrikeCycleTests
         game.Host.Step();
         Assert.Equal(ShadowCastingMode.On, renderer.ShadowMode);
     }
+
+    [Fact]
+    public void TheShaftLipHidesWhileItBlocksTheViewAndShowsAgainDeeper()
+    {
+        using var game = new GameHost();
+        Transform lip = game.Level.levelSceneGrp.Transform.Find("hidenWall")!;
+        MeshRenderer renderer = lip.GameObject.GetComponent<MeshRenderer>()!;
+        var seen = new List<ShadowCastingMode>();
+        game.Tap();
+        for (int tap = 0; tap < 40 && game.Hero.Transform.Position.Y > -4f; tap++)
+        {
+            game.Tap(1.2f);
+            seen.Add(renderer.ShadowMode);
+        }
+        Assert.True(game.Hero.Transform.Position.Y <= -4f);
+        Assert.Contains(ShadowCastingMode.ShadowsOnly, seen);
+        Assert.Equal(ShadowCastingMode.On, renderer.ShadowMode);
+        Assert.Equal(ShadowCastingMode.On, seen[0]);
+    }
 }
