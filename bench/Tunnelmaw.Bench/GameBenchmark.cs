@@ -6,8 +6,9 @@ using Tunnelmaw.Game.Content;
 namespace Tunnelmaw.Bench;
 
 /// <summary>
-/// The whole game headless with autoplay, level 1 from the first tap until the hero drops: frames per
-/// second and bytes allocated per frame, the latter also for frames with no strike landing.
+/// The whole game headless with autoplay, level 1 until the hero drops: frames per second, bytes allocated
+/// per frame and the share of frames that allocate nothing; and the bytes per frame while the hero stands
+/// between series, which should be none.
 /// </summary>
 public static class GameBenchmark
 {
@@ -25,7 +26,7 @@ public static class GameBenchmark
                 Console.WriteLine("game: the scene has no hero yet; nothing to measure.");
                 return 0;
             }
-            return Measure(host, game.currHero);
+            return Measure(host, game, game.currHero);
         }
         finally
         {
@@ -33,30 +34,38 @@ public static class GameBenchmark
         }
     }
 
-    static int Measure(HeadlessHost host, HeroController hero)
+    static int Measure(HeadlessHost host, GameController game, HeroController hero)
     {
-        int frames = 0, quietFrames = 0;
-        long quietBytes = 0;
+        Autoplay autoplay = game.GetComponent<Autoplay>()!;
+        host.Step(600); // well into the level, so pools and caches are warm
+        autoplay.Enabled = false;
+        host.Step(120); // the running series ends
+        double idle = BytesPerFrame(host, 600);
+        autoplay.Enabled = true;
+
+        int frames = 0, silent = 0;
         var watch = Stopwatch.StartNew();
         long before = GC.GetAllocatedBytesForCurrentThread();
         while (hero.currHeroAttrib.state != DataController.HERO_STATE.DEAD && frames < 200_000)
         {
-            double money = GameController.Instance!.dataController.currSoulNum;
             long frameStart = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             frames++;
-            if (GameController.Instance!.dataController.currSoulNum == money && hero.actionDidNum > 0)
-            {
-                quietFrames++;
-                quietBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
-            }
+            if (GC.GetAllocatedBytesForCurrentThread() == frameStart) silent++;
         }
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"game: {frames} frames to the hero's death ({frames / 60.0:F1} s of play)");
+        Console.WriteLine($"game: {frames} frames from 10 s into level 1 to the hero's death ({frames / 60.0:F1} s of play)");
         Console.WriteLine($"game: {frames / watch.Elapsed.TotalSeconds:F0} frames per second");
-        Console.WriteLine($"game: {(double)bytes / frames:F1} bytes allocated per frame on average");
-        Console.WriteLine($"game: {(quietFrames == 0 ? 0 : (double)quietBytes / quietFrames):F1} bytes per frame in {quietFrames} frames without a landed strike");
+        Console.WriteLine($"game: {(double)bytes / frames:F1} bytes allocated per frame on average; {100.0 * silent / frames:F1}% of frames allocate nothing");
+        Console.WriteLine($"game: {idle:F1} bytes per frame while the hero stands between series (600 frames, stamina recovering)");
         return 0;
+    }
+
+    static double BytesPerFrame(HeadlessHost host, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
     }
 }

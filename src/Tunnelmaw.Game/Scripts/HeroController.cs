@@ -55,6 +55,10 @@ public sealed partial class HeroController : Component
 
     bool IsOut => currHeroAttrib.state is HERO_STATE.DEAD or HERO_STATE.WIN;
 
+    // Cached so a step's completion and the swing's state name cost nothing per strike.
+    Action? _swingAfterStep;
+    static readonly string[] SwingStates = ["execute2", "execute3"];
+
     /// <summary>Recomputes the live attributes from the player record: full stamina, speeds, income, equipment.</summary>
     public void setOriAttrib()
     {
@@ -164,12 +168,12 @@ public sealed partial class HeroController : Component
     }
 
     void Step(Vector3 to, float duration) =>
-        Transform.DoMove(to, duration).SetEase(Ease.Linear).OnComplete(executeAnimationStart);
+        Transform.DoMove(to, duration).SetEase(Ease.Linear).OnComplete(_swingAfterStep ??= executeAnimationStart);
 
     /// <summary>The step is done: swing.</summary>
     public void executeAnimationStart()
     {
-        heroAnimatior.Play("execute" + World.Random.Range(2, 4));
+        heroAnimatior.Play(SwingStates[World.Random.Range(0, SwingStates.Length)]);
     }
 
     /// <summary>The strike lands: stamina first; a strike that empties it does not count.</summary>
