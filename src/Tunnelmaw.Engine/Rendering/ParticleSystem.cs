@@ -216,12 +216,15 @@ public sealed class ParticleSystem : Component
     {
         bool local = SimulationSpace == ParticleSimulationSpace.Local;
         Matrix4x4 toWorld = local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        // Particles that live in the system's space also take its size, like the rest of a scaled-down object.
+        Vector3 lossy = local ? Transform.LossyScale : Vector3.One;
+        float scale = MathF.Max(MathF.Abs(lossy.X), MathF.Max(MathF.Abs(lossy.Y), MathF.Abs(lossy.Z)));
         for (int i = 0; i < _count; i++)
         {
             ref Particle p = ref _particles[i];
             float t = p.Age / p.Lifetime;
             p.Position = local ? Vector3.Transform(p.SimulatedPosition, toWorld) : p.SimulatedPosition;
-            p.Size = p.StartSize * EngineMath.Lerp(1f, EndSizeFactor, t);
+            p.Size = p.StartSize * EngineMath.Lerp(1f, EndSizeFactor, t) * scale;
             p.Color = p.StartColor * Color.Lerp(Color.White, EndColor, t);
         }
     }

@@ -99,6 +99,21 @@ public class ParticleSystemTests
         Assert.Equal(2f, particles.Particles[0].Size);
     }
 
+    [Theory]
+    [InlineData(ParticleSimulationSpace.Local, 0.5f)]
+    [InlineData(ParticleSimulationSpace.World, 2f)]
+    public void LocalParticlesShrinkWithTheirScaledDownObject(ParticleSimulationSpace space, float size)
+    {
+        using var world = new World();
+        ParticleSystem particles = Emitter(world);
+        particles.SimulationSpace = space;
+        particles.StartSize = 2f;
+        particles.Transform.LocalScale = new Vector3(0.25f);
+        particles.Emit(1);
+        world.Step(1f / 60);
+        Assert.Equal(size, particles.Particles[0].Size, 4);
+    }
+
     [Fact]
     public void ClearRemovesTheLiveParticlesButEmissionCarriesOn()
     {

@@ -68,15 +68,35 @@ internal static class HeroGear
         return b.Build("hero_glass");
     }
 
-    // In the spine's space: the pack hangs on the back; its flat top is where the gems pile.
+    /// <summary>Height of the tray's floor above the pack's origin, where the gem piles stand.</summary>
+    public const float TrayTop = 0.31f;
+    const float CellX = 0.1f, CellZ = 0.05f, Rim = 0.014f, RimHeight = 0.04f;
+
+    /// <summary>The middle of tray cell 1..4 (x, z): odd cells on the left, 1 and 2 at the front.</summary>
+    public static Vector2 TrayCell(int n) => new((n % 2 == 1 ? -1 : 1) * CellX, (n <= 2 ? 1 : -1) * CellZ);
+
+    // In the spine's space: the pack hangs on the back; on top, a tray of four cells where the gems pile.
     public static Mesh Backpack()
     {
         var b = new FlatMeshBuilder();
         Color canvas = Hex("#8E6B3E");
-        b.Add(Shape.RoundedBox(new Vector3(0.32f, 0.3f, 0.15f), 0.04f, 2).Placed(new Vector3(0, 0.15f, 0), Vector3.One), canvas, 0.06f, 51);
-        b.Add(Shape.RoundedBox(new Vector3(0.33f, 0.1f, 0.16f), 0.03f, 1).Placed(new Vector3(0, 0.255f, 0.002f), Vector3.One), Shade(canvas, 0.85f), 0.05f, 52);
+        b.Add(Shape.RoundedBox(new Vector3(0.38f, 0.3f, 0.18f), 0.04f, 2).Placed(new Vector3(0, 0.15f, 0), Vector3.One), canvas, 0.06f, 51);
+        b.Add(Shape.RoundedBox(new Vector3(0.39f, 0.1f, 0.19f), 0.03f, 1).Placed(new Vector3(0, 0.255f, 0.002f), Vector3.One), Shade(canvas, 0.85f), 0.05f, 52);
+        AddTray(b, Shade(canvas, 0.7f));
         b.Add(Shape.RoundedBox(new Vector3(0.22f, 0.12f, 0.04f), 0.02f, 1).Placed(new Vector3(0, 0.09f, -0.085f), Vector3.One), Shade(canvas, 1.1f), 0.05f, 53);
         b.Add(Shape.RoundedBox(new Vector3(0.05f, 0.04f, 0.02f), 0.005f, 1).Placed(new Vector3(0, 0.2f, -0.09f), Vector3.One), Hex("#E8C15A"), 0.03f, 54);
         return b.Build("hero_backpack");
+    }
+
+    // A low rim round the pack's top and a cross of dividers, so the four piles read as four columns.
+    static void AddTray(FlatMeshBuilder b, Color wood)
+    {
+        float w = 4f * CellX + Rim, d = 4f * CellZ + Rim, y = TrayTop - 0.01f + RimHeight / 2f;
+        Shape Bar(Vector3 size) => Shape.RoundedBox(size, 0.004f, 1);
+        b.Add(Bar(new Vector3(w, 0.012f, d)).Placed(new Vector3(0, TrayTop - 0.006f, 0), Vector3.One), wood, 0.04f, 55);
+        foreach (float z in new[] { -d / 2f, 0f, d / 2f })
+            b.Add(Bar(new Vector3(w, RimHeight, Rim)).Placed(new Vector3(0, y, z), Vector3.One), wood, 0.04f, 56);
+        foreach (float x in new[] { -w / 2f, 0f, w / 2f })
+            b.Add(Bar(new Vector3(Rim, RimHeight, d)).Placed(new Vector3(x, y, 0), Vector3.One), wood, 0.04f, 57);
     }
 }

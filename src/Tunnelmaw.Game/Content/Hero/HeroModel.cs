@@ -19,7 +19,7 @@ public static class HeroModel
     public const string Sweat = "sweat";
 
     /// <summary>Half the pack's gem slots' spacing: the four stand in a 2 × 2 square on its top.</summary>
-    const float SlotHalfSpacing = 0.075f;
+    const float PiledGemScale = 0.4f;
 
     /// <summary>Sweat drops a second until the game sets the rate by how tired the hero is.</summary>
     const float SweatRate = 10f;
@@ -122,13 +122,16 @@ public static class HeroModel
     {
         GameObject pack = Rigid(world, "backpack", spine, s.Backpack, s.Gear);
         pack.Transform.LocalPosition = new Vector3(0, 0.04f, -0.22f);
+        // Gems keep their own scale when they land, so the slots' group carries the shrink that lets four
+        // piles stand side by side in the tray's cells.
         var group = new GameObject(world, "gemPosGrp", pack.Transform);
-        group.Transform.LocalPosition = new Vector3(0, 0.31f, 0);
+        group.Transform.LocalPosition = new Vector3(0, HeroGear.TrayTop, 0);
+        group.Transform.LocalScale = new Vector3(PiledGemScale);
         for (int n = 1; n <= 4; n++)
         {
             var slot = new GameObject(world, "pos" + n, group.Transform);
-            float x = (n % 2 == 1 ? -1 : 1) * SlotHalfSpacing, z = (n <= 2 ? 1 : -1) * SlotHalfSpacing * 0.5f;
-            slot.Transform.LocalPosition = new Vector3(x, 0, z);
+            Vector2 cell = HeroGear.TrayCell(n);
+            slot.Transform.LocalPosition = new Vector3(cell.X, 0, cell.Y) / PiledGemScale;
         }
     }
 
