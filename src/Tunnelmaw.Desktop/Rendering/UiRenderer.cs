@@ -60,14 +60,49 @@ public sealed class UiRenderer
         if (alpha <= 0.002f) return;
         Rectangle rect = WindowRect(g.RectTransform);
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        Engine.Color tint = g.Color.WithAlpha(alpha);
-        if (g.GetComponent<Button>() is { } button && (button.Target ?? g) == g) tint *= button.StateColor;
-        RColor color = tint.ToRaylib();
+        Engine.Color buttonTint = g.GetComponent<Button>() is { } button && (button.Target ?? g) == g ? button.StateColor : Engine.Color.White;
+        RColor color = (g.Color.WithAlpha(alpha) * buttonTint).ToRaylib();
         switch (g)
         {
             case EngineImage image: DrawImage(image, rect, color); break;
             case Text text: DrawText(text, rect, color, alpha); break;
+            // The mesh carries the graphic's own colour; only the groups' fade and the button state are left to add.
+            default: DrawMesh(g, buttonTint.WithAlpha(buttonTint.A * CanvasGroup.AlphaAt(g.Transform))); break;
         }
+    }
+
+    void DrawMesh(Graphic g, Engine.Color tint)
+    {
+        UiMesh mesh = g.GetMesh();
+        if (mesh.TriangleCount == 0) return;
+        ReadOnlySpan<UiVertex> vertices = mesh.Vertices;
+        ReadOnlySpan<int> indices = mesh.Indices;
+        uint textureId = g.MainTexture is { } texture ? _textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.DisableBackfaceCulling();
+        // Beginning another kind of primitive resets raylib's texture, so the texture is set after.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            MeshVertex(vertices[indices[i]], tint);
+            MeshVertex(vertices[indices[i + 1]], tint);
+            MeshVertex(vertices[indices[i + 2]], tint);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // The triangles sit in raylib's batch until flushed; flush while culling is still off.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Engine positions have y up from the frame's bottom; engine uvs match the uploaded rows as they are.
+    void MeshVertex(in UiVertex v, Engine.Color tint)
+    {
+        RColor c = (v.Color * tint).ToRaylib();
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(_frame.X + v.Position.X, _frame.Y + _frame.Height - v.Position.Y);
     }
 
     Rectangle WindowRect(RectTransform rect)
@@ -92,7 +127,43 @@ public sealed class UiRenderer
             Raylib.EndScissorMode();
             return;
         }
+        if (image.Type == ImageType.Sliced && image.Sprite is { Kind: SpriteKind.Texture, Bitmap: { } bitmap } sliced && sliced.Border != Vector4.Zero)
+        {
+            DrawNineSliced(bitmap, sliced.Border, rect, color);
+            return;
+        }
         DrawShape(image.Sprite, rect, color);
+    }
+
+    // Corners keep their size (sprite pixels are reference units); borders wider than the rectangle shrink together.
+    void DrawNineSliced(Engine.Texture2D bitmap, Vector4 border, Rectangle rect, RColor color)
+    {
+        Texture2D gpu = _textures.Get(bitmap);
+        (float left, float right) = FitBorders(border.X * _scale, border.Z * _scale, rect.Width);
+        (float bottom, float top) = FitBorders(border.Y * _scale, border.W * _scale, rect.Height);
+        Span<float> destX = stackalloc float[] { rect.X, rect.X + left, rect.X + rect.Width - right, rect.X + rect.Width };
+        Span<float> destY = stackalloc float[] { rect.Y, rect.Y + top, rect.Y + rect.Height - bottom, rect.Y + rect.Height };
+        Span<float> srcX = stackalloc float[] { 0, border.X, bitmap.Width - border.Z, bitmap.Width };
+        // Window rows run down, texture rows up: the window's top slice reads the texture's top rows.
+        Span<float> srcY = stackalloc float[] { bitmap.Height, bitmap.Height - border.W, border.Y, 0 };
+        for (int row = 0; row < 3; row++)
+            for (int column = 0; column < 3; column++)
+            {
+                var dest = new Rectangle(destX[column], destY[row], destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
+                float texels = srcY[row] - srcY[row + 1];
+                if (dest.Width <= 0 || dest.Height <= 0 || texels <= 0 || srcX[column + 1] <= srcX[column]) continue;
+                // A negative height flips: raylib then reads up from y, so y is the slice's lowest texture row.
+                var source = new Rectangle(srcX[column], srcY[row + 1], srcX[column + 1] - srcX[column], -texels);
+                Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+            }
+    }
+
+    static (float Low, float High) FitBorders(float low, float high, float size)
+    {
+        float sum = low + high;
+        if (sum <= size || sum <= 0f) return (low, high);
+        float k = size / sum;
+        return (low * k, high * k);
     }
 
     static Rectangle FillClip(EngineImage image, Rectangle r)

@@ -197,7 +197,8 @@ public sealed class UiSystem
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic && rect.ContainsScreenPoint(point))
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic && rect.ContainsScreenPoint(point)
+                && graphic.IsRaycastLocationValid(point))
                 return graphic;
         }
         return null;
