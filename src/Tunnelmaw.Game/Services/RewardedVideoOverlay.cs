@@ -45,9 +45,6 @@ public sealed class RewardedVideoOverlay : Component
 
     public bool IsPlaying => Video.ActiveSelf;
 
-    /// <summary>Whether the video has played to its end.</summary>
-    public bool Finished => _remaining <= 0;
-
     internal static RewardedVideoOverlay Create(World world, AdMediationSdk sdk, int seconds)
     {
         var root = new GameObject(world, "RewardedVideoOverlay", ui: true);
