@@ -17,8 +17,8 @@ public static class GameSceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 5.4f, -8.1f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0f);
 
-    /// <summary>Builds the scene; a bad level file stops here with a message naming the file, field and value.</summary>
-    public static GameController Build(World world, string? levelsPath = null, Func<DateTime>? localNow = null)
+    /// <summary>Builds the scene; a bad level or services file stops here with a message naming the file, field and value.</summary>
+    public static GameController Build(World world, string? levelsPath = null, Func<DateTime>? localNow = null, ServiceSettings? services = null)
     {
         ContentLibrary library = ContentLibrary.CreateDefault();
         library.RegisterWith(world.Pool);
@@ -35,6 +35,7 @@ public static class GameSceneBuilder
         game.dataController = hub.AddComponent(new DataController { bucketConfig = GemContent.RegisterWith(world.Pool) });
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
+        BuildAds(world, hub, services ?? ServiceSettings.Load(ServiceSettings.DefaultPath), localNow);
         game.levelController = BuildLevel(world, library, levels);
         game.inputController = hub.AddComponent<gameInputController>();
         game.currHero = BuildHero(world);
@@ -58,6 +59,15 @@ public static class GameSceneBuilder
             backPack = t.Find(HeroModel.Backpack),
         });
     }
+
+    // The unbiased clock starts from the scene's local clock, so a test's fixed date is the game's date too.
+    static Ads BuildAds(World world, GameObject hub, ServiceSettings settings, Func<DateTime>? localNow) =>
+        hub.AddComponent(new Ads
+        {
+            settings = settings,
+            sdk = new AdMediationSdk(world, settings),
+            unbiasedClock = UnbiasedClock.StartNow(localNow?.Invoke()),
+        });
 
     static GameObject BuildCamera(World world)
     {

@@ -11,6 +11,10 @@ public sealed class EventsSink
     public const string Analytics = "analytics";
     public const string Measurement = "measurement";
 
+    /// <summary>The row names of analytics user data: "user_property:" plus the property's name, and the user id.</summary>
+    public const string UserPropertyPrefix = "user_property:";
+    public const string UserId = "user_id";
+
     readonly Preferences? _store;
     readonly Log _log;
     readonly Func<DateTime> _localNow;
@@ -26,9 +30,17 @@ public sealed class EventsSink
 
     public void LogAnalyticsEvent(string name, string value = "") => Record(Analytics, name, value);
 
-    void Record(string service, string name, string value)
+    public void SetUserProperty(string name, string value) =>
+        Record(Analytics, UserPropertyPrefix + name, value, $"{Analytics} user property: {name} = {value}");
+
+    public void SetUserId(string id) => Record(Analytics, UserId, id, $"{Analytics} user id: {id}");
+
+    void Record(string service, string name, string value) =>
+        Record(service, name, value, $"{service} event: {name}{(value.Length > 0 ? " = " + value : "")}");
+
+    void Record(string service, string name, string value, string line)
     {
         _store?.RecordEvent(service, name, value, _localNow());
-        _log.Debug($"{service} event: {name}{(value.Length > 0 ? " = " + value : "")}");
+        _log.Debug(line);
     }
 }

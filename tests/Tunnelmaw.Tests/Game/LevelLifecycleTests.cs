@@ -75,8 +75,10 @@ public class LevelLifecycleTests
         game.Data.currGameLevel = level;
         game.Level.goToNextLevel();
         game.Host.Step();
-        Assert.Equal(expected, game.Prefs.ReadEvents().Select(e => e.Service + ":" + e.Name));
-        Assert.All(game.Prefs.ReadEvents(), e => Assert.Equal(GameHost.Now, e.LocalTime));
+        // The analytics user data set at start-up is not a level event.
+        var events = game.Prefs.ReadEvents().Where(e => !e.Name.StartsWith(EventsSink.UserPropertyPrefix) && e.Name != EventsSink.UserId).ToList();
+        Assert.Equal(expected, events.Select(e => e.Service + ":" + e.Name));
+        Assert.All(events, e => Assert.Equal(GameHost.Now, e.LocalTime));
     }
 
     [Fact]
