@@ -17,11 +17,15 @@ public static class GameSceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 5.4f, -8.1f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0f);
 
+    /// <summary>The camera's child "chestShowPos", in the camera's own space.</summary>
+    public static readonly Vector3 ChestShowOffset = new(0f, -0.55f, 4.2f);
+
     /// <summary>Builds the scene; a bad level or services file stops here with a message naming the file, field and value.</summary>
     public static GameController Build(World world, string? levelsPath = null, Func<DateTime>? localNow = null, ServiceSettings? services = null)
     {
         ContentLibrary library = ContentLibrary.CreateDefault();
         library.RegisterWith(world.Pool);
+        LootEffects.RegisterWith(world.Pool);
         LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath ?? LevelRecords.DefaultPath, library);
 
         GameObject camera = BuildCamera(world);
@@ -76,6 +80,9 @@ public static class GameSceneBuilder
         camera.Transform.LookAt(CameraTarget);
         camera.AddComponent(new Camera { FieldOfView = 50f });
         camera.AddComponent<PostProcessVolume>();
+        // Where the won level's chest is held up to the player: ahead of the lens and a little low, under the HUD.
+        var chestShow = new GameObject(world, "chestShowPos", camera.Transform);
+        chestShow.Transform.LocalPosition = ChestShowOffset;
         return camera;
     }
 
