@@ -1,0 +1,3 @@
+namespace Tunnelmaw.Game;
+
+public delegate void VoidEventHandler();
