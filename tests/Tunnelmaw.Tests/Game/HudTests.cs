@@ -224,4 +224,58 @@ public sealed class HudTests
         Assert.True(Vector3.Distance(target, coin.Position) < 1e-3f);
         Assert.Equal(new Vector3(0.7f), coin.LocalScale);
     }
+
+    [Fact]
+    public void TheBuffPanelKeepsItsDistanceFromTheLeftEdgeAndRidesAtThePotionsHeight()
+    {
+        using var game = new GameHost();
+        UIController ui = Ui(game);
+        var potion = new GameObject(game.World, "potion");
+        potion.Transform.Position = new Vector3(0.5f, -1f, 0f);
+        ui.currUIpotion = potion;
+        ui.isPotionBuffUIShow = true;
+        game.Host.Step();
+
+        Camera camera = game.World.Rendering.MainCamera!;
+        float s = ui.GetComponent<Canvas>()!.ScaleFactor;
+        Assert.True(ui.potionBuffInfor!.ActiveSelf);
+        Assert.Equal(240f * s, ui.potionBuffInfor.Transform.Position.X, 2);
+        Assert.Equal(camera.WorldToScreenPoint(potion.Transform.Position).Y - 100f * s, ui.potionBuffInfor.Transform.Position.Y, 2);
+
+        ui.resetUI();
+        Assert.False(ui.potionBuffInfor.ActiveSelf);
+        game.Host.Step();
+        Assert.False(ui.potionBuffInfor.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHudPiecesStayOnScreenAndClearOfEachOther()
+    {
+        using var game = new GameHost(before: Returning(10));
+        UIController ui = Ui(game);
+        Transform cards = ui.updateGrp!.Transform;
+        var pieces = new List<Transform>
+        {
+            ui.moneyInfor!.Transform, ui.gemInfor!.Transform, ui.levelTxt!.Transform, ui.levelProgressInfor!.Transform,
+            ui.heightInfor!.Transform, ui.tutorialGrp!.Transform,
+        };
+        for (int i = 1; i <= 3; i++)
+        {
+            pieces.Add(cards.Find("Upgrade" + i.ToString(CultureInfo.InvariantCulture))!);
+            pieces.Add(cards.Find("Upgrade" + i.ToString(CultureInfo.InvariantCulture) + "/ButtonAds")!);
+        }
+        var bounds = pieces.Select(p => (p.GameObject.Name, Box: p.GameObject.RectTransform!.WorldBounds())).ToList();
+        foreach (var (name, (min, max)) in bounds)
+            Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= game.World.Screen.Width && max.Y <= game.World.Screen.Height, name + " leaves the screen");
+        for (int a = 0; a < bounds.Count; a++)
+        for (int b = a + 1; b < bounds.Count; b++)
+        {
+            bool ownVideoButton = bounds[b].Name == "ButtonAds" && pieces[b].Parent == pieces[a];
+            if (ownVideoButton) continue;
+            var (minA, maxA) = bounds[a].Box;
+            var (minB, maxB) = bounds[b].Box;
+            bool overlap = minA.X < maxB.X && minB.X < maxA.X && minA.Y < maxB.Y && minB.Y < maxA.Y;
+            Assert.False(overlap, bounds[a].Name + " overlaps " + bounds[b].Name);
+        }
+    }
 }
