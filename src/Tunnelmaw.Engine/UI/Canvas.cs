@@ -39,6 +39,12 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// How far in front of the main camera the canvas plane stands, facing it, when world objects are placed
+    /// at interface points (a coin flying into a counter).
+    /// </summary>
+    public float PlaneDistance { get; set; } = 100f;
+
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor => _overrideScaleFactor ?? ScaleFor(World.Screen.Width, World.Screen.Height);
 

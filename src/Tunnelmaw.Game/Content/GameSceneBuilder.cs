@@ -43,6 +43,8 @@ public static class GameSceneBuilder
         game.levelController = BuildLevel(world, library, levels);
         game.inputController = hub.AddComponent<gameInputController>();
         game.currHero = BuildHero(world);
+        game.uiController = HudBuilder.Build(world, hub);
+        game.uiCanvas = game.uiController.GetComponent<Canvas>();
         camera.AddComponent<PlayerFollow>();
         camera.AddComponent<ThirdPersonCameraControl>();
         return game;

@@ -86,12 +86,13 @@ public sealed partial class DataController
 
     int levelConfigCount => GameController.Instance?.levelController?.levelConfigs.Length ?? 0;
 
-    /// <summary>
-    /// Pulses the money counter (addMoneyEffect) or the gem counter (addGemEffect), then redraws the HUD
-    /// (refreshGameUI). The HUD controller does not exist yet; it is wired in here when it does.
-    /// </summary>
-    void refreshHud(bool money)
+    /// <summary>Pulses the money counter or the gem counter, then redraws the HUD.</summary>
+    static void refreshHud(bool money)
     {
+        if (GameController.Instance?.uiController is not { } ui) return;
+        if (money) ui.addMoneyEffect();
+        else ui.addGemEffect();
+        ui.refreshGameUI();
     }
 
     // .NET formats exact binary halves to even (0.25 → "0.2"); the player expects halves away from zero.

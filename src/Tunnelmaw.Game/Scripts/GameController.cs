@@ -20,7 +20,7 @@ public sealed class GameController : Component
     public audioController audioController = null!;
     public HeroController? currHero;
     public Component? currBoss;
-    public Component? uiController;
+    public UIController? uiController;
     public Canvas? uiCanvas;
     public GameObject mainCamera = null!;
     public Vector3 cameraOriPos;
@@ -47,6 +47,7 @@ public sealed class GameController : Component
             cameraOriAngle = mainCamera.Transform.EulerAngles;
         }
         if (levelController is not null) startNextLevel();
+        uiController?.refreshGameUI();
         audioController?.setOriAttrib();
     }
 

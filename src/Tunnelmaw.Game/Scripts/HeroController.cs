@@ -194,6 +194,7 @@ public sealed partial class HeroController : Component
             coins.Position = posTransform.Position;
             coins.EulerAngles = Vector3.Zero;
         }
+        Hub.uiController?.showMoneyJumpTxtUI(posTransform, currHeroAttrib.moneyValue);
         audioController audio = Hub.audioController;
         audio.playViabration(audioController.VIBRATION_TYPE.EXECUTE);
         if (audio.executeEffect.Length > 0) audio.playSoundEffect(audio.executeEffect[World.Random.Range(0, audio.executeEffect.Length)]);

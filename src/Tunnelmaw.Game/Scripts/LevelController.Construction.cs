@@ -23,6 +23,11 @@ public sealed partial class LevelController
         var stack = BuildStack(rows, layerCount, anchor.Position);
         BuildCliffs(rows, layerCount, anchor.Position, stack.LevelDepth, stack.StackDepth);
         SetUpgradePrices();
+        if (Hub.uiController is { } ui)
+        {
+            ui.resetUI();
+            ui.showUpdateUI();
+        }
         ActivateUnlockedBuildings();
         GC.Collect();
         creatRecord();

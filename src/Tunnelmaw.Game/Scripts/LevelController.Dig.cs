@@ -21,6 +21,7 @@ public sealed partial class LevelController
         if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, block, pieces);
         else ShrinkBlock(pieces);
         if (block is not null) hero.showHitEffect(block);
+        Hub.uiController?.refreshGameUI();
     }
 
     void BurstBlock(HeroController hero, GameObject top, Transform? block, Transform? pieces)

@@ -117,6 +117,7 @@ public sealed partial class LevelController : Component
     public void startLevel()
     {
         Hub.isGameStarted = true;
+        Hub.uiController?.startMainGameUI();
         currLevelState = LEVEL_STATE.PLAYING;
     }
 

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.UiNodes;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The interface canvas as an editor would have laid it out for a portrait phone: counters, level and dig bar
+/// at the top, the upgrade cards at the bottom, the tap hint between, the floating texts' layer, the no-video
+/// popup, and the later panels present but hidden.
+/// </summary>
+public static class HudBuilder
+{
+    /// <summary>How far in front of the camera coins flying to the HUD end up.</summary>
+    public const float CanvasPlaneDistance = 4f;
+
+    static readonly Color PillColour = Palette.Hex("#140B26").WithAlpha(0.55f);
+
+    public static UIController Build(World world, GameObject hub)
+    {
+        var root = new GameObject(world, "UIController", null, ui: true);
+        root.AddComponent(new Canvas { PlaneDistance = CanvasPlaneDistance });
+        var ui = new UIController();
+        Transform canvas = root.Transform;
+
+        BuildMoneyCounter(world, canvas, ui);
+        BuildGemCounter(world, canvas, ui);
+        BuildLevelInfo(world, canvas, ui);
+        ui.moneyShowGrp = Stretch(world, "moneyShowGrp", canvas);
+        ui.tutorialGrp = BuildTutorial(world, canvas);
+        ui.updateGrp = UpgradeCards.Build(world, canvas, ui);
+        BuildHiddenPanels(world, canvas, ui);
+        ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
+        world.Pool.Register(MoneyJumpText.Template());
+        root.AddComponent(ui);
+
+        Ads ads = hub.GetComponent<Ads>() ?? hub.AddComponent(new Ads { sdk = new AdMediationSdk() });
+        ads.noAdsPopUI = ui.noAdsPopUI;
+        return ui;
+    }
+
+    static void BuildMoneyCounter(World world, Transform canvas, UIController ui)
+    {
+        GameObject group = CounterPill(world, canvas, "moneyInfor", new Vector2(0f, 1f), new Vector2(36f, -40f));
+        GameObject icon = CounterIcon(world, group.Transform);
+        AddImage(Stretch(world, "coin", icon.Transform), HudIcons.Coin(), Color.White);
+        ui.moneyInfor = group;
+        ui.coinNumTxt = CounterText(world, group.Transform, "coinNumTxt");
+    }
+
+    static void BuildGemCounter(World world, Transform canvas, UIController ui)
+    {
+        GameObject group = CounterPill(world, canvas, "gemInfor", new Vector2(1f, 1f), new Vector2(-36f, -40f));
+        GameObject icon = CounterIcon(world, group.Transform);
+        Sprite gem = GemIcons.For(GemMeshes.For(DataController.PROP_TYPE.FIVE_SIDE_DIAMOND));
+        GameObject shade = Stretch(world, "shade", icon.Transform, -5f);
+        AddImage(shade, gem, Palette.Hex("#12304F"));
+        AddImage(Stretch(world, "gem", icon.Transform, 4f), gem, Palette.Hex("#5EE7FF"));
+        ui.gemInfor = group;
+        ui.gemNumTxt = CounterText(world, group.Transform, "gemNumTxt");
+    }
+
+    static GameObject CounterPill(World world, Transform canvas, string name, Vector2 corner, Vector2 position)
+    {
+        GameObject group = Node(world, name, canvas, corner, position, new Vector2(310f, 104f));
+        AddImage(group, Sprite.Rounded("pill", 52f), PillColour);
+        return group;
+    }
+
+    // The icon overhangs the pill a little, like a badge.
+    static GameObject CounterIcon(World world, Transform group)
+    {
+        GameObject icon = Node(world, "soulIconGrp", group, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(118f, 118f), new Vector2(0.5f));
+        AddPulse(icon);
+        return icon;
+    }
+
+    static Text CounterText(World world, Transform group, string name) =>
+        AddText(Node(world, name, group, new Vector2(0f, 0.5f), new Vector2(122f, 0f), new Vector2(176f, 96f), new Vector2(0f, 0.5f)),
+            "0", 64f, Color.White, TextAnchor.MiddleLeft, 5f);
+
+    static void BuildLevelInfo(World world, Transform canvas, UIController ui)
+    {
+        var top = new Vector2(0.5f, 1f);
+        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, top, new Vector2(0f, -44f), new Vector2(380f, 96f)), "Level 1", 68f, Color.White, outline: 6f);
+
+        GameObject bar = Node(world, "levelProgressInfor", canvas, top, new Vector2(0f, -164f), new Vector2(600f, 46f));
+        AddImage(bar, Sprite.Rounded("track", 23f), PillColour);
+        GameObject progress = Stretch(world, "progress", bar.Transform, 7f);
+        progress.AddComponent(new SlicedFilledImage
+        {
+            sprite = Sprite.Rounded("fill", 16f),
+            fillDirection = FillDirection.Right,
+            fillAmount = 0f,
+            Color = Palette.Hex("#7CFF4F"),
+            RaycastTarget = false,
+        });
+        ui.levelProgressInfor = bar;
+
+        GameObject height = Node(world, "heightInfor", canvas, top, new Vector2(0f, -226f), new Vector2(250f, 84f));
+        AddImage(height, Sprite.Rounded("pill", 42f), PillColour);
+        GameObject grp = Stretch(world, "heightGrp", height.Transform);
+        AddImage(Node(world, "arrow", grp.Transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(64f, 64f), new Vector2(0.5f)), HudIcons.DownArrow(), Color.White);
+        AddText(Node(world, "soulTxt", grp.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(150f, 80f), new Vector2(0f, 0.5f)),
+            "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
+        ui.heightInfor = height;
+    }
+
+    /// <summary>"TAP TO DIG" over a bobbing hand; nothing in it catches the pointer, so the first tap reaches the game.</summary>
+    static GameObject BuildTutorial(World world, Transform canvas)
+    {
+        GameObject group = Node(world, "tutorialGrp", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(720f, 300f));
+        GameObject label = Node(world, "tapTxt", group.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(720f, 110f));
+        AddText(label, "TAP TO DIG", 84f, Color.White, outline: 7f);
+        label.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale, To = new Vector3(1.08f), Duration = 0.6f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine,
+        });
+        GameObject hand = Node(world, "hand", group.Transform, new Vector2(0.5f, 0f), new Vector2(20f, 0f), new Vector2(160f, 160f));
+        AddImage(hand, HudIcons.PointingHand(), Color.White);
+        hand.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.LocalMove, To = new Vector3(0f, 28f, 0f), Relative = true, Duration = 0.45f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine,
+        });
+        return group;
+    }
+
+    // The panels of the result screens, the album, the settings, the daily reward and the offers are laid
+    // out with their own features; until then they are named, empty and hidden.
+    static void BuildHiddenPanels(World world, Transform canvas, UIController ui)
+    {
+        GameObject Hidden(string name)
+        {
+            GameObject panel = Stretch(world, name, canvas);
+            panel.SetActive(false);
+            return panel;
+        }
+        ui.sevenDaysRewardInfor = Hidden("sevenDaysRewardInfor");
+        ui.sevenDaysNotice = Hidden("sevenDaysNotice");
+        ui.shopInfor = Hidden("shopInfor");
+        ui.settingInfor = Hidden("settingInfor");
+        ui.lootInfor = Hidden("lootInfor");
+        ui.lootSpecialBg = Hidden("lootSpecialBg");
+        ui.lootSpecialUIPos = Hidden("lootSpecialUIPos").Transform;
+        ui.potionBuffInfor = Hidden("potionBuffInfor");
+        ui.levelWinInfor = Hidden("levelWinInfor");
+        ui.levelFailInfor = Hidden("levelFailInfor");
+        ui.gemCollectionInfor = Hidden("gemCollectionInfor");
+        ui.revivePopUI = Hidden("revivePopUI");
+        ui.rateUsPopUI = Hidden("rateUsPopUI");
+        ui.noGemPopUI = Hidden("noGemPopUI");
+    }
+}

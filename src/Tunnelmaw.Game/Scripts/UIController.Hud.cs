@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+// The HUD: its refresh, its per-level set-up, the floating money texts, the counter pulses and the coins
+// that fly into the money counter.
+public sealed partial class UIController
+{
+    /// <summary>Redraws every HUD text, the dig bar and, while they are shown, the upgrade cards.</summary>
+    public void refreshGameUI()
+    {
+        if (Record is not { } data) return;
+        if (coinNumTxt is not null) coinNumTxt.Content = data.changeBigNumToGameStr(data.currSoulNum);
+        if (gemNumTxt is not null) gemNumTxt.Content = data.changeBigNumToGameStr(data.currDiamondNum);
+        if (levelTxt is not null) levelTxt.Content = "Level " + data.currGameLevel.ToString(CultureInfo.InvariantCulture);
+        float depth = LevelDepth(data);
+        float progress = Hub?.levelController?.currGameProgressNum ?? 0f;
+        if (levelProgressInfor?.Transform.Find("progress")?.GameObject.GetComponent<SlicedFilledImage>() is { } bar)
+            bar.fillAmount = depth > 0 ? progress / depth : 0f;
+        if (heightInfor is { ActiveSelf: true } && heightInfor.Transform.Find("heightGrp/soulTxt")?.GameObject.GetComponent<Text>() is { } left)
+            left.Content = string.Format(CultureInfo.InvariantCulture, "{0:N0}", Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero)) + "m";
+        if (updateGrp is { ActiveSelf: true })
+            for (int i = 1; i <= 3; i++) RefreshUpgradeRow(updateGrp.Transform, i, data);
+    }
+
+    /// <summary>The level's dig target: its record's height plus the rounds already played through.</summary>
+    static float LevelDepth(DataController data)
+    {
+        LevelController.levelAttribi[] levels = Hub?.levelController?.levelConfigs ?? Array.Empty<LevelController.levelAttribi>();
+        int idx = data.caculateRoundLvlIndex();
+        // An out-of-range record leaves the bar empty rather than failing the whole refresh.
+        if (idx < 1 || idx > levels.Length) return 0f;
+        int rounds = data.caculateLvelDifficultAdd();
+        return levels[idx - 1].heightNum + rounds * data.lvlRoundAdd;
+    }
+
+    // The video button only makes sense when money cannot pay, so availability is asked only then.
+    static void RefreshUpgradeRow(Transform group, int i, DataController data)
+    {
+        if (group.Find("Upgrade" + i.ToString(CultureInfo.InvariantCulture)) is not { } row) return;
+        var type = (DataController.HERO_ATTRIB_TYPE)(i - 1);
+        double price = UpgradePrice(data, type);
+        SetText(row.Find("Level"), "Level " + UpgradeLevel(data, type).ToString(CultureInfo.InvariantCulture));
+        SetText(row.Find("Coin"), data.changeBigNumToGameStr(price));
+        bool affordable = data.currSoulNum >= price;
+        if (row.GameObject.GetComponent<Button>() is { } buy) buy.Interactable = affordable;
+        row.Find("ButtonAds")?.GameObject.SetActive(!affordable && Ads.isAdsAvail(0));
+    }
+
+    static void SetText(Transform? at, string content)
+    {
+        if (at?.GameObject.GetComponent<Text>() is { } text) text.Content = content;
+    }
+
+    /// <summary>Before each level: the buff offer goes away.</summary>
+    public void resetUI()
+    {
+        isPotionBuffUIShow = false;
+        potionBuffInfor?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Before each level: the upgrade cards (not on a first install, nor with nothing to spend), the tap hint,
+    /// and the once-a-second refresh, re-armed so builds never stack repetitions.
+    /// </summary>
+    public void showUpdateUI()
+    {
+        if (Record is { } data) updateGrp?.SetActive(data.currSoulNum > 0 && !data.isFirstLoginGame);
+        tutorialGrp?.SetActive(true);
+        CancelInvoke(refreshGameUI);
+        InvokeRepeating(refreshGameUI, 0f, 1f);
+    }
+
+    /// <summary>The first touch of a level: the pre-level panels make way.</summary>
+    public void startMainGameUI()
+    {
+        updateGrp?.SetActive(false);
+        tutorialGrp?.SetActive(false);
+    }
+
+    /// <summary>Keeps a panel at a fixed distance from the left edge and at the height of a world object.</summary>
+    public void showFollowObjUI(GameObject uiObj, Transform objTranform, float uiOffsetX, float uiOffsetY)
+    {
+        if (!uiObj.ActiveSelf) uiObj.SetActive(true);
+        if (World.Rendering.MainCamera is not { } camera) return;
+        Vector3 p = camera.WorldToScreenPoint(objTranform.Position);
+        float s = CanvasScale;
+        uiObj.Transform.Position = new Vector3(s * uiOffsetX, p.Y + s * uiOffsetY, p.Z);
+    }
+
+    /// <summary>The money of one strike rises from the struck block.</summary>
+    public void showMoneyJumpTxtUI(Transform obj, double value)
+    {
+        if (moneyShowGrp is null || World.Pool.GetItem("addMoney") is null) return;
+        if (World.Rendering.MainCamera is not { } camera) return;
+        Transform text = World.Pool.Spawn("addMoney", Transform.Position, Quaternion.Identity, moneyShowGrp.Transform);
+        Vector3 p = camera.WorldToScreenPoint(obj.Position);
+        text.Position = new Vector3(p.X, p.Y + obj.LocalScale.X * 10f * CanvasScale, p.Z);
+        text.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+        if (text.GameObject.GetComponent<Text>() is { } label) label.Content = "$" + StrikeMoneyText(value);
+        text.LocalEulerAngles = Vector3.Zero;
+    }
+
+    // Small amounts keep their cents; big ones take the short form.
+    string StrikeMoneyText(double value) =>
+        value <= 1000
+            ? string.Format(CultureInfo.InvariantCulture, "{0:N1}", Math.Round(value, 1, MidpointRounding.AwayFromZero))
+            : Record?.changeBigNumToGameStr(value) ?? "";
+
+    public void addMoneyEffect() => RestartPulse(moneyInfor);
+
+    public void addGemEffect() => RestartPulse(gemInfor);
+
+    static void RestartPulse(GameObject? counter) =>
+        counter?.Transform.Find("soulIconGrp")?.GameObject.GetComponent<TweenAnimation>()?.Restart();
+
+    /// <summary>
+    /// The world point behind an interface element: its screen point carried through the main camera onto the
+    /// canvas plane, which stands <see cref="Canvas.PlaneDistance"/> in front of the camera facing it.
+    /// (0, 0, 0) when there is no such point.
+    /// </summary>
+    public Vector3 uiGetWorldPosition(Transform ui)
+    {
+        if (World.Rendering.MainCamera is not { } camera || Hub?.uiCanvas is not { } canvas) return Vector3.Zero;
+        Ray ray = camera.ScreenPointToRay(new Vector2(ui.Position.X, ui.Position.Y));
+        Vector3 forward = camera.Transform.Forward;
+        float facing = Vector3.Dot(ray.Direction, forward);
+        if (facing <= 1e-6f) return Vector3.Zero;
+        Vector3 onPlane = camera.Transform.Position + forward * canvas.PlaneDistance;
+        float distance = Vector3.Dot(onPlane - ray.Origin, forward) / facing;
+        return distance < 0f ? Vector3.Zero : ray.GetPoint(distance);
+    }
+
+    /// <summary>One coin of the chest flies into the money counter and pays its value when it gets there.</summary>
+    public void addMoneyToUIEffect(Transform gem, double value)
+    {
+        Transform? icon = coinNumTxt?.Transform.Parent?.Find("soulIconGrp");
+        // Without the counter's icon the coin still pays; it only shrinks where it is.
+        Vector3 target = icon is null ? gem.Position : uiGetWorldPosition(icon);
+        float delay = World.Random.Range(0.2f, 0.6f);
+        Vector3 oriScale = gem.LocalScale;
+        gem.DoRotate(new Vector3(0, 180, 0), 0.5f).SetEase(Ease.Linear).SetLoops(1);
+        gem.DoMove(target, 0.5f).SetDelay(delay);
+        gem.DoScale(Vector3.Zero, 0.5f).SetDelay(delay).OnComplete(() =>
+        {
+            Record?.soulChange(value);
+            if (Hub?.audioController is { } audio) audio.playSoundEffect(audio.dollarCountEffect);
+            gem.LocalScale = oriScale;
+            World.Pool.Despawn(gem);
+        });
+    }
+
+    float CanvasScale => GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+}

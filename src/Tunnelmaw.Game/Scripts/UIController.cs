@@ -1,0 +1,59 @@
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// The whole interface: the HUD (counters, level, dig bar, depth left, the upgrade cards) and every panel.
+/// Parts of the layout are found by fixed child paths below the objects referenced here.
+/// </summary>
+public sealed partial class UIController : Component
+{
+    public Text? coinNumTxt;
+    public Text? gemNumTxt;
+    public Text? levelTxt;
+    public GameObject? moneyInfor;
+    public GameObject? gemInfor;
+    public GameObject? sevenDaysRewardInfor;
+    public GameObject? sevenDaysNotice;
+    public GameObject? shopInfor;
+    public GameObject? levelProgressInfor;
+    public GameObject? moneyShowGrp;
+    public GameObject? updateGrp;
+    public GameObject? tutorialGrp;
+    public GameObject? settingInfor;
+    public GameObject? heightInfor;
+    public GameObject? lootInfor;
+    public GameObject? lootSpecialBg;
+    public Transform? lootSpecialUIPos;
+    public GameObject? currUILoot;
+    public Prefab? lootSparkle;
+    public GameObject? potionBuffInfor;
+    public GameObject? currUIpotion;
+    public GameObject? levelWinInfor;
+    public GameObject? levelFailInfor;
+    public GameObject? gemCollectionInfor;
+    public GameObject? revivePopUI;
+    public GameObject? rateUsPopUI;
+    public GameObject? noAdsPopUI;
+    public GameObject? noGemPopUI;
+    public List<Transform> rewardList = new();
+    public Sprite? gemCollectionItemNoBg;
+    public Sprite? gemCollectionItemGetBg;
+    public List<Transform> gemCollectionItemList = new();
+    public bool isPotionBuffUIShow;
+    public DataController.buffAttrib? currUIBuffAttrib;
+    public double currUIBuffCostValue;
+    public string pubStringPath = "";
+    public string pubStringTemp = "";
+    public string pubStringTemp2 = "";
+
+    // The buff panel rides beside the potion it offers.
+    protected override void Update()
+    {
+        if (isPotionBuffUIShow && potionBuffInfor is not null && currUIpotion is not null)
+            showFollowObjUI(potionBuffInfor, currUIpotion.Transform, 240, -100);
+    }
+
+    static GameController? Hub => GameController.Instance;
+    static DataController? Record => Hub?.dataController;
+}
