@@ -5,7 +5,7 @@ namespace Tunnelmaw.Engine;
 /// <summary>
 /// Jumps a transform to a world position: the straight line from start to end follows the ease, and the
 /// height adds one parabola per jump peaking at the jump power, so every jump lands on the line and the
-/// last lands exactly on the target.
+/// last lands exactly on the target. A local jump does the same in the parent's space.
 /// </summary>
 internal sealed class JumpTween : Tween
 {
@@ -13,11 +13,13 @@ internal sealed class JumpTween : Tween
     readonly Vector3 _value;
     readonly float _power;
     readonly int _jumps;
+    readonly bool _local;
     Vector3 _start, _end, _firstStart, _firstEnd;
 
-    public JumpTween(Transform transform, Vector3 value, float power, int jumps, float duration, Ease ease)
+    public JumpTween(Transform transform, Vector3 value, float power, int jumps, float duration, Ease ease, bool local = false)
         : base(transform, duration, ease)
     {
+        _local = local;
         _transform = transform;
         _value = value;
         _power = power;
@@ -26,7 +28,7 @@ internal sealed class JumpTween : Tween
 
     private protected override void Capture(bool relative)
     {
-        _start = _firstStart = _transform.Position;
+        _start = _firstStart = _local ? _transform.LocalPosition : _transform.Position;
         _end = _firstEnd = relative ? _start + _value : _value;
     }
 
@@ -34,7 +36,8 @@ internal sealed class JumpTween : Tween
     {
         Vector3 p = Lerp(_start, _end, t);
         p.Y += ArcHeight(t);
-        _transform.Position = p;
+        if (_local) _transform.LocalPosition = p;
+        else _transform.Position = p;
     }
 
     float ArcHeight(float t)

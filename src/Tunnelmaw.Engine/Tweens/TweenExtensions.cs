@@ -26,6 +26,9 @@ public static class TweenExtensions
     public static Tween DoJump(this Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
         TweensOf(transform).Jump(transform, end, jumpPower, numJumps, duration);
 
+    public static Tween DoLocalJump(this Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
+        TweensOf(transform).LocalJump(transform, end, jumpPower, numJumps, duration);
+
     public static Tween DoBlendableMoveBy(this Transform transform, Vector3 by, float duration) =>
         TweensOf(transform).BlendableMoveBy(transform, by, duration);
 

@@ -50,6 +50,10 @@ public sealed class TweenManager
     public Tween Jump(Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
         Add(new JumpTween(transform, end, jumpPower, numJumps, duration, DefaultEase));
 
+    /// <summary>The same jump to a local position, in the parent's space.</summary>
+    public Tween LocalJump(Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
+        Add(new JumpTween(transform, end, jumpPower, numJumps, duration, DefaultEase, local: true));
+
     /// <summary>Moves the world position by an offset, adding up with other blendable moves and with direct moves.</summary>
     public Tween BlendableMoveBy(Transform transform, Vector3 by, float duration) =>
         Add(new BlendableMoveTween(transform, by, duration, DefaultEase));

@@ -56,7 +56,7 @@ public sealed partial class HeroController : Component
     bool IsOut => currHeroAttrib.state is HERO_STATE.DEAD or HERO_STATE.WIN;
 
     // Cached so a step's completion and the swing's state name cost nothing per strike.
-    Action? _swingAfterStep;
+    Action? _swingAfterStep, _deadFail;
     static readonly string[] SwingStates = ["execute2", "execute3"];
 
     /// <summary>Recomputes the live attributes from the player record: full stamina, speeds, income, equipment.</summary>
@@ -227,7 +227,31 @@ public sealed partial class HeroController : Component
         tiredIdleProStop();
         CameraFollow?.stopCameraWarning();
         heroAnimatior.Play("death");
+        Invoke(_deadFail ??= deadFail, 2f);
         deadCrashGemEffect();
+    }
+
+    /// <summary>Two seconds after a death: the revive offer, once per run of the game, else the failed level.</summary>
+    public void deadFail()
+    {
+        UIController? ui = Hub.uiController;
+        if (isRevived) ui?.showLevelResultUI(false);
+        else ui?.revivePopUI?.SetActive(true);
+    }
+
+    /// <summary>Back on its feet where it fell, with full stamina; the dig counters carry on.</summary>
+    public void reviveHero()
+    {
+        setOriAttrib();
+        currHeroAttrib.state = HERO_STATE.IDLE;
+        Transform.EulerAngles = Vector3.Zero;
+        tiredIdleStop();
+        heroAnimatior.Play("idle");
+        sweatStop();
+        SetTintTiling(1f);
+        CancelInvoke();
+        actionDidNum = 0;
+        isRevived = true;
     }
 
     /// <summary>Back to the start spot, idle, with empty lists and zero counters, for a freshly built level.</summary>

@@ -66,7 +66,11 @@ public sealed partial class LevelController
         currGameProgressNum = Data.currBrickLayerNum;
         checkDespawnRecord();
         float target = DigTarget();
-        if (currGameProgressNum >= target) currGameProgressNum = target;
+        if (currGameProgressNum >= target)
+        {
+            currGameProgressNum = target;
+            showLootEffect();
+        }
         currSpawnedLayerList.Remove(top);
     }
 }

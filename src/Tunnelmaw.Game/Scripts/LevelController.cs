@@ -125,6 +125,7 @@ public sealed partial class LevelController : Component
     {
         if (Data.currGameLevel <= 0) Data.currGameLevel = 1;
         Data.isFirstLoginGame = false;
+        HidePanel(Hub.uiController?.levelFailInfor);
         Hub.startNextLevel();
     }
 
@@ -137,6 +138,7 @@ public sealed partial class LevelController : Component
     public void goToNextLevel()
     {
         GameController hub = Hub;
+        HidePanel(hub.uiController?.levelWinInfor);
         if (hub.currHero is { } hero) Data.lastLevelHeroMaxStamina = hero.currHeroAttrib.MaxLife;
         Data.lastLevelHeroMaxStaminaLevel = Data.currHeroLifeLevel;
         if (FinishPurposeByLevel.TryGetValue(Data.currGameLevel, out string? purpose)) hub.eventsSink?.LogInstallEvent(purpose);
@@ -144,5 +146,15 @@ public sealed partial class LevelController : Component
         Data.currGameLevel++;
         checkUnlockBuilding();
         hub.startNextLevel();
+        HidePanel(hub.uiController?.levelWinInfor);
+        if (!UserRated) hub.uiController?.rateUsPopUI?.SetActive(true);
     }
+
+    static void HidePanel(GameObject? panel)
+    {
+        if (panel is { ActiveSelf: true }) panel.SetActive(false);
+    }
+
+    // The rating prompt's own record of whether the player has rated; the prompt itself keeps it up to date.
+    bool UserRated => World.Preferences?.GetInt("user_rated", 0) != 0;
 }

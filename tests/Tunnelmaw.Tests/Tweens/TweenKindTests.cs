@@ -28,6 +28,23 @@ public class TweenKindTests
     }
 
     [Fact]
+    public void A_local_jump_arcs_in_the_parents_space()
+    {
+        var world = new World();
+        Transform parent = world.NewObject(new Vector3(100, 0, 0));
+        parent.LocalScale = new Vector3(2f);
+        Transform t = world.NewObject(Vector3.Zero);
+        t.SetParent(parent, false);
+        t.DoLocalJump(new Vector3(4, 0, 0), 1f, 1, 1f).SetEase(Ease.Linear);
+
+        world.StepSeconds(0.5f);
+        TweenTestKit.Near(new Vector3(2, 1, 0), t.LocalPosition);
+        TweenTestKit.Near(new Vector3(104, 2, 0), t.Position);
+        world.StepSeconds(1f);
+        Assert.Equal(new Vector3(4, 0, 0), t.LocalPosition);
+    }
+
+    [Fact]
     public void Blendable_moves_add_up_and_keep_moves_made_in_between()
     {
         var world = new World();

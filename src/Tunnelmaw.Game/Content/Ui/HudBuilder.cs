@@ -34,8 +34,7 @@ public static class HudBuilder
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
 
-        Ads ads = hub.GetComponent<Ads>() ?? hub.AddComponent(new Ads { sdk = new AdMediationSdk() });
-        ads.noAdsPopUI = ui.noAdsPopUI;
+        if (hub.GetComponent<Ads>() is { } ads) ads.noAdsPopUI = ui.noAdsPopUI;
         return ui;
     }
 
