@@ -62,7 +62,7 @@ public static class HudBuilder
 
     static GameObject CounterPill(World world, Transform canvas, string name, Vector2 corner, Vector2 position)
     {
-        GameObject group = Node(world, name, canvas, corner, position, new Vector2(310f, 104f));
+        GameObject group = Node(world, name, canvas, corner, position, new Vector2(350f, 104f));
         AddImage(group, Sprite.Rounded("pill", 52f), PillColour);
         return group;
     }
@@ -70,19 +70,19 @@ public static class HudBuilder
     // The icon overhangs the pill a little, like a badge.
     static GameObject CounterIcon(World world, Transform group)
     {
-        GameObject icon = Node(world, "soulIconGrp", group, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(118f, 118f), new Vector2(0.5f));
+        GameObject icon = Node(world, "soulIconGrp", group, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(112f, 112f), new Vector2(0.5f));
         AddPulse(icon);
         return icon;
     }
 
     static Text CounterText(World world, Transform group, string name) =>
-        AddText(Node(world, name, group, new Vector2(0f, 0.5f), new Vector2(122f, 0f), new Vector2(176f, 96f), new Vector2(0f, 0.5f)),
-            "0", 64f, Color.White, TextAnchor.MiddleLeft, 5f);
+        AddText(Node(world, name, group, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(222f, 96f), new Vector2(0f, 0.5f)),
+            "0", 60f, Color.White, TextAnchor.MiddleLeft, 5f);
 
     static void BuildLevelInfo(World world, Transform canvas, UIController ui)
     {
         var top = new Vector2(0.5f, 1f);
-        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, top, new Vector2(0f, -44f), new Vector2(380f, 96f)), "Level 1", 68f, Color.White, outline: 6f);
+        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, top, new Vector2(0f, -46f), new Vector2(300f, 96f)), "Level 1", 56f, Color.White, outline: 6f);
 
         GameObject bar = Node(world, "levelProgressInfor", canvas, top, new Vector2(0f, -164f), new Vector2(600f, 46f));
         AddImage(bar, Sprite.Rounded("track", 23f), PillColour);
