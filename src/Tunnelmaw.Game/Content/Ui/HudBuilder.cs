@@ -15,6 +15,7 @@ public static class HudBuilder
     public const float CanvasPlaneDistance = 4f;
 
     static readonly Color PillColour = Palette.Hex("#140B26").WithAlpha(0.55f);
+    static readonly Vector2 Top = new(0.5f, 1f);
 
     public static UIController Build(World world, GameObject hub)
     {
@@ -81,10 +82,14 @@ public static class HudBuilder
 
     static void BuildLevelInfo(World world, Transform canvas, UIController ui)
     {
-        var top = new Vector2(0.5f, 1f);
-        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, top, new Vector2(0f, -46f), new Vector2(300f, 96f)), "Level 1", 56f, Color.White, outline: 6f);
+        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, Top, new Vector2(0f, -46f), new Vector2(300f, 96f)), "Level 1", 56f, Color.White, outline: 6f);
+        ui.levelProgressInfor = BuildDigBar(world, canvas);
+        ui.heightInfor = BuildDepthLeft(world, canvas);
+    }
 
-        GameObject bar = Node(world, "levelProgressInfor", canvas, top, new Vector2(0f, -164f), new Vector2(600f, 46f));
+    static GameObject BuildDigBar(World world, Transform canvas)
+    {
+        GameObject bar = Node(world, "levelProgressInfor", canvas, Top, new Vector2(0f, -164f), new Vector2(600f, 46f));
         AddImage(bar, Sprite.Rounded("track", 23f), PillColour);
         GameObject progress = Stretch(world, "progress", bar.Transform, 7f);
         progress.AddComponent(new SlicedFilledImage
@@ -95,15 +100,18 @@ public static class HudBuilder
             Color = Palette.Hex("#7CFF4F"),
             RaycastTarget = false,
         });
-        ui.levelProgressInfor = bar;
+        return bar;
+    }
 
-        GameObject height = Node(world, "heightInfor", canvas, top, new Vector2(0f, -226f), new Vector2(250f, 84f));
+    static GameObject BuildDepthLeft(World world, Transform canvas)
+    {
+        GameObject height = Node(world, "heightInfor", canvas, Top, new Vector2(0f, -226f), new Vector2(250f, 84f));
         AddImage(height, Sprite.Rounded("pill", 42f), PillColour);
         GameObject grp = Stretch(world, "heightGrp", height.Transform);
-        AddImage(Node(world, "arrow", grp.Transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(64f, 64f), new Vector2(0.5f)), HudIcons.DownArrow(), Color.White);
-        AddText(Node(world, "soulTxt", grp.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(150f, 80f), new Vector2(0f, 0.5f)),
-            "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
-        ui.heightInfor = height;
+        var left = new Vector2(0f, 0.5f);
+        AddImage(Node(world, "arrow", grp.Transform, left, new Vector2(48f, 0f), new Vector2(64f, 64f), new Vector2(0.5f)), HudIcons.DownArrow(), Color.White);
+        AddText(Node(world, "soulTxt", grp.Transform, left, new Vector2(90f, 0f), new Vector2(150f, 80f), left), "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
+        return height;
     }
 
     /// <summary>"TAP TO DIG" over a bobbing hand; nothing in it catches the pointer, so the first tap reaches the game.</summary>
