@@ -32,6 +32,27 @@ public sealed class HudTests
         Assert.Same(Ui(game).GetComponent<Canvas>(), game.Game.uiCanvas);
     }
 
+    [Fact]
+    public void TheLaterPanelsArePresentNamedAndHidden()
+    {
+        using var game = new GameHost();
+        UIController ui = Ui(game);
+        GameObject?[] panels =
+        {
+            ui.sevenDaysRewardInfor, ui.sevenDaysNotice, ui.shopInfor, ui.settingInfor, ui.lootInfor, ui.lootSpecialBg,
+            ui.lootSpecialUIPos?.GameObject, ui.potionBuffInfor, ui.levelWinInfor, ui.levelFailInfor, ui.gemCollectionInfor,
+            ui.revivePopUI, ui.rateUsPopUI, ui.noGemPopUI, ui.noAdsPopUI,
+        };
+        string[] names =
+        {
+            "sevenDaysRewardInfor", "sevenDaysNotice", "shopInfor", "settingInfor", "lootInfor", "lootSpecialBg", "lootSpecialUIPos",
+            "potionBuffInfor", "levelWinInfor", "levelFailInfor", "gemCollectionInfor", "revivePopUI", "rateUsPopUI", "noGemPopUI", "noAdsPopUI",
+        };
+        Assert.Equal(names, panels.Select(p => p?.Name));
+        Assert.All(panels, p => Assert.False(p!.ActiveSelf));
+        Assert.All(panels, p => Assert.Same(ui.Transform, p!.Transform.Parent));
+    }
+
     [Theory]
     [InlineData(true, 500d, false)]
     [InlineData(false, 0d, false)]

@@ -15,6 +15,7 @@ public static class HudBuilder
     public const float CanvasPlaneDistance = 4f;
 
     static readonly Color PillColour = Palette.Hex("#140B26").WithAlpha(0.55f);
+    static readonly Vector2 Top = new(0.5f, 1f);
 
     public static UIController Build(World world, GameObject hub)
     {
@@ -61,7 +62,7 @@ public static class HudBuilder
 
     static GameObject CounterPill(World world, Transform canvas, string name, Vector2 corner, Vector2 position)
     {
-        GameObject group = Node(world, name, canvas, corner, position, new Vector2(310f, 104f));
+        GameObject group = Node(world, name, canvas, corner, position, new Vector2(350f, 104f));
         AddImage(group, Sprite.Rounded("pill", 52f), PillColour);
         return group;
     }
@@ -69,21 +70,25 @@ public static class HudBuilder
     // The icon overhangs the pill a little, like a badge.
     static GameObject CounterIcon(World world, Transform group)
     {
-        GameObject icon = Node(world, "soulIconGrp", group, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(118f, 118f), new Vector2(0.5f));
+        GameObject icon = Node(world, "soulIconGrp", group, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(112f, 112f), new Vector2(0.5f));
         AddPulse(icon);
         return icon;
     }
 
     static Text CounterText(World world, Transform group, string name) =>
-        AddText(Node(world, name, group, new Vector2(0f, 0.5f), new Vector2(122f, 0f), new Vector2(176f, 96f), new Vector2(0f, 0.5f)),
-            "0", 64f, Color.White, TextAnchor.MiddleLeft, 5f);
+        AddText(Node(world, name, group, new Vector2(0f, 0.5f), new Vector2(108f, 0f), new Vector2(222f, 96f), new Vector2(0f, 0.5f)),
+            "0", 60f, Color.White, TextAnchor.MiddleLeft, 5f);
 
     static void BuildLevelInfo(World world, Transform canvas, UIController ui)
     {
-        var top = new Vector2(0.5f, 1f);
-        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, top, new Vector2(0f, -44f), new Vector2(380f, 96f)), "Level 1", 68f, Color.White, outline: 6f);
+        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, Top, new Vector2(0f, -46f), new Vector2(300f, 96f)), "Level 1", 56f, Color.White, outline: 6f);
+        ui.levelProgressInfor = BuildDigBar(world, canvas);
+        ui.heightInfor = BuildDepthLeft(world, canvas);
+    }
 
-        GameObject bar = Node(world, "levelProgressInfor", canvas, top, new Vector2(0f, -164f), new Vector2(600f, 46f));
+    static GameObject BuildDigBar(World world, Transform canvas)
+    {
+        GameObject bar = Node(world, "levelProgressInfor", canvas, Top, new Vector2(0f, -164f), new Vector2(600f, 46f));
         AddImage(bar, Sprite.Rounded("track", 23f), PillColour);
         GameObject progress = Stretch(world, "progress", bar.Transform, 7f);
         progress.AddComponent(new SlicedFilledImage
@@ -94,15 +99,18 @@ public static class HudBuilder
             Color = Palette.Hex("#7CFF4F"),
             RaycastTarget = false,
         });
-        ui.levelProgressInfor = bar;
+        return bar;
+    }
 
-        GameObject height = Node(world, "heightInfor", canvas, top, new Vector2(0f, -226f), new Vector2(250f, 84f));
+    static GameObject BuildDepthLeft(World world, Transform canvas)
+    {
+        GameObject height = Node(world, "heightInfor", canvas, Top, new Vector2(0f, -226f), new Vector2(250f, 84f));
         AddImage(height, Sprite.Rounded("pill", 42f), PillColour);
         GameObject grp = Stretch(world, "heightGrp", height.Transform);
-        AddImage(Node(world, "arrow", grp.Transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(64f, 64f), new Vector2(0.5f)), HudIcons.DownArrow(), Color.White);
-        AddText(Node(world, "soulTxt", grp.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(150f, 80f), new Vector2(0f, 0.5f)),
-            "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
-        ui.heightInfor = height;
+        var left = new Vector2(0f, 0.5f);
+        AddImage(Node(world, "arrow", grp.Transform, left, new Vector2(48f, 0f), new Vector2(64f, 64f), new Vector2(0.5f)), HudIcons.DownArrow(), Color.White);
+        AddText(Node(world, "soulTxt", grp.Transform, left, new Vector2(90f, 0f), new Vector2(150f, 80f), left), "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
+        return height;
     }
 
     /// <summary>"TAP TO DIG" over a bobbing hand; nothing in it catches the pointer, so the first tap reaches the game.</summary>
