@@ -32,9 +32,6 @@ public sealed class Ads : Component
     public OnlineServicesApp? onlineServices;
     public UnbiasedClock? unbiasedClock;
 
-    /// <summary>The UI's no-video popup, shown when a video is asked for and there is none.</summary>
-    public GameObject? noAdsPopUI;
-
     bool _listening;
 
     protected override void Awake()
@@ -143,8 +140,7 @@ public sealed class Ads : Component
         // Remote configuration (InitializeRemoteConfig) starts here once the game has it.
     }
 
-    // Until the UI component holds the popup, the scene hands it to this service.
-    static void showNoAdsPopUI() => Instance?.noAdsPopUI?.SetActive(true);
+    static void showNoAdsPopUI() => GameController.Instance?.uiController?.noAdsPopUI?.SetActive(true);
 
     void Listen(AdMediationSdk adSdk)
     {

@@ -308,15 +308,18 @@ public sealed class AdsTests
             Host = new HeadlessHost(dataFolder: dataFolder);
             World world = Host.World;
             var hub = new GameObject(world, "GameController");
-            hub.AddComponent(new GameController { eventsSink = new EventsSink(world.Preferences, world.Log, () => GameHost.Now) });
             Popup = new GameObject(world, "noAdsPopUI");
             Popup.SetActive(false);
+            hub.AddComponent(new GameController
+            {
+                eventsSink = new EventsSink(world.Preferences, world.Log, () => GameHost.Now),
+                uiController = hub.AddComponent(new UIController { noAdsPopUI = Popup }),
+            });
             Sdk = new AdMediationSdk(world, settings);
             Ads = hub.AddComponent(new Ads
             {
                 settings = settings,
                 sdk = Sdk,
-                noAdsPopUI = Popup,
                 unbiasedClock = clock ?? new UnbiasedClock(GameHost.Now, () => TimeSpan.Zero),
             });
             Host.Step(2);

@@ -27,6 +27,21 @@ internal sealed class GameHost : IDisposable
         if (seconds > 0) Host.StepSeconds(seconds);
     }
 
+    /// <summary>A click on a button at its middle, then one frame.</summary>
+    public void Click(Button button)
+    {
+        Host.Click(button.GameObject.RectTransform!.ScreenCenter());
+        Host.Step();
+    }
+
+    /// <summary>Watches the rewarded video on show to its end and closes it, as a player who wants the reward.</summary>
+    public void WatchVideo()
+    {
+        Ads ads = Ads.Instance!;
+        Host.StepSeconds(ads.settings.VideoSeconds + 0.2f);
+        Click(ads.sdk!.Overlay.CloseButton);
+    }
+
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public GameController Game { get; }

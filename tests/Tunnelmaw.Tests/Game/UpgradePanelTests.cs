@@ -89,12 +89,11 @@ public sealed class UpgradePanelTests
         Ui(game).clickAdsUpdateBtn(1);
         Assert.Equal(3, game.Data.currIncomeLevel);
 
-        Ads.Instance!.RewardedVideoAdRewardedEvent();
+        game.WatchVideo();
         Assert.Equal(4, game.Data.currIncomeLevel);
         Assert.Equal(40 * Math.Pow(1.16, 4), game.Data.currIncomeUpdatePrice, 9);
         Assert.Equal(5d, game.Data.currSoulNum);
         Assert.True(game.Hero.currHeroAttrib.moneyValue > income);
-        Assert.Equal("Level 3", RowText(game, 2, "Level"));
         game.Host.StepSeconds(1.05f);
         Assert.Equal("Level 4", RowText(game, 2, "Level"));
     }

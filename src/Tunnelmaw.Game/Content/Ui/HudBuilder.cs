@@ -35,7 +35,6 @@ public static class HudBuilder
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
 
-        if (hub.GetComponent<Ads>() is { } ads) ads.noAdsPopUI = ui.noAdsPopUI;
         return ui;
     }
 
