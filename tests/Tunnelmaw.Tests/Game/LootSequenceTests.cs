@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
+using static Tunnelmaw.Game.DataController;
+
+namespace Tunnelmaw.Tests.Game;
+
+[Collection("game")]
+public class LootSequenceTests
+{
+    /// <summary>A backpack of <paramref name="gems"/> landed gems, then the dig target reached.</summary>
+    static void WinWith(GameHost game, int gems, float bonusAdd)
+    {
+        game.Data.baseLootBonusAdd = bonusAdd;
+        for (int i = 0; i < gems; i++) game.Level.creatNewGem(1f, game.Hero.Transform.Position + new Vector3(0, -0.5f, 0));
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal(gems, game.Hero.currBackpackGemList.Count);
+        game.Level.showLootEffect();
+        game.Host.StepSeconds(1f + 0.1f * gems + 0.4f);
+    }
+
+    static int StashesOut(GameHost game) => game.World.Pool.GetItem(LootEffects.MoneyStash)!.Spawned.Count;
+
+    [Theory]
+    [InlineData(0.1f, 0, 1.0f, 1.0f, 20)]
+    [InlineData(0.25f, 4, 2.0f, 2.0f, 40)]
+    [InlineData(0.5f, 4, 3.0f, 2.5f, 60)]
+    [InlineData(0.1f, 1, 1.1f, 1.1f, 22)]
+    [InlineData(0.1f, 2, 1.2f, 1.2f, 24)]
+    [InlineData(0.1f, 3, 1.3f, 1.3f, 27)]
+    [InlineData(0.1f, 7, 1.7f, 1.7f, 35)]
+    [InlineData(0.1f, 12, 2.2f, 2.2f, 44)]
+    public void EveryGemPouredGrowsTheMultiplierAndTheChestAndTheStashesPayTheSameWhateverTheirCount(
+        float bonusAdd, int gems, float multiplier, float scale, int stashes)
+    {
+        using var game = new GameHost();
+        double money = game.Data.currSoulNum;
+        double expected = game.Hero.currHeroAttrib.moneyValue * game.Level.currLevelRow().levelRewardNum;
+        WinWith(game, gems, bonusAdd);
+        Transform chest = game.Level.currLevelTreasureChest!;
+        Assert.Equal(multiplier, game.Level.currLevelRewardBonus, 4);
+        Assert.Equal(scale, chest.LocalScale.X, 4);
+        Assert.Equal("x" + multiplier.ToString("N1", System.Globalization.CultureInfo.InvariantCulture),
+            chest.Find("bonusTxt")!.GameObject.GetComponent<WorldText>()!.Text);
+        Assert.Empty(game.Hero.currBackpackGemList);
+
+        game.Host.StepSeconds(1.05f);
+        Assert.Equal(stashes, StashesOut(game));
+        game.Host.StepSeconds(2f);
+        Assert.Equal(0, StashesOut(game));
+        Assert.Equal(money + expected * game.Level.currLevelRewardBonus, game.Data.currSoulNum, 6);
+    }
+
+    [Fact]
+    public void TheLayerThatReachesTheTargetSetsTheHeroDancingAndLaterTapsDigNoFurther()
+    {
+        using var game = new GameHost();
+        game.Tap();
+        for (int taps = 0; game.Level.currGameProgressNum < game.Level.DigTarget() && taps < 400; taps++)
+        {
+            game.Hero.currHeroAttrib.CurrLife = game.Hero.currHeroAttrib.MaxLife;
+            game.Tap(1.2f);
+        }
+        Assert.Equal(game.Level.DigTarget(), game.Level.currGameProgressNum);
+        Assert.Equal("dance", game.Hero.heroAnimatior.CurrentStateName);
+        int layer = game.Data.currBrickLayerNum;
+        game.Tap(1.5f);
+        Assert.Equal(layer, game.Data.currBrickLayerNum);
+        Assert.Equal("dance", game.Hero.heroAnimatior.CurrentStateName);
+    }
+
+    [Fact]
+    public void ClosingTheChestAndTheWinPlantAFlagOnTheTopLayerAndClearTheDeathMark()
+    {
+        using var game = new GameHost();
+        game.Data.currDeadDistance = 12;
+        WinWith(game, 0, 0.1f);
+        game.Level.closeLootEffect();
+        game.Level.showWinEffect();
+        Assert.Equal(LevelController.LEVEL_STATE.WIN, game.Level.currLevelState);
+        Assert.Equal(0, game.Data.currDeadDistance);
+        Assert.False(game.World.Pool.IsSpawned(game.Level.currLevelTreasureChest!));
+        game.Host.StepSeconds(0.6f);
+        Transform flag = game.World.Pool.GetItem(LootEffects.WinFlag)!.Spawned.Single();
+        Transform top = game.Level.currSpawnedLayerList[0].Transform;
+        Assert.Equal(top.Position.Y, flag.Position.Y, 3);
+        Assert.True(flag.Position.Z < top.Position.Z);
+        Assert.Single(game.World.Pool.GetItem(LootEffects.Confetti)!.Spawned);
+        Assert.False(game.Game.uiController!.levelWinInfor!.ActiveSelf);
+        game.Host.StepSeconds(1.5f);
+        Assert.True(game.Game.uiController!.levelWinInfor!.ActiveSelf);
+    }
+}
