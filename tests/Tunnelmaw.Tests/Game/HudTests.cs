@@ -299,4 +299,20 @@ public sealed class HudTests
             Assert.False(overlap, bounds[a].Name + " overlaps " + bounds[b].Name);
         }
     }
+
+    [Fact]
+    public void AFloatingUiTextRisesItsHeightTimesTheCanvasScale()
+    {
+        using var game = new GameHost();
+        game.Game.uiController!.GetComponent<Canvas>()!.OverrideScaleFactor = 2f;
+        var template = new Prefab("uiRise", w =>
+        {
+            var text = new GameObject(w, "uiRise", null, ui: true);
+            text.AddComponent(new stgNormaHitEffect { isUGUI = true, moveHeight = 2f, moveTime = 1f, dotwEaseType = Ease.Linear });
+            return text;
+        });
+        Transform t = game.World.Pool.Spawn(template, new Vector3(100, 100, 0), Quaternion.Identity);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(104f, t.Position.Y, 3);
+    }
 }
