@@ -137,6 +137,6 @@ public static class GameSceneBuilder
     static void BuildShaftLip(World world, Transform levelScene)
     {
         GameObject lip = HidenWall.Template().Instantiate(world, levelScene);
-        lip.Transform.LocalPosition = new Vector3(0f, 0f, -(ContentLayout.LayerDepth / 2f + HidenWall.Size.Z));
+        lip.Transform.LocalPosition = new Vector3(0f, 0f, -(ContentLayout.LayerDepth / 2f + HidenWall.Size.Z / 2f + 0.05f));
     }
 }
