@@ -39,6 +39,8 @@ public static class GameSceneBuilder
         game.levelController = BuildLevel(world, library, levels);
         game.inputController = hub.AddComponent<gameInputController>();
         game.currHero = BuildHero(world);
+        game.equipController = hub.AddComponent<equipmentController>();
+        game.dataController.equipConfigs = EquipmentCatalogue.Build(EquipmentRecords.Load(EquipmentRecords.DefaultPath), game.currHero.GameObject);
         camera.AddComponent<PlayerFollow>();
         camera.AddComponent<ThirdPersonCameraControl>();
         return game;
