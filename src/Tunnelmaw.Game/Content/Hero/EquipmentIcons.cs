@@ -24,18 +24,20 @@ internal static class EquipmentIcons
         return Sprite.FromBitmap("icon_" + name, bitmap);
     }
 
-    // Picture x, picture y, nearness to the eye; the normal goes through the same turn for the light.
+    // Picture x, picture y, nearness to the eye; the normal goes through the same turn for the light. A tool hangs
+    // from the grip in the hand's space, so its side view is turned head up.
     static Vector3 Project(Vector3 p, View view) => view switch
     {
         View.Front => new Vector3(-p.X, p.Y, p.Z),
         View.Back => new Vector3(p.X, p.Y, -p.Z),
-        _ => new Vector3(p.Z, p.Y, p.X),
+        _ => new Vector3(-p.Z, -p.Y, p.X),
     };
 
     static Color[] Paint(Mesh mesh, View view)
     {
         var corners = mesh.Vertices.Select(v => Project(v, view)).ToArray();
         Vector2 min = new(corners.Min(c => c.X), corners.Min(c => c.Y)), max = new(corners.Max(c => c.X), corners.Max(c => c.Y));
+        float near = corners.Max(c => c.Z), far = corners.Min(c => c.Z);
         float scale = (Size - 2 * Margin) / MathF.Max(max.X - min.X, max.Y - min.Y);
         Vector2 offset = new Vector2(Size / 2f) - (min + max) / 2f * scale;
         var colours = new Color[Size * Size];
@@ -44,8 +46,12 @@ internal static class EquipmentIcons
         int[] t = mesh.Triangles;
         for (int i = 0; i < t.Length; i += 3)
         {
+            // Facets turned away are skipped, so a two-sided cape shows its outside and not a speckle of both.
+            if (Project(mesh.Normals[t[i]], view).Z <= 0f) continue;
             Vector3 a = Place(corners[t[i]], scale, offset), b = Place(corners[t[i + 1]], scale, offset), c = Place(corners[t[i + 2]], scale, offset);
-            Color lit = Lit(mesh, t[i], view);
+            // What lies deeper is darker, so an open front or a gap reads as one.
+            float deep = near - far < 1e-6f ? 1f : ((a.Z + b.Z + c.Z) / 3f - far) / (near - far);
+            Color lit = Lit(mesh, t[i], view, 0.65f + 0.35f * deep);
             Fill(a, b, c, lit, colours, depth);
         }
         AddOutline(colours);
@@ -54,10 +60,10 @@ internal static class EquipmentIcons
 
     static Vector3 Place(Vector3 p, float scale, Vector2 offset) => new(p.X * scale + offset.X, p.Y * scale + offset.Y, p.Z);
 
-    static Color Lit(Mesh mesh, int corner, View view)
+    static Color Lit(Mesh mesh, int corner, View view, float depthShade)
     {
         Color c = mesh.Colors is { } colors ? colors[corner] : Color.White;
-        float light = 0.62f + 0.45f * MathF.Max(0f, Vector3.Dot(Project(mesh.Normals[corner], view), Light));
+        float light = depthShade * (0.62f + 0.45f * MathF.Max(0f, Vector3.Dot(Project(mesh.Normals[corner], view), Light)));
         return new Color(MathF.Min(1f, c.R * light), MathF.Min(1f, c.G * light), MathF.Min(1f, c.B * light), 1f);
     }
 

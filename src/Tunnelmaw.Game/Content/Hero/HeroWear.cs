@@ -54,7 +54,7 @@ internal static class HeroWear
             b.Add(Box(new Vector3(0.45f, 0.35f, 0.37f), 0.07f).Placed(new Vector3(0, 0.675f, 0), Vector3.One), B.Breath, main, 0.06f, 61);
             b.Add(Box(new Vector3(0.03f, 0.24f, 0.012f), 0.004f).Placed(new Vector3(0, 0.65f, 0.186f), Vector3.One), B.Breath, trim, 0.03f, 62);
             foreach (float side in new[] { -1f, 1f })
-                b.Add(Box(new Vector3(0.1f, 0.05f, 0.014f), 0.004f).Placed(new Vector3(side * 0.045f, 0.79f, 0.19f), new Vector3(0, 0, side * -28f), Vector3.One), B.Breath, trim, 0.03f, 63);
+                b.Add(Box(new Vector3(0.1f, 0.05f, 0.014f), 0.004f).Placed(new Vector3(side * 0.045f, 0.79f, 0.19f), new Vector3(0, 0, side * 28f), Vector3.One), B.Breath, trim, 0.03f, 63);
         }
         if (style == "shirt")
             foreach (float y in new[] { 0.6f, 0.67f, 0.74f })
