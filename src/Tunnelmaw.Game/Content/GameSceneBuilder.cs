@@ -45,6 +45,8 @@ public static class GameSceneBuilder
         game.currHero = BuildHero(world);
         game.uiController = HudBuilder.Build(world, hub);
         game.uiCanvas = game.uiController.GetComponent<Canvas>();
+        game.equipController = hub.AddComponent<equipmentController>();
+        game.dataController.equipConfigs = EquipmentCatalogue.Build(EquipmentRecords.Load(EquipmentRecords.DefaultPath), game.currHero.GameObject);
         camera.AddComponent<PlayerFollow>();
         camera.AddComponent<ThirdPersonCameraControl>();
         return game;

@@ -14,7 +14,7 @@ public sealed class GameController : Component
     public bool isGameStarted;
     public DataController dataController = null!;
     public LevelController levelController = null!;
-    public Component? equipController;
+    public equipmentController? equipController;
     public Component? onlineRewardController;
     public gameInputController? inputController;
     public audioController audioController = null!;

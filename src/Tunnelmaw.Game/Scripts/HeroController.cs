@@ -69,11 +69,21 @@ public sealed partial class HeroController : Component
         currHeroAttrib.moneyValue = r.baseHeroIncome * MathF.Pow(1 + r.baseIncomeLevelUpAdd, r.currIncomeLevel);
         SetTintTiling(1f);
         if (currHeroAttrib.currEquipIndex.Length == 0) currHeroAttrib.currEquipIndex = NewEquipIndex();
-        foreach (EQUIP_TYPE slot in Enum.GetValues<EQUIP_TYPE>())
+        foreach (EQUIP_TYPE slot in Enum.GetValues<EQUIP_TYPE>()) putOnStored(slot, r.loadEquip(slot));
+    }
+
+    // Only a change is put on, so a level build does not remake the clothes the hero already wears.
+    void putOnStored(EQUIP_TYPE slot, int stored)
+    {
+        int[] worn = currHeroAttrib.currEquipIndex;
+        if (stored == NoEquipment)
         {
-            int stored = r.loadEquip(slot);
-            currHeroAttrib.currEquipIndex[(int)slot] = stored;
+            worn[(int)slot] = NoEquipment;
+            return;
         }
+        if (stored == worn[(int)slot]) return;
+        Hub.equipController?.setEquipment(slot, stored);
+        worn[(int)slot] = stored;
     }
 
     /// <summary>Strike and step speeds; the strike clips play in 1 / (speed × bonus) seconds whatever their length.</summary>

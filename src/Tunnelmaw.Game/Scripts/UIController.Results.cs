@@ -98,7 +98,7 @@ public sealed partial class UIController
         return reward.index >= 0 && reward.index < slot.Length ? slot[reward.index] : null;
     }
 
-    static void WearTheLoot(levelRewardAttribi reward) => Record?.saveEquip(reward.equipType, reward.index);
+    static void WearTheLoot(levelRewardAttribi reward) => Hub?.equipController?.setEquipment(reward.equipType, reward.index);
 
     void DropTheLoot()
     {

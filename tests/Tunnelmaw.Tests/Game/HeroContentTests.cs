@@ -170,7 +170,7 @@ public sealed class HeroContentTests : IDisposable
             t.Find(HeroModel.Backpack + "/gemPosGrp/pos" + n)!.GameObject.GetComponentsInChildren(colliders, includeInactive: true);
             Assert.Empty(colliders);
         }
-        Assert.Equal([true, false, false], HeroModel.WeaponPaths.Select(p => t.Find(p)!.GameObject.ActiveSelf));
+        Assert.Equal(HeroModel.WeaponPaths.Select((_, i) => i == 0), HeroModel.WeaponPaths.Select(p => t.Find(p)!.GameObject.ActiveSelf));
         Assert.All(HeroModel.GlassPaths, p => Assert.False(t.Find(p)!.GameObject.ActiveSelf));
         for (int k = 0; k < 4; k++) Assert.Equal(0, t.Find(new[] { HeroModel.ClothSlot, HeroModel.CapeSlot, HeroModel.PantSlot, HeroModel.ShoesSlot }[k])!.ChildCount);
 

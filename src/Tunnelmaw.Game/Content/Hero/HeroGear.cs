@@ -7,20 +7,36 @@ namespace Tunnelmaw.Game.Content;
 /// <summary>The rigid pieces the hero carries, each in the space of the bone it rides on.</summary>
 internal static class HeroGear
 {
-    /// <summary>The pickaxes in the right hand: plain iron, gold, crystal. The first is carried from the start.</summary>
-    public static readonly (string Name, Color Head)[] Weapons =
+    public enum Tool { Pickaxe, Hammer, Drill }
+
+    public enum Frames { Round, Visor }
+
+    /// <summary>The tools in the right hand: plain iron, gold and crystal pickaxes, a sledgehammer, a drill. The first is carried from the start.</summary>
+    public static readonly (string Name, Color Head, Tool Tool)[] Weapons =
     [
-        ("weapon1", Hex("#A3ADB8")),
-        ("weapon2", Hex("#FFCF3A")),
-        ("weapon3", Hex("#6FE6FF")),
+        ("weapon1", Hex("#A3ADB8"), Tool.Pickaxe),
+        ("weapon2", Hex("#FFCF3A"), Tool.Pickaxe),
+        ("weapon3", Hex("#6FE6FF"), Tool.Pickaxe),
+        ("weapon4", Hex("#7C8490"), Tool.Hammer),
+        ("weapon5", Hex("#F2A31B"), Tool.Drill),
     ];
 
-    /// <summary>Goggles and shades, worn one at a time once won.</summary>
-    public static readonly (string Name, Color Frame, Color Lens)[] Glasses =
+    /// <summary>Goggles, shades and a visor, worn one at a time once won.</summary>
+    public static readonly (string Name, Color Frame, Color Lens, Frames Frames)[] Glasses =
     [
-        ("glass1", Hex("#5A3A22"), Hex("#9FE3FF")),
-        ("glass2", Hex("#1E1E24"), Hex("#2A2A36")),
+        ("glass1", Hex("#5A3A22"), Hex("#9FE3FF"), Frames.Round),
+        ("glass2", Hex("#1E1E24"), Hex("#2A2A36"), Frames.Round),
+        ("glass3", Hex("#2B2B33"), Hex("#FF6A2A"), Frames.Visor),
     ];
+
+    public static Mesh Weapon(Color head, Tool tool) => tool switch
+    {
+        Tool.Hammer => Hammer(head),
+        Tool.Drill => Drill(head),
+        _ => Pickaxe(head),
+    };
+
+    public static Mesh Glass(Color frame, Color lens, Frames frames) => frames == Frames.Visor ? Visor(frame, lens) : Glass(frame, lens);
 
     static Shape Sphere => Shape.From(PrimitiveMeshes.Sphere(6, 12));
     static Shape Cylinder => Shape.From(PrimitiveMeshes.Cylinder(12));
@@ -66,6 +82,38 @@ internal static class HeroGear
             b.Add(Cylinder.Placed(new Vector3(x, 0.185f, 0.145f), new Vector3(90, 0, 0), new Vector3(0.085f, 0.02f, 0.085f)), lens, 0.03f, 41);
         b.Add(Shape.RoundedBox(new Vector3(0.3f, 0.025f, 0.02f), 0.006f, 1).Placed(new Vector3(0, 0.2f, 0.15f), Vector3.One), frame, 0.04f, 42);
         return b.Build("hero_glass");
+    }
+
+    // The same grip and handle as the pickaxe; a heavy block across the end.
+    static Mesh Hammer(Color head)
+    {
+        var b = new FlatMeshBuilder();
+        b.Add(Cylinder.Placed(new Vector3(0, -0.17f, 0), new Vector3(0.045f, 0.52f, 0.045f)), Hex("#8E5B2E"), 0.06f, 35);
+        b.Add(Shape.RoundedBox(new Vector3(0.12f, 0.13f, 0.28f), 0.02f, 1).Placed(new Vector3(0, -0.41f, 0), Vector3.One), head, 0.08f, 36);
+        foreach (float z in new[] { -0.145f, 0.145f })
+            b.Add(Shape.RoundedBox(new Vector3(0.13f, 0.14f, 0.02f), 0.008f, 1).Placed(new Vector3(0, -0.41f, z), Vector3.One), Shade(head, 0.75f), 0.04f, 37);
+        return b.Build("hero_hammer");
+    }
+
+    // A miner's drill held by its grip, the bit pointing where the pickaxe's tip would strike.
+    static Mesh Drill(Color body)
+    {
+        var b = new FlatMeshBuilder();
+        b.Add(Cylinder.Placed(new Vector3(0, -0.02f, 0), new Vector3(0.05f, 0.12f, 0.05f)), Hex("#2E2E34"), 0.05f, 38);
+        b.Add(Shape.RoundedBox(new Vector3(0.11f, 0.2f, 0.13f), 0.03f, 1).Placed(new Vector3(0, -0.17f, 0.02f), Vector3.One), body, 0.08f, 39);
+        b.Add(Cylinder.Placed(new Vector3(0, -0.29f, 0.02f), new Vector3(0.07f, 0.05f, 0.07f)), Hex("#3A3A40"), 0.05f, 40);
+        Shape bit = Shape.From(PrimitiveMeshes.Cone(8));
+        b.Add(bit.Placed(new Vector3(0, -0.4f, 0.02f), new Vector3(180, 0, 0), new Vector3(0.06f, 0.18f, 0.06f)), Hex("#C9D1DA"), 0.1f, 43);
+        return b.Build("hero_drill");
+    }
+
+    // One band of lens across the eyes, held by a frame above it.
+    static Mesh Visor(Color frame, Color lens)
+    {
+        var b = new FlatMeshBuilder();
+        b.Add(Shape.RoundedBox(new Vector3(0.27f, 0.065f, 0.03f), 0.015f, 1).Placed(new Vector3(0, 0.185f, 0.148f), Vector3.One), lens, 0.05f, 44);
+        b.Add(Shape.RoundedBox(new Vector3(0.3f, 0.02f, 0.035f), 0.006f, 1).Placed(new Vector3(0, 0.222f, 0.146f), Vector3.One), frame, 0.04f, 45);
+        return b.Build("hero_visor");
     }
 
     /// <summary>Height of the tray's floor above the pack's origin, where the gem piles stand.</summary>

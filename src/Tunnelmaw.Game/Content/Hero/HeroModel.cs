@@ -31,7 +31,7 @@ public static class HeroModel
     /// <summary>The backpack; its gem slots are "gemPosGrp/pos1" to "pos4".</summary>
     public static readonly string Backpack = Spine + "/backpack";
 
-    /// <summary>The pickaxes under the right hand, "weapon1" active.</summary>
+    /// <summary>The tools under the right hand, "weapon1" active.</summary>
     public static IEnumerable<string> WeaponPaths => HeroGear.Weapons.Select(w => HandR + "/" + w.Name);
 
     /// <summary>The glasses on the head, all inactive.</summary>
@@ -51,8 +51,8 @@ public static class HeroModel
     {
         public static Shared Build() => new(
             HeroBody.Mesh(), HeroBody.Texture(), HeroGear.Helmet(), HeroGear.LampGlass(),
-            HeroGear.Weapons.Select(w => HeroGear.Pickaxe(w.Head)).ToArray(),
-            HeroGear.Glasses.Select(g => HeroGear.Glass(g.Frame, g.Lens)).ToArray(),
+            HeroGear.Weapons.Select(w => HeroGear.Weapon(w.Head, w.Tool)).ToArray(),
+            HeroGear.Glasses.Select(g => HeroGear.Glass(g.Frame, g.Lens, g.Frames)).ToArray(),
             HeroGear.Backpack(),
             new Material("hero_gear"),
             new Material("hero_glow") { Unlit = true, EmissionColor = new Color(0.4f, 0.35f, 0.1f) },
