@@ -91,4 +91,30 @@ public class LootSequenceTests
         game.Host.StepSeconds(1.5f);
         Assert.True(game.Game.uiController!.levelWinInfor!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(27)]
+    [InlineData(53)]
+    public void TheLootOfferedIsTheLevelsOwnOrPastTheListTheCycledRecordsAndTakingItWithAVideoPutsItOn(int level)
+    {
+        using var game = new GameHost(before: prefs => prefs.SetInt("currGameLevel", level));
+        LevelController.levelAttribi[] records = game.Level.levelConfigs;
+        LevelController.levelAttribi row = level <= records.Length ? records[level - 1] : records[game.Data.caculateRoundLvlIndex() - 1];
+        LevelController.levelRewardAttribi reward = row.rewardConfigs[0];
+        DataController.equipAttrib item = game.Data.equipConfigs.SlotOf(reward.equipType)[reward.index];
+
+        UIController ui = game.Game.uiController!;
+        ui.showLootEffect();
+        Assert.Equal(item.prefab!.Name, ui.currUILoot!.Name);
+        game.Host.StepSeconds(1.1f);
+        Assert.True(ui.lootInfor!.ActiveSelf);
+
+        ui.clickLootBtn(true);
+        game.WatchVideo();
+        Assert.Equal(reward.index, game.Data.loadEquip(reward.equipType));
+        Assert.Null(ui.currUILoot);
+        Assert.False(ui.lootInfor.ActiveSelf);
+        Assert.False(game.World.Pool.IsSpawned(game.Level.currLevelTreasureChest!));
+    }
 }
