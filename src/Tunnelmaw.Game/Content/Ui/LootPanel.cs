@@ -27,7 +27,10 @@ internal static class LootPanel
     public static void Build(World world, Transform canvas, Transform? camera, UIController ui)
     {
         ui.lootInfor = BuildPanel(world, canvas, ui);
-        ui.lootSpecialUIPos = Point(world, "lootSpecialUIPos", camera, ItemDistance).Transform;
+        // Only its place matters; like the other screens' parts it rests hidden.
+        GameObject itemPoint = Point(world, "lootSpecialUIPos", camera, ItemDistance);
+        itemPoint.SetActive(false);
+        ui.lootSpecialUIPos = itemPoint.Transform;
         ui.lootSpecialBg = BuildLight(world, camera);
         ui.lootSparkle = new Prefab(SparkleName, Sparkle);
     }
