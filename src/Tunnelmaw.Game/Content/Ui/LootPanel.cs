@@ -16,13 +16,14 @@ internal static class LootPanel
     public const string TakeLabel = "TAKE", SkipLabel = "No thanks", SparkleName = "lootSparkle";
 
     /// <summary>Where on the screen the item floats, as a fraction of the height: between the HUD and the panel.</summary>
-    public const float ItemScreenHeight = 0.6f;
+    public const float ItemScreenHeight = 0.7f;
 
     /// <summary>How far in front of the camera the item floats.</summary>
     public const float ItemDistance = 3.6f;
 
-    const float LightBehind = 1.4f;
-    const float LightSize = 2.4f;
+    // In front of the chest held up at the camera, behind the item.
+    const float LightBehind = 0.25f;
+    const float LightSize = 2.8f;
 
     public static void Build(World world, Transform canvas, Transform? camera, UIController ui)
     {
@@ -102,8 +103,8 @@ internal static class LootPanel
             float ray = MathF.Pow(MathF.Max(0f, MathF.Cos(6f * MathF.Atan2(p.Y, p.X))), 3f);
             float fade = MathF.Max(0f, 1f - r);
             float glow = MathF.Max(0f, 1f - r / 0.45f);
-            float alpha = Math.Clamp(ray * fade * fade * 0.75f + glow * glow * 0.9f, 0f, 1f);
-            pixels[y * Size + x] = new Color(1f, 0.88f + 0.12f * glow, 0.45f + 0.5f * glow, alpha);
+            float alpha = Math.Clamp(ray * MathF.Sqrt(fade) * fade * 0.95f + glow * 0.9f, 0f, 1f);
+            pixels[y * Size + x] = new Color(1f, 0.93f + 0.07f * glow, 0.62f + 0.38f * glow, alpha);
         }
         var texture = new Texture2D("lootLight", Size, Size) { Filter = TextureFilter.Bilinear };
         texture.SetPixels(pixels);

@@ -22,7 +22,7 @@ internal static class RatePopup
         Sprite star = ResultArt.Star();
         for (int i = 0; i < 5; i++)
         {
-            GameObject s = Node(world, "Star" + (i + 1), card.Transform, Middle, new Vector2((i - 2) * 150f, 40f), new Vector2(130f, 130f));
+            GameObject s = Node(world, "Star" + (i + 1), card.Transform, Middle, new Vector2((i - 2) * 150f, 20f), new Vector2(130f, 130f));
             AddImage(s, star, Color.White);
         }
         Button rate = BigButton(world, card.Transform, "ButtonRate", RateLabel, Green, new Vector2(0.5f, 0f), new Vector2(-190f, 60f), new Vector2(340f, 150f));

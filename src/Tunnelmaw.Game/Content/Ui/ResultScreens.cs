@@ -27,7 +27,7 @@ internal static class ResultScreens
         GameObject card = Card(world, screen.Transform, "Card", Middle, new Vector2(0f, -80f), CardSize);
         Ribbon(world, card.Transform, "LEVEL COMPLETE", Palette.Hex("#FFB52E"), 780f);
         Stars(world, card.Transform);
-        GameObject trophy = Node(world, "Trophy", card.Transform, Middle, new Vector2(0f, 60f), new Vector2(330f, 330f));
+        GameObject trophy = Node(world, "Trophy", card.Transform, Middle, new Vector2(0f, 40f), new Vector2(320f, 320f));
         AddImage(trophy, ResultArt.Trophy(), Color.White);
         PopIn(trophy);
         AddText(Node(world, "Subtitle", card.Transform, Middle, new Vector2(0f, -170f), new Vector2(760f, 80f)), "Great digging!", 58f, Soft, outline: 0f);
@@ -44,12 +44,11 @@ internal static class ResultScreens
         GameObject screen = Screen(world, canvas, "levelFailInfor", 0.72f);
         GameObject card = Card(world, screen.Transform, "Card", Middle, new Vector2(0f, -40f), new Vector2(860f, 860f));
         Ribbon(world, card.Transform, "OUT OF STAMINA", StaminaRed, 800f);
-        GameObject heart = Node(world, "BrokenHeart", card.Transform, Middle, new Vector2(0f, 150f), new Vector2(280f, 280f));
+        GameObject heart = Node(world, "BrokenHeart", card.Transform, Middle, new Vector2(0f, 170f), new Vector2(280f, 280f));
         AddImage(heart, ResultArt.BrokenHeart(), Color.White);
         PopIn(heart);
-        AddText(Node(world, "TryAgain", card.Transform, Middle, new Vector2(0f, -50f), new Vector2(760f, 110f)), "TRY AGAIN", 96f, Gold, outline: 7f);
-        Text tip = AddText(Node(world, "Tip", card.Transform, Middle, new Vector2(0f, -160f), new Vector2(700f, 120f)), "Upgrade your stamina to dig deeper", 46f, Soft, outline: 0f);
-        tip.Wrap = true;
+        AddText(Node(world, "TryAgain", card.Transform, Middle, new Vector2(0f, -30f), new Vector2(760f, 110f)), "TRY AGAIN", 96f, Gold, outline: 7f);
+        AddText(Node(world, "Tip", card.Transform, Middle, new Vector2(0f, -130f), new Vector2(760f, 70f)), "Upgrade stamina, dig deeper!", 46f, Soft, outline: 0f);
 
         Button retry = BigButton(world, card.Transform, "ButtonRetry", RetryLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 170f));
         Breathe(retry.GameObject);
@@ -62,7 +61,7 @@ internal static class ResultScreens
     static void Stars(World world, Transform card)
     {
         Sprite star = ResultArt.Star();
-        (float X, float Y, float Size)[] places = { (-220f, -150f, 150f), (0f, -115f, 190f), (220f, -150f, 150f) };
+        (float X, float Y, float Size)[] places = { (-220f, -185f, 150f), (0f, -150f, 190f), (220f, -185f, 150f) };
         for (int i = 0; i < places.Length; i++)
         {
             (float x, float y, float size) = places[i];
