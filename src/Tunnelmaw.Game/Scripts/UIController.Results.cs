@@ -29,7 +29,12 @@ public sealed partial class UIController
     /// <summary>The level's equipment loot rises out of the chest to its place on the loot panel.</summary>
     public void showLootEffect()
     {
-        if (LootReward() is not { } reward || LootItem(reward)?.prefab is not { } template) return;
+        if (LootReward() is not { } reward || LootItem(reward)?.prefab is not { } template)
+        {
+            // Nothing in the catalogue to offer: the won level still goes on to its win instead of hanging at the chest.
+            Invoke(CloseTheLootPanel, 1f);
+            return;
+        }
         if (Hub?.levelController is not { } level) return;
         GameObject item = template.Instantiate(World, level.levelSceneGrp.Transform);
         item.SetActive(true);

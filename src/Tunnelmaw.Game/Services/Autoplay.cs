@@ -4,18 +4,72 @@ using Tunnelmaw.Engine;
 namespace Tunnelmaw.Game;
 
 /// <summary>
-/// Plays by itself for demos and soak runs: before each level it buys the cheapest upgrade it can afford, one
-/// a frame, then taps the middle of the screen whenever no strike series runs.
+/// Plays by itself for demos and soak runs, through whole runs: before each level it buys the cheapest upgrade it
+/// can afford, one a frame, then taps the middle of the screen whenever no strike series runs. On the screens it
+/// does what a keen player does: takes the loot and the revive when a video is there (and watches it to the end),
+/// otherwise says no thanks; retries after a failure, goes on after a win and closes the rating prompt.
 /// </summary>
 public sealed class Autoplay : Component
 {
+    bool _rewardEarned;
+    AdMediationSdk? _listening;
+
     protected override void Update()
     {
         if (GameController.Instance is not { } hub) return;
+        Listen();
+        if (WatchTheVideo() || hub.uiController is { } ui && AnswerTheScreens(ui)) return;
         if (!hub.isGameStarted && BuyCheapestUpgrade(hub)) return;
         bool ready = !hub.isGameStarted
             || hub.currHero is { actionDidNum: <= 0, currHeroAttrib.state: not (DataController.HERO_STATE.DEAD or DataController.HERO_STATE.WIN) };
         if (ready) World.Input.QueueTouch(new Touch(0, new Vector2(World.Screen.Width / 2f, World.Screen.Height * 0.4f), TouchPhase.Began));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening is not null) _listening.RewardedVideoRewarded -= OnRewarded;
+    }
+
+    void Listen()
+    {
+        if (Ads.Instance?.sdk is not { } sdk || sdk == _listening) return;
+        if (_listening is not null) _listening.RewardedVideoRewarded -= OnRewarded;
+        sdk.RewardedVideoRewarded += OnRewarded;
+        _listening = sdk;
+    }
+
+    void OnRewarded() => _rewardEarned = true;
+
+    // A video on screen is watched to its end, then closed.
+    bool WatchTheVideo()
+    {
+        if (_listening is not { IsPlaying: true } sdk) return false;
+        if (_rewardEarned)
+        {
+            _rewardEarned = false;
+            sdk.Overlay.CloseButton.OnClick.Invoke();
+        }
+        return true;
+    }
+
+    /// <summary>One answer a frame to whichever screen is up, the topmost first.</summary>
+    static bool AnswerTheScreens(UIController ui)
+    {
+        bool video = Ads.isAdsAvail(0);
+        return Press(ui.noAdsPopUI, "Popup/ButtonOk")
+            || Press(ui.rateUsPopUI, "Popup/ButtonLater")
+            || Press(ui.revivePopUI, video ? "Card/ButtonRevive" : "Card/ButtonNo")
+            || Press(ui.lootInfor, video ? "Card/ButtonTake" : "Card/ButtonSkip")
+            || Press(ui.levelFailInfor, "Card/ButtonRetry")
+            || Press(ui.levelWinInfor, "Card/ButtonNext");
+    }
+
+    static bool Press(GameObject? screen, string path)
+    {
+        if (screen is not { ActiveInHierarchy: true }) return false;
+        if (screen.Transform.Find(path)?.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
+        button.OnClick.Invoke();
+        return true;
     }
 
     static bool BuyCheapestUpgrade(GameController hub)

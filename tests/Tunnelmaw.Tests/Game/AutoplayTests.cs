@@ -1,3 +1,4 @@
+using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
 using static Tunnelmaw.Game.DataController;
 
@@ -11,9 +12,8 @@ public class AutoplayTests
     {
         using var game = new GameHost();
         game.Game.GameObject.AddComponent<Autoplay>();
-        game.Host.StepSeconds(90f);
+        game.StepUntil(() => game.Hero.currHeroAttrib.state == HERO_STATE.DEAD, 90f);
 
-        Assert.Equal(HERO_STATE.DEAD, game.Hero.currHeroAttrib.state);
         // Forty strikes at level 1: the last one kills and pays nothing.
         Assert.Equal(39 * game.Hero.currHeroAttrib.moneyValue, game.Data.currSoulNum, 6);
         Assert.True(game.Level.currGameProgressNum >= 1, "some layers broke on the way");
@@ -33,5 +33,30 @@ public class AutoplayTests
         game.Host.Step(3);
         Assert.Equal(20d, game.Data.currSoulNum, 9);
         Assert.True(game.Game.isGameStarted);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AutoplayNeverGetsStuckItPlaysThroughDeathsRetriesAndTheLootIntoLevelThreeWithinTenMinutes(bool lootItem)
+    {
+        using var game = new GameHost();
+        if (lootItem) game.GiveTheLevelALootItem();
+        game.Game.GameObject.AddComponent<Autoplay>();
+        var seen = new HashSet<string>();
+        UIController ui = game.Game.uiController!;
+        game.StepUntil(() =>
+        {
+            foreach (GameObject? screen in new[] { ui.revivePopUI, ui.levelFailInfor, ui.lootInfor, ui.levelWinInfor, ui.rateUsPopUI })
+                if (screen is { ActiveSelf: true }) seen.Add(screen.Name);
+            if (Ads.Instance!.sdk!.IsPlaying) seen.Add("video");
+            return game.Data.currGameLevel >= 3;
+        }, 600f);
+
+        string[] expected = lootItem
+            ? ["revivePopUI", "video", "levelFailInfor", "lootInfor", "levelWinInfor", "rateUsPopUI"]
+            : ["revivePopUI", "video", "levelFailInfor", "levelWinInfor", "rateUsPopUI"];
+        Assert.Equal(expected.Order(), seen.Order());
+        Assert.Equal(lootItem ? 0 : HeroController.NoEquipment, game.Data.loadEquip(EQUIP_TYPE.WEAPON));
     }
 }

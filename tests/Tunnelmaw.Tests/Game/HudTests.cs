@@ -50,7 +50,9 @@ public sealed class HudTests
         };
         Assert.Equal(names, panels.Select(p => p?.Name));
         Assert.All(panels, p => Assert.False(p!.ActiveSelf));
-        Assert.All(panels, p => Assert.Same(ui.Transform, p!.Transform.Parent));
+        // The loot's floating point and its light are in the world, in front of the camera; the rest are on the canvas.
+        Transform camera = game.Game.mainCamera.Transform;
+        Assert.All(panels, p => Assert.Same(p!.Name.StartsWith("lootSpecial", StringComparison.Ordinal) ? camera : ui.Transform, p!.Transform.Parent));
     }
 
     [Theory]

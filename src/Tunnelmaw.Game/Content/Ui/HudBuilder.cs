@@ -6,8 +6,8 @@ namespace Tunnelmaw.Game.Content;
 
 /// <summary>
 /// The interface canvas as an editor would have laid it out for a portrait phone: counters, level and dig bar
-/// at the top, the upgrade cards at the bottom, the tap hint between, the floating texts' layer, the no-video
-/// popup, and the later panels present but hidden.
+/// at the top, the upgrade cards at the bottom, the tap hint between, the floating texts' layer, the end-of-level
+/// screens, the no-video popup, and the later panels present but hidden.
 /// </summary>
 public static class HudBuilder
 {
@@ -31,6 +31,7 @@ public static class HudBuilder
         ui.tutorialGrp = BuildTutorial(world, canvas);
         ui.updateGrp = UpgradeCards.Build(world, canvas, ui);
         BuildHiddenPanels(world, canvas, ui);
+        BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
@@ -131,8 +132,18 @@ public static class HudBuilder
         return group;
     }
 
-    // The panels of the result screens, the album, the settings, the daily reward and the offers are laid
-    // out with their own features; until then they are named, empty and hidden.
+    /// <summary>The loot offer, the win and fail screens, the revive offer and the rating prompt, all hidden.</summary>
+    static void BuildScreens(World world, Transform canvas, Transform? camera, UIController ui)
+    {
+        LootPanel.Build(world, canvas, camera, ui);
+        ui.levelWinInfor = ResultScreens.BuildWin(world, canvas);
+        ui.levelFailInfor = ResultScreens.BuildFail(world, canvas);
+        ui.revivePopUI = RevivePopup.Build(world, canvas, ui);
+        ui.rateUsPopUI = RatePopup.Build(world, canvas);
+    }
+
+    // The panels of the album, the settings, the daily reward and the offers are laid out with their own
+    // features; until then they are named, empty and hidden.
     static void BuildHiddenPanels(World world, Transform canvas, UIController ui)
     {
         GameObject Hidden(string name)
@@ -145,15 +156,8 @@ public static class HudBuilder
         ui.sevenDaysNotice = Hidden("sevenDaysNotice");
         ui.shopInfor = Hidden("shopInfor");
         ui.settingInfor = Hidden("settingInfor");
-        ui.lootInfor = Hidden("lootInfor");
-        ui.lootSpecialBg = Hidden("lootSpecialBg");
-        ui.lootSpecialUIPos = Hidden("lootSpecialUIPos").Transform;
         ui.potionBuffInfor = Hidden("potionBuffInfor");
-        ui.levelWinInfor = Hidden("levelWinInfor");
-        ui.levelFailInfor = Hidden("levelFailInfor");
         ui.gemCollectionInfor = Hidden("gemCollectionInfor");
-        ui.revivePopUI = Hidden("revivePopUI");
-        ui.rateUsPopUI = Hidden("rateUsPopUI");
         ui.noGemPopUI = Hidden("noGemPopUI");
     }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.UiNodes;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The pieces the end-of-level screens share with the HUD's look: the dimmed backdrop that takes every touch,
+/// the purple card, the ribbon title, the bevelled buttons (green, or purple with the video icon) and the quiet
+/// "No thanks".
+/// </summary>
+internal static class ScreenParts
+{
+    public static readonly Color CardColour = Palette.Hex("#2E1A4F");
+    public static readonly Color CardEdge = Palette.Hex("#160B2B");
+    public static readonly Color Gold = Palette.Hex("#FFD23F");
+    public static readonly Color Green = Palette.Hex("#3DDC6A");
+    public static readonly Color VideoPurple = Palette.Hex("#8E44D9");
+    public static readonly Color Soft = Palette.Hex("#C9B8E8");
+
+    /// <summary>The screen's root: it covers the canvas, dims the game and swallows the touches meant for it.</summary>
+    public static GameObject Screen(World world, Transform canvas, string name, float dim)
+    {
+        GameObject screen = Stretch(world, name, canvas);
+        AddImage(screen, null, new Color(0f, 0f, 0f, dim), catchesPointer: true);
+        return screen;
+    }
+
+    /// <summary>A purple card with a dark rim, like the no-video popup's panel.</summary>
+    public static GameObject Card(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        GameObject rim = Node(world, name, parent, anchor, position, size);
+        AddImage(rim, Sprite.Rounded("cardRim", 56f), CardEdge);
+        GameObject face = Stretch(world, "Face", rim.Transform, 8f);
+        AddImage(face, Sprite.Rounded("cardFace", 48f), CardColour);
+        return rim;
+    }
+
+    /// <summary>A title ribbon straddling the card's top edge.</summary>
+    public static GameObject Ribbon(World world, Transform card, string text, Color colour, float width)
+    {
+        GameObject ribbon = Node(world, "Ribbon", card, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(width, 136f), new Vector2(0.5f));
+        AddImage(ribbon, Sprite.Rounded("ribbon", 50f), Palette.Shade(colour, 0.62f));
+        GameObject face = Stretch(world, "Face", ribbon.Transform);
+        face.RectTransform!.SizeDelta = new Vector2(0f, -12f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
+        AddImage(face, Sprite.Rounded("ribbonFace", 50f), colour);
+        AddText(Stretch(world, "Title", ribbon.Transform), text, 74f, Color.White, outline: 7f);
+        return ribbon;
+    }
+
+    /// <summary>A big bevelled button like the upgrade cards: a darker base, its face lifted above it.</summary>
+    public static Button BigButton(World world, Transform parent, string name, string label, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null)
+    {
+        GameObject button = Node(world, name, parent, anchor, position, size);
+        float radius = size.Y * 0.42f;
+        AddImage(button, Sprite.Rounded("buttonBase", radius), Palette.Shade(colour, 0.62f), catchesPointer: true);
+        GameObject face = Stretch(world, "Face", button.Transform);
+        face.RectTransform!.SizeDelta = new Vector2(0f, -14f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, 7f);
+        AddImage(face, Sprite.Rounded("buttonFace", radius), colour);
+        GameObject shine = Node(world, "Shine", face.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X - 2 * radius, size.Y * 0.18f));
+        AddImage(shine, Sprite.Rounded("shine", size.Y * 0.09f), new Color(1f, 1f, 1f, 0.28f));
+        float textSize = size.Y * 0.48f;
+        if (icon is null)
+        {
+            AddText(Stretch(world, "Text", face.Transform), label, textSize, Color.White, outline: 6f);
+        }
+        else
+        {
+            float iconSize = size.Y * 0.62f;
+            var left = new Vector2(0f, 0.5f);
+            AddImage(Node(world, "Play", face.Transform, left, new Vector2(size.Y * 0.55f, 0f), new Vector2(iconSize, iconSize), new Vector2(0.5f)), icon, Color.White);
+            AddText(Node(world, "Text", face.Transform, left, new Vector2(size.Y * 0.95f, 0f), new Vector2(size.X - size.Y * 1.1f, size.Y), left), label, textSize, Color.White, TextAnchor.MiddleCenter, 6f);
+        }
+        return button.AddComponent(new Button { PressedColor = new Color(0.82f, 0.82f, 0.82f) });
+    }
+
+    /// <summary>The quiet way out: just words, but a wide target for a thumb.</summary>
+    public static Button QuietButton(World world, Transform parent, string name, string label, Vector2 anchor, Vector2 position)
+    {
+        GameObject button = Node(world, name, parent, anchor, position, new Vector2(420f, 96f));
+        AddImage(button, null, Color.Clear, catchesPointer: true);
+        AddText(Stretch(world, "Text", button.Transform), label, 50f, Soft, outline: 0f);
+        return button.AddComponent(new Button());
+    }
+
+    /// <summary>A gentle breathing of the scale, to draw the thumb to the main button.</summary>
+    public static void Breathe(GameObject obj, float by = 1.06f) =>
+        obj.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale, To = new Vector3(by), Duration = 0.55f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine,
+        });
+
+    /// <summary>Grows the element in with a little overshoot every time its screen is shown.</summary>
+    public static void PopIn(GameObject obj, float from = 0.4f, float delay = 0f) =>
+        obj.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale, From = new Vector3(from), To = Vector3.One, Duration = 0.35f, Delay = delay, Ease = Ease.OutBack,
+        });
+}

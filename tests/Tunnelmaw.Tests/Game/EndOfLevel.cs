@@ -1,0 +1,58 @@
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+using static Tunnelmaw.Game.DataController;
+
+namespace Tunnelmaw.Tests.Game;
+
+/// <summary>Short ways to a level's end for the screen tests: a death on the next strike, the loot panel of a win.</summary>
+internal static class EndOfLevel
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Steps frames until the condition holds; the seconds it took, or a failed test past the limit.</summary>
+    public static float StepUntil(this GameHost game, Func<bool> condition, float limitSeconds = 30f)
+    {
+        int frames = 0;
+        while (!condition())
+        {
+            Assert.True(frames * Frame < limitSeconds, $"not reached within {limitSeconds} s");
+            game.Host.Step();
+            frames++;
+        }
+        return frames * Frame;
+    }
+
+    /// <summary>Starts the level if it has not started, then lets the next strike take the last of the stamina.</summary>
+    public static void Die(this GameHost game)
+    {
+        if (!game.Game.isGameStarted) game.Tap();
+        game.StepUntil(() => game.Hero.actionDidNum <= 0);
+        game.Hero.currHeroAttrib.CurrLife = 1e-9;
+        game.Tap();
+        game.StepUntil(() => game.Hero.currHeroAttrib.state == HERO_STATE.DEAD, 5f);
+    }
+
+    /// <summary>A pickaxe in the catalogue for the level's reward (the first levels give weapon 0), with its sparkle point.</summary>
+    public static void GiveTheLevelALootItem(this GameHost game)
+    {
+        var pickaxe = new Prefab("testPickaxe", world =>
+        {
+            var item = new GameObject(world, "testPickaxe");
+            new GameObject(world, "sparklePos", item.Transform).Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0f);
+            return item;
+        });
+        game.Data.equipConfigs.weapon = [new equipAttrib { type = EQUIP_TYPE.WEAPON, prefab = pickaxe }];
+    }
+
+    /// <summary>Wins the level on the spot and plays the chest out until the loot panel is up.</summary>
+    public static void WinToTheLootPanel(this GameHost game)
+    {
+        game.GiveTheLevelALootItem();
+        game.Tap();
+        game.Level.showLootEffect();
+        game.StepUntil(() => game.Game.uiController!.lootInfor!.ActiveSelf, 10f);
+    }
+
+    public static Button ButtonOf(GameObject? screen, string path) =>
+        screen!.Transform.Find(path)!.GameObject.GetComponent<Button>()!;
+}
