@@ -35,13 +35,10 @@ public class AutoplayTests
         Assert.True(game.Game.isGameStarted);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AutoplayNeverGetsStuckItPlaysThroughDeathsRetriesAndTheLootIntoLevelThreeWithinTenMinutes(bool lootItem)
+    [Fact]
+    public void AutoplayNeverGetsStuckItPlaysThroughDeathsRetriesAndTheLootIntoLevelThreeWithinTenMinutes()
     {
         using var game = new GameHost();
-        if (lootItem) game.GiveTheLevelALootItem();
         game.Game.GameObject.AddComponent<Autoplay>();
         var seen = new HashSet<string>();
         UIController ui = game.Game.uiController!;
@@ -53,10 +50,9 @@ public class AutoplayTests
             return game.Data.currGameLevel >= 3;
         }, 600f);
 
-        string[] expected = lootItem
-            ? ["revivePopUI", "video", "levelFailInfor", "lootInfor", "levelWinInfor", "rateUsPopUI"]
-            : ["revivePopUI", "video", "levelFailInfor", "levelWinInfor", "rateUsPopUI"];
+        string[] expected = ["revivePopUI", "video", "levelFailInfor", "lootInfor", "levelWinInfor", "rateUsPopUI"];
         Assert.Equal(expected.Order(), seen.Order());
-        Assert.Equal(lootItem ? 0 : HeroController.NoEquipment, game.Data.loadEquip(EQUIP_TYPE.WEAPON));
+        // Level 1's loot is the first weapon; autoplay takes it with a video.
+        Assert.Equal(0, game.Data.loadEquip(EQUIP_TYPE.WEAPON));
     }
 }

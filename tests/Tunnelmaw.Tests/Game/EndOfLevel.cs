@@ -32,22 +32,12 @@ internal static class EndOfLevel
         game.StepUntil(() => game.Hero.currHeroAttrib.state == HERO_STATE.DEAD, 5f);
     }
 
-    /// <summary>A pickaxe in the catalogue for the level's reward (the first levels give weapon 0), with its sparkle point.</summary>
-    public static void GiveTheLevelALootItem(this GameHost game)
-    {
-        var pickaxe = new Prefab("testPickaxe", world =>
-        {
-            var item = new GameObject(world, "testPickaxe");
-            new GameObject(world, "sparklePos", item.Transform).Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0f);
-            return item;
-        });
-        game.Data.equipConfigs.weapon = [new equipAttrib { type = EQUIP_TYPE.WEAPON, prefab = pickaxe }];
-    }
+    /// <summary>Takes the level's loot item out of the catalogue, as a level whose reward has no item.</summary>
+    public static void EmptyTheLootSlot(this GameHost game) => game.Data.equipConfigs.weapon = [];
 
     /// <summary>Wins the level on the spot and plays the chest out until the loot panel is up.</summary>
     public static void WinToTheLootPanel(this GameHost game)
     {
-        game.GiveTheLevelALootItem();
         game.Tap();
         game.Level.showLootEffect();
         game.StepUntil(() => game.Game.uiController!.lootInfor!.ActiveSelf, 10f);

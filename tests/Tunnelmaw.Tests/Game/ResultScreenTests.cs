@@ -85,7 +85,7 @@ public sealed class ResultScreenTests
     public void ALevelWithNoItemInTheCatalogueStillGoesOnToItsWin()
     {
         using var game = new GameHost();
-        game.Data.equipConfigs.weapon = [];
+        game.EmptyTheLootSlot();
         game.Tap();
         game.Level.showLootEffect();
         game.StepUntil(() => Ui(game).levelWinInfor!.ActiveSelf, 10f);
