@@ -132,7 +132,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>
-    /// The front lip of the shaft: earth that is never dug, flush with the top layer. Once the hero has dug a
+    /// The timber brace across the shaft's front, flush with the top layer. Once the hero has dug a
     /// couple of layers it stands in the camera's line of sight and keeps only its shadow; deeper it shows again
     /// above the hero as the shaft's edge.
     /// </summary>

@@ -5,8 +5,8 @@ using static Tunnelmaw.Game.Content.Palette;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// A rugged ledge of packed earth that stands between the camera and the stack's side: one layer high, as wide as a
-/// layer, origin in the middle of its top edge like the layers', tagged so the game can find and hide it.
+/// The mine's timber brace across the shaft's front: three heavy planks one layer high, as wide as a layer, origin
+/// in the middle of its top edge like the layers', tagged so the game can find and hide it when it blocks the view.
 /// </summary>
 public static class HidenWall
 {
@@ -29,19 +29,27 @@ public static class HidenWall
         return wall;
     }
 
-    // Lumps and hollows on the faces the camera sees; the top stays flat so it reads as the ground's edge.
+    const int Planks = 3;
+
+    // Planks with a dark gap between them, a lighter grain on their faces and iron bolts at both ends.
     static Mesh WallMesh()
     {
         var b = new FlatMeshBuilder();
-        Shape slab = Shape.RoundedBox(Size, 0.08f, 6).Deformed(p =>
+        Color[] wood = [Hex("#8A5A2E"), Hex("#9C6A38"), Hex("#7B4E27")];
+        float h = Size.Y / Planks;
+        for (int i = 0; i < Planks; i++)
         {
-            float rough = p.Y > Size.Y / 2f - 0.01f ? 0f : 0.09f * (Noise.Smooth(p.X * 2.1f, p.Y * 2.7f, 64) - 0.5f);
-            return p + new Vector3(0, 0, rough);
-        }).Jittered(new Vector3(0.025f, 0.02f, 0.02f), 61);
-        Color[] dirt = [Hex("#6B4630"), Hex("#5E3D2A"), Hex("#7A5236")];
-        Color top = Hex("#8C6642");
-        b.Add(slab.Placed(new Vector3(0, -Size.Y / 2f, 0), Vector3.One), f =>
-            f.Normal.Y > 0.7f ? Vary(top, 0.05f, f.Roll) : Vary(Pick(dirt, f.Roll), 0.06f, Noise.At(f.Centre, 62)), 63);
+            var plank = new Vector3(Size.X, h - 0.04f, Size.Z);
+            float y = -h / 2f - i * h;
+            Shape shape = Shape.RoundedBox(plank, 0.03f, 3).Jittered(new Vector3(0.01f, 0.008f, 0.01f), 61 + i);
+            Color tone = wood[i % wood.Length];
+            b.Add(shape.Placed(new Vector3(0, y, 0), Vector3.One), f => Vary(tone, 0.07f, Noise.At(f.Centre, 62 + i)), 63 + i);
+            foreach (float x in new[] { -Size.X / 2f + 0.25f, Size.X / 2f - 0.25f })
+                b.Add(Shape.RoundedBox(new Vector3(0.09f, 0.09f, 0.04f), 0.02f, 1).Placed(new Vector3(x, y, -Size.Z / 2f - 0.01f), Vector3.One),
+                    Hex("#4A4A50"), 0.04f, 70 + i);
+        }
+        b.Add(Shape.RoundedBox(new Vector3(Size.X - 0.1f, Size.Y - 0.1f, Size.Z - 0.1f), 0.02f, 1).Placed(new Vector3(0, -Size.Y / 2f, 0), Vector3.One),
+            Hex("#3A2414"), 0.03f, 75);
         return b.Build(Name);
     }
 }
