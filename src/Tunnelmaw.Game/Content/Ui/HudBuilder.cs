@@ -148,7 +148,7 @@ public static class HudBuilder
         ui.lootInfor = Hidden("lootInfor");
         ui.lootSpecialBg = Hidden("lootSpecialBg");
         ui.lootSpecialUIPos = Hidden("lootSpecialUIPos").Transform;
-        ui.potionBuffInfor = Hidden("potionBuffInfor");
+        ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
         ui.levelWinInfor = Hidden("levelWinInfor");
         ui.levelFailInfor = Hidden("levelFailInfor");
         ui.gemCollectionInfor = Hidden("gemCollectionInfor");
