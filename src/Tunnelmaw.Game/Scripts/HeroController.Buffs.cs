@@ -94,6 +94,9 @@ public sealed partial class HeroController
         if (!isBuffEffect(HERO_BUFF_STATE.BUFF_AUTO_HIT)) return;
         stopBuffAutoHit();
         stg3DTime.time?.RemoveAllTimer();
+        // A collider leaving the hero's trigger can end the win state; a buff still listed would then
+        // strike on, uncounted and free, through the loot.
+        buffStateList.Remove(HERO_BUFF_STATE.BUFF_AUTO_HIT);
     }
 
     Transform? SpawnInEffectSlot(string effect)
