@@ -20,8 +20,8 @@ public class PotionChestTests
     /// <summary>The catalogue is these potions, each in the shipped bottle of its kind.</summary>
     internal static void UseCatalogue(GameHost game, params buffAttrib[] potions)
     {
-        buffAttrib[] shipped = game.Data.buffConfigs.potions;
-        foreach (buffAttrib p in potions) p.prefab ??= shipped.First(s => s.type == p.type).prefab;
+        foreach (buffAttrib p in potions)
+            p.prefab ??= game.World.Pool.GetItem(p.type == BUFF_TYPE.ENERGY_POTION ? PotionContent.EnergyName : PotionContent.AutoHitName)!.Template;
         game.Data.buffConfigs.potions = potions;
     }
 
