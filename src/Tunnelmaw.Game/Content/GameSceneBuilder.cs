@@ -36,7 +36,11 @@ public static class GameSceneBuilder
             mainCamera = camera,
             eventsSink = new EventsSink(world.Preferences, world.Log, localNow ?? (() => DateTime.Now)),
         });
-        game.dataController = hub.AddComponent(new DataController { bucketConfig = GemContent.RegisterWith(world.Pool) });
+        game.dataController = hub.AddComponent(new DataController
+        {
+            bucketConfig = GemContent.RegisterWith(world.Pool),
+            buffConfigs = PotionContent.RegisterWith(world.Pool),
+        });
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
         BuildAds(world, hub, services ?? ServiceSettings.Load(ServiceSettings.DefaultPath), localNow);

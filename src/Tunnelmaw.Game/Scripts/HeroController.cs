@@ -180,10 +180,11 @@ public sealed partial class HeroController : Component
     void Step(Vector3 to, float duration) =>
         Transform.DoMove(to, duration).SetEase(Ease.Linear).OnComplete(_swingAfterStep ??= executeAnimationStart);
 
-    /// <summary>The step is done: swing.</summary>
+    /// <summary>The step is done: swing, and open a potion chest the hero has reached.</summary>
     public void executeAnimationStart()
     {
         heroAnimatior.Play(SwingStates[World.Random.Range(0, SwingStates.Length)]);
+        Level.checkBuffPropsShow();
     }
 
     /// <summary>The strike lands: stamina first; a strike that empties it does not count.</summary>

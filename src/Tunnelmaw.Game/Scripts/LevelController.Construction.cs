@@ -21,6 +21,7 @@ public sealed partial class LevelController
         SpawnRock(rows.Direct);
         Transform anchor = EarthGroup.Find("oriPos") ?? EarthGroup;
         var stack = BuildStack(rows, layerCount, anchor.Position);
+        PlacePotionChest();
         BuildCliffs(rows, layerCount, anchor.Position, stack.LevelDepth, stack.StackDepth);
         SetUpgradePrices();
         if (Hub.uiController is { } ui)
@@ -110,6 +111,14 @@ public sealed partial class LevelController
         Vector3 p = layer.Position;
         chest.Position = new Vector3(p.X, p.Y - 0.75f * h, p.Z - 0.25f * d);
         currLevelTreasureChest = chest;
+    }
+
+    // Only where the player died before in this level, one layer above that depth.
+    void PlacePotionChest()
+    {
+        if (Data.currDeadDistance == 0 || currSpawnedLayerList.Count == 0) return;
+        float offset = BoxHeight(currSpawnedLayerList[^1].Transform);
+        creatRandomProps(Data.currDeadPos.Y, 0f, offset, DataController.BUFF_TYPE.ENERGY_POTION);
     }
 
     void BuildCliffs(LevelRows rows, int count, Vector3 anchor, float levelDepth, float stackDepth)

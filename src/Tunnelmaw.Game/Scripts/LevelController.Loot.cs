@@ -70,6 +70,7 @@ public sealed partial class LevelController
         hero.sweatStop();
         hero.hotStop();
         hero.tiredIdleProStop();
+        hero.clearAllBuffer();
         hero.heroAnimatior.Play("dance");
         hero.Transform.DoLocalRotate(Vector3.Zero, 1f);
     }

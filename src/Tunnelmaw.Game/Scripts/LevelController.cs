@@ -69,6 +69,7 @@ public sealed partial class LevelController : Component
         currLevelRewardBonus = 1;
         currBackpackGemNum = 0;
         currAddGemNum = 0;
+        Hub.currHero?.stopBuffAutoHit();
         stg3DTime.time?.RemoveAllTimer();
         Hub.isGameStarted = false;
         Data.currBrickLayerNum = 0;

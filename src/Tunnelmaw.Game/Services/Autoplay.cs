@@ -7,7 +7,8 @@ namespace Tunnelmaw.Game;
 /// Plays by itself for demos and soak runs, through whole runs: before each level it buys the cheapest upgrade it
 /// can afford, one a frame, then taps the middle of the screen whenever no strike series runs. On the screens it
 /// does what a keen player does: takes the loot and the revive when a video is there (and watches it to the end),
-/// otherwise says no thanks; retries after a failure, goes on after a win and closes the rating prompt.
+/// otherwise says no thanks; retries after a failure, goes on after a win and closes the rating prompt. It takes a
+/// potion offer it can pay with gems or with a video.
 /// </summary>
 public sealed class Autoplay : Component
 {
@@ -19,6 +20,7 @@ public sealed class Autoplay : Component
         if (GameController.Instance is not { } hub) return;
         Listen();
         if (WatchTheVideo() || hub.uiController is { } ui && AnswerTheScreens(ui)) return;
+        if (hub.uiController is { isPotionBuffUIShow: true } offer && TakePotionOffer(offer, hub.dataController)) return;
         if (!hub.isGameStarted && BuyCheapestUpgrade(hub)) return;
         bool ready = !hub.isGameStarted
             || hub.currHero is { actionDidNum: <= 0, currHeroAttrib.state: not (DataController.HERO_STATE.DEAD or DataController.HERO_STATE.WIN) };
@@ -70,6 +72,18 @@ public sealed class Autoplay : Component
         if (screen.Transform.Find(path)?.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
         button.OnClick.Invoke();
         return true;
+    }
+
+    static bool TakePotionOffer(UIController ui, DataController data)
+    {
+        bool payable = ui.currUIBuffAttrib?.getWayType switch
+        {
+            DataController.BUFF_GET_WAY_TYPE.GEMS => ui.currUIBuffCostValue <= data.currDiamondNum,
+            DataController.BUFF_GET_WAY_TYPE.ADS => Ads.isAdsAvail(0),
+            _ => false,
+        };
+        if (payable) ui.clickBuffGetBtn();
+        return payable;
     }
 
     static bool BuyCheapestUpgrade(GameController hub)

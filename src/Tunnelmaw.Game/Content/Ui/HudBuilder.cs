@@ -156,7 +156,7 @@ public static class HudBuilder
         ui.sevenDaysNotice = Hidden("sevenDaysNotice");
         ui.shopInfor = Hidden("shopInfor");
         ui.settingInfor = Hidden("settingInfor");
-        ui.potionBuffInfor = Hidden("potionBuffInfor");
+        ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
         ui.gemCollectionInfor = Hidden("gemCollectionInfor");
         ui.noGemPopUI = Hidden("noGemPopUI");
     }
