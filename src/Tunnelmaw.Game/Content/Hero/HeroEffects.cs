@@ -81,15 +81,22 @@ public static class HeroEffects
         var root = new GameObject(world, AutoHitAura);
         Upward(Child(world, root, "embers", new Vector3(0, 0.05f, 0), new ParticleSystem
         {
-            Looping = true, Duration = 1f, RateOverTime = 36f, Shape = ParticleShape.Cone(8f, 0.45f),
-            StartSpeed = new FloatRange(0.6f, 1.3f), StartLifetime = new FloatRange(0.6f, 1f), StartSize = new FloatRange(0.105f, 0.21f),
-            StartColor = Hex("#FF8A2A"), EndColor = Hex("#FF3A1A").WithAlpha(0f), EndSizeFactor = 0.4f, MaxParticles = 60,
+            Looping = true, Duration = 1f, RateOverTime = 64f, Shape = ParticleShape.Cone(8f, 0.5f),
+            StartSpeed = new FloatRange(0.8f, 1.6f), StartLifetime = new FloatRange(0.6f, 1f), StartSize = new FloatRange(0.14f, 0.26f),
+            StartColor = Hex("#FFB83B"), EndColor = Hex("#FF4A1A").WithAlpha(0f), EndSizeFactor = 0.4f, MaxParticles = 90,
         }));
         Child(world, root, "glow", new Vector3(0, 0.6f, 0), new ParticleSystem
         {
-            Looping = true, Duration = 1f, RateOverTime = 14f, Shape = ParticleShape.Sphere(0.5f),
-            StartSpeed = new FloatRange(0.05f, 0.2f), StartLifetime = new FloatRange(0.4f, 0.7f), StartSize = new FloatRange(0.225f, 0.375f),
-            StartColor = Hex("#FFD25A").WithAlpha(0.6f), EndColor = Color.Clear, MaxParticles = 20,
+            Looping = true, Duration = 1f, RateOverTime = 24f, Shape = ParticleShape.Sphere(0.5f),
+            StartSpeed = new FloatRange(0.05f, 0.2f), StartLifetime = new FloatRange(0.4f, 0.7f), StartSize = new FloatRange(0.3f, 0.5f),
+            StartColor = Hex("#FFD25A").WithAlpha(0.7f), EndColor = Color.Clear, MaxParticles = 30,
+        });
+        // A shimmering disc at the feet, so the aura reads from above even when the body hides the embers.
+        Child(world, root, "ring", new Vector3(0, 0.04f, 0), new ParticleSystem
+        {
+            Looping = true, Duration = 1f, RateOverTime = 40f, Shape = ParticleShape.Box(new Vector3(1.1f, 0.02f, 1.1f)),
+            StartSpeed = new FloatRange(0f, 0.1f), StartLifetime = new FloatRange(0.35f, 0.6f), StartSize = new FloatRange(0.12f, 0.2f),
+            StartColor = Hex("#FFE27A").WithAlpha(0.85f), EndColor = Hex("#FF9A2A").WithAlpha(0f), MaxParticles = 30,
         });
         return root;
     }
