@@ -5,14 +5,15 @@ using static Tunnelmaw.Game.Content.Palette;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The mine's timber brace across the shaft's front: three heavy planks one layer high, as wide as a layer, origin
-/// in the middle of its top edge like the layers', tagged so the game can find and hide it when it blocks the view.
+/// The mine's timber brace across the shaft's front: one heavy beam as wide as a layer, origin in the middle of its
+/// top edge like the layers', tagged so the game can find and hide it when it blocks the view. It is kept low so
+/// that while it crosses the hero without blocking the camera's ray to the hero's feet it hides only a band of it.
 /// </summary>
 public static class HidenWall
 {
     public const string Name = "hidenWall";
     public const string Tag = "hidenWall";
-    public static readonly Vector3 Size = new(ContentLayout.LayerWidth + 0.1f, ContentLayout.LayerHeight, 0.9f);
+    public static readonly Vector3 Size = new(ContentLayout.LayerWidth + 0.1f, 0.36f, 0.5f);
 
     public static Prefab Template()
     {
@@ -29,9 +30,9 @@ public static class HidenWall
         return wall;
     }
 
-    const int Planks = 3;
+    const int Planks = 1;
 
-    // Planks with a dark gap between them, a lighter grain on their faces and iron bolts at both ends.
+    // A beam with iron bolts at both ends over a dark core that shows at its rounded edges.
     static Mesh WallMesh()
     {
         var b = new FlatMeshBuilder();
