@@ -66,10 +66,7 @@ internal sealed class FlatMeshBuilder
 
     void Painted(Vector3 a, Vector3 b, Vector3 c, Func<Facet, Color> paint, int seed)
     {
-        Vector3 n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-14f) return;
-        Vector3 centre = (a + b + c) / 3f;
-        Triangle(a, b, c, paint(new Facet(centre, Vector3.Normalize(n), Noise.At(centre, seed))));
+        if (Facet.TryOf(a, b, c, seed, out Facet facet)) Triangle(a, b, c, paint(facet));
     }
 
     /// <summary>One mesh; throws when the triangles would not fit in one.</summary>

@@ -78,47 +78,43 @@ internal sealed class LevelRecordReader
 
     levelBrickLayerAttribi[] Layers(JsonElement e, string at)
     {
-        JsonElement list = NonEmptyArray(e, at, "LayerAttri");
-        var layers = new levelBrickLayerAttribi[list.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement item in list.EnumerateArray())
+        levelBrickLayerAttribi[] layers = Each(e, at, "LayerAttri", LayerFields, (item, here) => new levelBrickLayerAttribi
         {
-            string here = $"{at}.LayerAttri[{i}]";
-            CheckFields(item, here, LayerFields);
-            layers[i++] = new levelBrickLayerAttribi
-            {
-                prefab = Template(item, here, "prefab", TemplateKind.EarthLayer, required: true),
-                showRate = Float(item, here, "showRate", 0f, float.MaxValue, "a weight must be 0 or more"),
-                dropRate = Float(item, here, "dropRate", 0f, 1f, "a gem chance must lie in [0, 1]"),
-            };
-        }
+            prefab = Template(item, here, "prefab", TemplateKind.EarthLayer, required: true),
+            showRate = Float(item, here, "showRate", 0f, float.MaxValue, "a weight must be 0 or more"),
+            dropRate = Float(item, here, "dropRate", 0f, 1f, "a gem chance must lie in [0, 1]"),
+        });
         // With every weight at 0 the pick of a layer kind would come back empty.
         if (layers.All(l => l.showRate <= 0f))
-            throw Bad(at + ".LayerAttri", list, "at least one layer kind needs a showRate above 0.");
+            throw Bad(at + ".LayerAttri", e.GetProperty("LayerAttri"), "at least one layer kind needs a showRate above 0.");
         return layers;
     }
 
     // The loot panel reads entry 0, so there must be one.
-    levelRewardAttribi[] Rewards(JsonElement e, string at)
+    levelRewardAttribi[] Rewards(JsonElement e, string at) =>
+        Each(e, at, "rewardConfigs", RewardFields, (item, here) => new levelRewardAttribi
+        {
+            type = Enum<DataController.REWARD_TYPE>(item, here, "type"),
+            equipType = Enum<DataController.EQUIP_TYPE>(item, here, "equipType"),
+            index = Int(item, here, "index", min: 0),
+            prefab = Template(item, here, "prefab", null, required: false),
+            value = Optional(item, "value") is null ? 0 : Number(item, here, "value"),
+            showRate = Optional(item, "showRate") is null ? 0f : Float(item, here, "showRate", 0f, float.MaxValue, "a weight must be 0 or more"),
+        });
+
+    // Every entry of a non-empty list, read with its own place ("levels[3].LayerAttri[1]") for the messages.
+    T[] Each<T>(JsonElement e, string at, string name, string[] fields, Func<JsonElement, string, T> read)
     {
-        JsonElement list = NonEmptyArray(e, at, "rewardConfigs");
-        var rewards = new levelRewardAttribi[list.GetArrayLength()];
+        JsonElement list = NonEmptyArray(e, at, name);
+        var items = new T[list.GetArrayLength()];
         int i = 0;
         foreach (JsonElement item in list.EnumerateArray())
         {
-            string here = $"{at}.rewardConfigs[{i}]";
-            CheckFields(item, here, RewardFields);
-            rewards[i++] = new levelRewardAttribi
-            {
-                type = Enum<DataController.REWARD_TYPE>(item, here, "type"),
-                equipType = Enum<DataController.EQUIP_TYPE>(item, here, "equipType"),
-                index = Int(item, here, "index", min: 0),
-                prefab = Template(item, here, "prefab", null, required: false),
-                value = Optional(item, "value") is null ? 0 : Number(item, here, "value"),
-                showRate = Optional(item, "showRate") is null ? 0f : Float(item, here, "showRate", 0f, float.MaxValue, "a weight must be 0 or more"),
-            };
+            string here = $"{at}.{name}[{i}]";
+            CheckFields(item, here, fields);
+            items[i++] = read(item, here);
         }
-        return rewards;
+        return items;
     }
 
     GameObject? Building(JsonElement e, string at)

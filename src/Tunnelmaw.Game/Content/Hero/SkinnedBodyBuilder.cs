@@ -29,15 +29,12 @@ internal sealed class SkinnedBodyBuilder
         for (int i = 0; i < t.Length; i += 3)
         {
             Vector3 a = p[t[i]], b = p[t[i + 1]], c = p[t[i + 2]];
-            Vector3 n = Vector3.Cross(b - a, c - a);
-            if (n.LengthSquared() < 1e-14f) continue;
-            n = Vector3.Normalize(n);
-            Vector3 centre = (a + b + c) / 3f;
-            Color color = shade(new Facet(centre, n, Noise.At(centre, seed)));
+            if (!Facet.TryOf(a, b, c, seed, out Facet facet)) continue;
+            Color color = shade(facet);
             foreach (Vector3 corner in (ReadOnlySpan<Vector3>)[a, b, c])
             {
                 _positions.Add(corner);
-                _normals.Add(n);
+                _normals.Add(facet.Normal);
                 _colors.Add(color);
                 _uv.Add(new Vector2(textureU, _textureRow));
                 _bones.Add(bone);

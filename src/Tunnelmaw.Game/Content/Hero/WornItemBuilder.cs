@@ -56,15 +56,12 @@ internal sealed class WornItemBuilder
 
     void Triangle(Vector3 a, Vector3 b, Vector3 c, int bone, Func<Facet, Color> paint, int seed)
     {
-        Vector3 n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-14f) return;
-        n = Vector3.Normalize(n);
-        Vector3 centre = (a + b + c) / 3f;
-        Color color = paint(new Facet(centre, n, Noise.At(centre, seed)));
+        if (!Facet.TryOf(a, b, c, seed, out Facet facet)) return;
+        Color color = paint(facet);
         foreach (Vector3 corner in (ReadOnlySpan<Vector3>)[a, b, c])
         {
             _positions.Add(corner);
-            _normals.Add(n);
+            _normals.Add(facet.Normal);
             _colors.Add(color);
             _boneOf.Add(bone);
         }
