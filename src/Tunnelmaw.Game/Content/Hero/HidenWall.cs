@@ -13,7 +13,7 @@ public static class HidenWall
 {
     public const string Name = "hidenWall";
     public const string Tag = "hidenWall";
-    public static readonly Vector3 Size = new(ContentLayout.LayerWidth + 0.1f, 0.36f, 0.5f);
+    public static readonly Vector3 Size = new(ContentLayout.LayerWidth + 0.1f, 0.2f, 0.28f);
 
     public static Prefab Template()
     {
@@ -46,7 +46,7 @@ public static class HidenWall
             Color tone = wood[i % wood.Length];
             b.Add(shape.Placed(new Vector3(0, y, 0), Vector3.One), f => Vary(tone, 0.07f, Noise.At(f.Centre, 62 + i)), 63 + i);
             foreach (float x in new[] { -Size.X / 2f + 0.25f, Size.X / 2f - 0.25f })
-                b.Add(Shape.RoundedBox(new Vector3(0.09f, 0.09f, 0.04f), 0.02f, 1).Placed(new Vector3(x, y, -Size.Z / 2f - 0.01f), Vector3.One),
+                b.Add(Shape.RoundedBox(new Vector3(0.07f, 0.07f, 0.04f), 0.02f, 1).Placed(new Vector3(x, y, -Size.Z / 2f - 0.01f), Vector3.One),
                     Hex("#4A4A50"), 0.04f, 70 + i);
         }
         b.Add(Shape.RoundedBox(new Vector3(Size.X - 0.1f, Size.Y - 0.1f, Size.Z - 0.1f), 0.02f, 1).Placed(new Vector3(0, -Size.Y / 2f, 0), Vector3.One),
