@@ -39,8 +39,8 @@ public static class DesktopApp
             Seed = options.Seed,
             Log = log,
             Preferences = prefs,
-            ScreenWidth = options.Headless ? DesignWidth : options.WindowWidth,
-            ScreenHeight = options.Headless ? DesignHeight : options.WindowHeight,
+            ScreenWidth = options.Headless ? DesignWidth : options.WindowWidth ?? WindowPlacement.DesignWidth,
+            ScreenHeight = options.Headless ? DesignHeight : options.WindowHeight ?? WindowPlacement.DesignHeight,
         });
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
         try

@@ -8,8 +8,9 @@ public sealed record DesktopOptions
 {
     public string? DataDir { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
-    public int WindowWidth { get; init; } = 540;
-    public int WindowHeight { get; init; } = 960;
+    /// <summary>The window size asked for; without one the window fits the monitor.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }

@@ -5,7 +5,7 @@ using Image = Raylib_cs.Image;
 namespace Tunnelmaw.Desktop;
 
 /// <summary>Saves what is on screen as a PNG; read back and exported by us because raylib's own helper mangles absolute paths.</summary>
-public static class Screenshot
+public static unsafe class Screenshot
 {
     public static void Save(string path, Log log)
     {
@@ -16,7 +16,7 @@ public static class Screenshot
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // Draws still waiting in raylib's batch are not on screen yet.
             Rlgl.DrawRenderBatchActive();
-            Image image = Raylib.LoadImageFromScreen();
+            Image image = ReadFramebuffer();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (ok) log.Debug($"Screenshot saved to {full}");
@@ -26,5 +26,19 @@ public static class Screenshot
         {
             log.Error($"The screenshot could not be written to {full}: {e.Message}");
         }
+    }
+
+    // raylib's own screen grab multiplies the size by the content scale, which is wrong for a window sized in pixels.
+    static Image ReadFramebuffer()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tunnelmaw.Desktop.Audio;
@@ -8,16 +9,21 @@ namespace Tunnelmaw.Desktop;
 
 /// <summary>
 /// The window: polls the mouse into the engine, steps the world with the real frame time, draws it,
-/// sends pause and quit, and takes the screenshot at the last frame.
+/// sends pause and quit, and takes the screenshot at the last frame. While the window is minimised or
+/// hidden nothing is stepped or drawn (a hidden window's buffer swap can block): the game is paused, the
+/// sound is held, and window events are still read, so a close request is answered at once.
 /// </summary>
 public sealed class WindowHost
 {
     const float MaxFrameTime = 0.1f;
+    /// <summary>How often window events are read while nothing is drawn.</summary>
+    const double AwayPollSeconds = 0.02;
 
     readonly World _world;
     readonly DesktopOptions _options;
     readonly Log _log;
     bool _paused;
+    bool _away;
 
     public WindowHost(World world, DesktopOptions options, Log log)
     {
@@ -29,13 +35,16 @@ public sealed class WindowHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tunnelmaw");
+        Raylib.SetConfigFlags(WindowFlags());
+        var (firstWidth, firstHeight) = RequestedSize() ?? (WindowPlacement.DesignWidth, WindowPlacement.DesignHeight);
+        Raylib.InitWindow(firstWidth, firstHeight, "Tunnelmaw");
         if (!Raylib.IsWindowReady())
         {
             _log.Error("The window could not be opened (no OpenGL context).");
             return 1;
         }
+        PlaceOnMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
         var audio = new AudioOutput(_world, _log);
         var renderer = new FrameRenderer(_world, _log);
@@ -53,16 +62,59 @@ public sealed class WindowHost
         return 0;
     }
 
+    // Shown only once it is placed, so it never flashes at the wrong size. Always-run keeps the loop going while
+    // minimised, where it would otherwise wait for the window to come back and miss the pause and a close.
+    // Outside macOS the window is sized in pixels here, so the desktop's content scale is applied by us.
+    static ConfigFlags WindowFlags()
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint
+            | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        return OperatingSystem.IsMacOS() ? flags | ConfigFlags.HighDpiWindow : flags;
+    }
+
+    (int Width, int Height)? RequestedSize() =>
+        _options.WindowWidth is int w && _options.WindowHeight is int h ? (w, h) : null;
+
+    void PlaceOnMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        Vector2 origin = Raylib.GetMonitorPosition(monitor);
+        float scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().Y;
+        WindowPlacement place = WindowPlacement.Choose(
+            RequestedSize(), ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), scale);
+        if (place.Note is not null) _log.Debug(place.Note);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
+        if (place.X >= 0) Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
     void RunLoop(FrameRenderer renderer, AudioOutput audio)
     {
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        int frame = 0;
+        long started = Stopwatch.GetTimestamp();
+        try { DrawFrames(renderer, audio, ref frame); }
+        finally
         {
+            double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            _log.Debug($"Drew {frame} frames in {seconds:F1} s ({(seconds > 0 ? frame / seconds : 0):F1} frames per second).");
+        }
+    }
+
+    void DrawFrames(FrameRenderer renderer, AudioOutput audio, ref int frame)
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            SendPauseOnFocusChange(audio);
+            if (_away)
+            {
+                WaitWhileAway();
+                continue;
+            }
+            frame++;
             FrameLayout layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _world.Screen.Width = (int)layout.Width;
             _world.Screen.Height = (int)layout.Height;
             if (_world.Time.TargetFrameRate > 0) Raylib.SetTargetFPS(_world.Time.TargetFrameRate);
 
-            SendPauseOnFocusChange();
             FeedMouse(layout);
             _world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
             audio.Update();
@@ -76,12 +128,25 @@ public sealed class WindowHost
         }
     }
 
-    void SendPauseOnFocusChange()
+    static void WaitWhileAway()
     {
-        bool away = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+        Raylib.WaitTime(AwayPollSeconds);
+        Raylib.PollInputEvents();
+    }
+
+    void SendPauseOnFocusChange(AudioOutput audio)
+    {
+        bool hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (hidden != _away)
+        {
+            _away = hidden;
+            audio.Hold(hidden);
+        }
+        bool away = hidden || !Raylib.IsWindowFocused();
         if (away == _paused) return;
         _paused = away;
         _world.Pause(away);
+        _log.Debug(away ? $"Paused ({(hidden ? "window minimised or hidden" : "focus lost")})." : "Resumed.");
     }
 
     // The mouse drives the game; raylib mirrors it as touch 0 on the desktop, so touches are not read twice.

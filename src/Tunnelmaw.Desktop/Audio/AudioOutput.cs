@@ -9,18 +9,27 @@ namespace Tunnelmaw.Desktop.Audio;
 /// says it is, so a muted track keeps running and comes back where it got to; one-shots play on a few
 /// voices per clip so they overlap. Without an audio device everything is drained and dropped.
 /// </summary>
+/// <remarks>
+/// Every stream is made with sub-buffers of exactly <see cref="ChunkFrames"/>, so each chunk written fills one whole and
+/// a loop's seam carries no padding. Feeding is bounded: a stream has two sub-buffers, so one frame never writes more
+/// than two chunks to it; a stream that still wants data after that refuses writes, and is logged once and left alone.
+/// </remarks>
 public sealed unsafe class AudioOutput : IDisposable
 {
     const int VoicesPerClip = 4;
-    const int ChunkFrames = 2048;
+    /// <summary>About 93 ms at 44.1 kHz: longer than any device period, and two of them ride out a slow frame.</summary>
+    public const int ChunkFrames = 4096;
+    const int SubBuffersPerStream = 2;
 
     readonly World _world;
+    readonly Log _log;
     readonly bool _silent;
     readonly List<OneShotRequest> _oneShots = new();
     readonly Dictionary<EngineClip, (Sound[] Voices, int Next)> _sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Stream> _streams = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> _stale = new();
-    readonly float[] _chunk = new float[ChunkFrames * 2];
+    float[] _chunk = new float[ChunkFrames];
+    bool _held;
 
     sealed class Stream
     {
@@ -28,23 +37,43 @@ public sealed unsafe class AudioOutput : IDisposable
         public EngineClip Clip = null!;
         public long Cursor;
         public int Version;
+        public bool Refused;
     }
 
     public AudioOutput(World world, Log log)
     {
         _world = world;
+        _log = log;
         Raylib.InitAudioDevice();
         _silent = !Raylib.IsAudioDeviceReady();
-        if (_silent) log.Debug("No audio device; the game runs silent.");
+        if (_silent)
+        {
+            log.Debug("No audio device; the game runs silent.");
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        Raylib.AttachAudioMixedProcessor(&MixLimiter.Process);
     }
 
     public void Update()
     {
         _oneShots.Clear();
         _world.Audio.DrainOneShots(_oneShots);
-        if (_silent) return;
+        if (_silent || _held) return;
         foreach (OneShotRequest shot in _oneShots) PlayOneShot(shot);
         StreamSources();
+    }
+
+    /// <summary>Holds every stream where it is while the game is away (minimised), and lets it go on after.</summary>
+    public void Hold(bool held)
+    {
+        _held = held;
+        if (_silent) return;
+        foreach (Stream s in _streams.Values)
+        {
+            if (held) Raylib.PauseAudioStream(s.Gpu);
+            else Raylib.ResumeAudioStream(s.Gpu);
+        }
     }
 
     void PlayOneShot(OneShotRequest shot)
@@ -94,7 +123,7 @@ public sealed unsafe class AudioOutput : IDisposable
             }
             Raylib.SetAudioStreamVolume(s.Gpu, source.IsAudible && !_world.Audio.Muted ? source.Volume : 0f);
             if (!Raylib.IsAudioStreamPlaying(s.Gpu)) Raylib.PlayAudioStream(s.Gpu);
-            while (Raylib.IsAudioStreamProcessed(s.Gpu)) Feed(s, source.Loop);
+            FeedWhatIsDue(s, source.Loop);
         }
         DropStreamsOfGoneSources();
     }
@@ -112,18 +141,28 @@ public sealed unsafe class AudioOutput : IDisposable
         return s;
     }
 
+    void FeedWhatIsDue(Stream s, bool loop)
+    {
+        if (s.Refused) return;
+        for (int written = 0; Raylib.IsAudioStreamProcessed(s.Gpu); written++)
+        {
+            if (written == SubBuffersPerStream)
+            {
+                s.Refused = true;
+                _log.Error($"audio: the stream of '{s.Clip.Name}' refuses the data written to it; it stays silent.");
+                return;
+            }
+            Feed(s, loop);
+        }
+    }
+
     void Feed(Stream s, bool loop)
     {
-        EngineClip clip = s.Clip;
-        int channels = clip.Channels;
-        for (int f = 0; f < ChunkFrames; f++)
-        {
-            if (s.Cursor >= clip.Frames) s.Cursor = loop ? 0 : clip.Frames;
-            for (int c = 0; c < channels; c++)
-                _chunk[f * channels + c] = s.Cursor < clip.Frames ? clip.Samples[s.Cursor * channels + c] : 0f;
-            if (s.Cursor < clip.Frames) s.Cursor++;
-        }
-        fixed (float* p = _chunk) Raylib.UpdateAudioStream(s.Gpu, p, ChunkFrames);
+        int samples = ChunkFrames * s.Clip.Channels;
+        if (_chunk.Length < samples) _chunk = new float[samples];
+        Span<float> chunk = _chunk.AsSpan(0, samples);
+        StreamChunk.Fill(s.Clip, ref s.Cursor, loop, chunk);
+        fixed (float* p = chunk) Raylib.UpdateAudioStream(s.Gpu, p, ChunkFrames);
     }
 
     void DropStreamsOfGoneSources()
@@ -149,6 +188,7 @@ public sealed unsafe class AudioOutput : IDisposable
         }
         _streams.Clear();
         _sounds.Clear();
+        Raylib.DetachAudioMixedProcessor(&MixLimiter.Process);
         Raylib.CloseAudioDevice();
     }
 }

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         DesktopOptions? none = DesktopOptions.Parse([], out string? error, out _);
         Assert.Null(error);
-        Assert.Equal((540, 960, (int?)null, false), (none!.WindowWidth, none.WindowHeight, none.Frames, none.Headless));
+        Assert.Equal(((int?)null, (int?)null, (int?)null, false), (none!.WindowWidth, none.WindowHeight, none.Frames, none.Headless));
 
         DesktopOptions? all = DesktopOptions.Parse(
             ["--data-dir", "/tmp/x", "--seed", "42", "--window", "720x1280", "--frames", "9", "--screenshot", "a.png", "--offline", "--autoplay", "--headless"],

@@ -7,6 +7,9 @@ public static class SoundBank
 {
     public const float MusicVolume = 0.5f;
 
+    /// <summary>Leaves headroom for a strike, a burst and a gem landing together over the music.</summary>
+    public const float EffectsVolume = 0.7f;
+
     // Pitches a few percent apart: repeated strikes sound like digging, not like a sample on repeat.
     static readonly float[] StrikePitches = [1f, 0.91f, 1.08f, 0.84f];
     static readonly float[] BurstPitches = [1f, 0.88f, 1.12f];
@@ -34,7 +37,7 @@ public static class SoundBank
             PlayOnAwake = true,
             Volume = MusicVolume,
         });
-        audio.effectController = speakers.AddComponent(new AudioSource { PlayOnAwake = false });
+        audio.effectController = speakers.AddComponent(new AudioSource { PlayOnAwake = false, Volume = EffectsVolume });
     }
 
     static AudioClip[] Variants(string name, float[] pitches, Func<float, uint, float[]> make)

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Tests.Desktop;
+
+/// <summary>Reads a game's save from its data folder, while the game runs (read-only) or after it has stopped.</summary>
+public static class SavedRecord
+{
+    /// <summary>The stored value under <paramref name="key"/> as SQLite holds it, or null when nothing was saved under it yet.</summary>
+    public static object? Peek(string dataDir, string key)
+    {
+        string file = Path.Combine(dataDir, "prefs.db");
+        if (!File.Exists(file)) return null;
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar();
+    }
+
+    /// <summary>The money saved so far (the record keeps it as text), or null before the first save.</summary>
+    public static double? PeekMoney(string dataDir) =>
+        Peek(dataDir, "currSoulNum") is string text ? double.Parse(text, CultureInfo.InvariantCulture) : null;
+
+    /// <summary>The money and level of a save the game has closed.</summary>
+    public static (double Money, int Level) Read(string dataDir)
+    {
+        using Preferences prefs = Preferences.Open(dataDir, new Log(null, null));
+        return (double.Parse(prefs.GetString("currSoulNum", "0"), CultureInfo.InvariantCulture), prefs.GetInt("currGameLevel"));
+    }
+}
