@@ -48,6 +48,6 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     static (int Width, int Height) FitInside((int Width, int Height) size, int roomWidth, int roomHeight)
     {
         double shrink = Math.Min((double)roomWidth / size.Width, (double)roomHeight / size.Height);
-        return ((int)Math.Floor(size.Width * shrink), (int)Math.Floor(size.Height * shrink));
+        return (Math.Min(roomWidth, (int)Math.Round(size.Width * shrink)), Math.Min(roomHeight, (int)Math.Round(size.Height * shrink)));
     }
 }

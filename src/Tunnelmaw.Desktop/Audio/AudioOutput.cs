@@ -17,8 +17,11 @@ namespace Tunnelmaw.Desktop.Audio;
 public sealed unsafe class AudioOutput : IDisposable
 {
     const int VoicesPerClip = 4;
-    /// <summary>About 93 ms at 44.1 kHz: longer than any device period, and two of them ride out a slow frame.</summary>
-    public const int ChunkFrames = 4096;
+    /// <summary>
+    /// About 0.37 s at 44.1 kHz: two of them ride out the slow frames of a start or a level build without a
+    /// dropout. Muting acts at once through the volume, and a jump restarts the stream, so the size adds no lag.
+    /// </summary>
+    public const int ChunkFrames = 16384;
     const int SubBuffersPerStream = 2;
 
     readonly World _world;
@@ -118,6 +121,8 @@ public sealed unsafe class AudioOutput : IDisposable
             }
             if (s.Version != source.Version)
             {
+                // Drop what is queued, so a jump is heard at once rather than after the buffered audio.
+                if (Raylib.IsAudioStreamPlaying(s.Gpu)) Raylib.StopAudioStream(s.Gpu);
                 s.Cursor = (long)(source.Time * source.Clip.SampleRate);
                 s.Version = source.Version;
             }

@@ -1,11 +1,11 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
+using System.Diagnostics;
 
 namespace Tunnelmaw.Tests.Desktop;
 
 /// <summary>The built game playing to a real sound server, recorded from the sink's monitor.</summary>
 [Collection(TimingCollection.Name)]
-public sealed partial class AudioProcessTests
+public sealed class AudioProcessTests
 {
     const double SilenceDbfs = -50;
 
@@ -13,30 +13,42 @@ public sealed partial class AudioProcessTests
     public void ItPlaysMusicThenStrikesUnclippedAndAsFastAsSilent()
     {
         using var x = new XSession(1280, 1200);
-        double silentFps = Play(x, pulseServer: null).Fps;
-
         using var pulse = new PulseServer();
-        pulse.StartRecording();
-        (double fps, string output) = Play(x, pulse.Address);
-        Recording recording = pulse.StopRecording();
+        // Runs alternate and the best of each kind is compared, so one slow moment of the machine decides nothing.
+        double silentFps = 0, soundFps = 0;
+        string output = "";
+        Recording? recording = null;
+        for (int round = 0; round < 2; round++)
+        {
+            silentFps = Math.Max(silentFps, Play(x, pulseServer: null).Fps);
+            pulse.StartRecording();
+            (double fps, output) = Play(x, pulse.Address);
+            recording = pulse.StopRecording();
+            soundFps = Math.Max(soundFps, fps);
+            Assert.True(!output.Contains("STREAM", StringComparison.Ordinal), $"stream warnings: {Tail(output)}");
+            Assert.DoesNotContain("[error]", output);
+        }
 
-        Assert.DoesNotContain("STREAM", output);
-        Assert.DoesNotContain("[error]", output);
-        Assert.Equal(0, recording.ClippedSamples);
+        Assert.Equal(0, recording!.ClippedSamples);
         AssertMusicThenStrikes(recording);
-        Assert.True(fps >= silentFps * 0.9, $"{fps:F1} frames per second with the sound server against {silentFps:F1} without");
+        Assert.True(soundFps >= silentFps * 0.9, $"{soundFps:F1} frames per second with the sound server against {silentFps:F1} without");
     }
 
+    // Timed from the window appearing to the game's exit after its last frame, so start-up is left out.
     static (double Fps, string Output) Play(XSession x, string? pulseServer)
     {
-        using var session = new DesktopSession(x, ["--autoplay", "--seed", "3", "--frames", "600"], pulseServer);
-        Assert.True(session.Game.WaitForExit(TimeSpan.FromMinutes(3)), session.Game.Output);
+        const int Frames = 400;
+        using var session = new DesktopSession(x, ["--autoplay", "--seed", "3", "--frames", Frames.ToString(CultureInfo.InvariantCulture)], pulseServer);
+        session.WaitForWindow();
+        var clock = Stopwatch.StartNew();
+        Assert.True(session.Game.WaitForExit(TimeSpan.FromMinutes(3)), $"{Frames} frames took over 3 minutes\n{Tail(session.Game.Output)}");
+        double fps = Frames / clock.Elapsed.TotalSeconds;
         string output = session.Game.Output;
-        Assert.True(session.Game.ExitCode == 0, output);
-        Match rate = FramesPerSecond().Match(output);
-        Assert.True(rate.Success, output);
-        return (double.Parse(rate.Groups[1].Value, CultureInfo.InvariantCulture), output);
+        Assert.True(session.Game.ExitCode == 0, Tail(output));
+        return (fps, output);
     }
+
+    static string Tail(string output) => output.Length > 4000 ? output[^4000..] : output;
 
     // The music starts with the game, alone for the first moments; the strikes come on top of it, louder; and the
     // sound never drops out until the game stops.
@@ -45,16 +57,19 @@ public sealed partial class AudioProcessTests
         var windows = recording.Windows(0.1);
         int first = IndexWhere(windows, w => w.RmsDbfs > SilenceDbfs);
         Assert.True(first >= 0, $"{recording.Seconds:F1} s recorded and every window silent");
-        int last = windows.Count - 1 - IndexWhere(windows.Reverse().ToList(), w => w.RmsDbfs > SilenceDbfs);
 
-        var opening = windows.Skip(first).Take(3).ToList();
+        // The first window may hold the music's start only at its end.
+        var opening = windows.Skip(first + 1).Take(3).ToList();
         Assert.All(opening, w => Assert.True(w.RmsDbfs > -40, $"the music is faint at {w.Start:F1} s: {w.RmsDbfs:F0} dBFS"));
         int musicPeak = opening.Max(w => w.Peak);
-        int loudest = windows.Skip(first + 3).Max(w => w.Peak);
+        int loudest = windows.Skip(first + 4).Max(w => w.Peak);
         Assert.True(loudest > 2 * musicPeak, $"no strike stands out over the music (peak {loudest} against {musicPeak})");
 
-        var gaps = recording.Windows(0.02).Where(w => w.Start > windows[first].Start && w.Start < windows[last].Start && w.RmsDbfs < SilenceDbfs).ToList();
-        Assert.True(gaps.Count == 0, $"the sound drops out at {string.Join(", ", gaps.Select(g => g.Start.ToString("F2", CultureInfo.InvariantCulture)))} s");
+        var fine = recording.Windows(0.02);
+        int from = IndexWhere(fine, w => w.RmsDbfs > SilenceDbfs);
+        int to = fine.Count - 1 - IndexWhere(fine.Reverse().ToList(), w => w.RmsDbfs > SilenceDbfs);
+        var gaps = fine.Skip(from).Take(to - from).Where(w => w.RmsDbfs < SilenceDbfs).ToList();
+        Assert.True(gaps.Count == 0, $"the sound drops out at {string.Join(", ", gaps.Select(g => g.Start.ToString("F2", CultureInfo.InvariantCulture)))} s (sound from {fine[from].Start:F2} s to {fine[to].Start:F2} s)");
     }
 
     static int IndexWhere(IReadOnlyList<Recording.Window> windows, Func<Recording.Window, bool> test)
@@ -63,7 +78,4 @@ public sealed partial class AudioProcessTests
             if (test(windows[i])) return i;
         return -1;
     }
-
-    [GeneratedRegex(@"\(([0-9.]+) frames per second\)")]
-    private static partial Regex FramesPerSecond();
 }

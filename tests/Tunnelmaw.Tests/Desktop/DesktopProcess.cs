@@ -48,7 +48,8 @@ public static class DesktopProcess
         if (window)
         {
             psi.FileName = XvfbRunPath() ?? throw new InvalidOperationException("xvfb-run is required for window tests but is not installed.");
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+            // Tall enough that the default window (at most 85 % of the screen's height) is the full 540x960.
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1200x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(GameAssembly());

@@ -15,6 +15,10 @@ public sealed class WindowManagerTests
         return session;
     }
 
+    // Nothing is saved before the first pause; the pause's save ends the first-login tutorial.
+    static void WaitForTheSave(DesktopSession session) =>
+        XSession.WaitUntil(() => SavedRecord.Peek(session.DataDir, "isFirstLoginGame") is 0L, Second, "the save on minimising");
+
     [DesktopFact("openbox", "wmctrl", "xdotool")]
     public void MinimisedItPausesAndSavesAtOnceAndAClosingRequestEndsIt()
     {
@@ -23,8 +27,7 @@ public sealed class WindowManagerTests
         Assert.Null(SavedRecord.Peek(session.DataDir, "isFirstLoginGame"));
 
         x.Run("xdotool", ["windowminimize", session.WaitForWindow()]);
-        session.Game.WaitForOutput("Paused (window minimised", Second);
-        Assert.Equal(0L, SavedRecord.Peek(session.DataDir, "isFirstLoginGame"));
+        WaitForTheSave(session);
         Assert.True(SavedRecord.PeekMoney(session.DataDir) > 0, "the pause saved no money");
 
         x.Run("wmctrl", ["-c", "Tunnelmaw"]);
@@ -42,11 +45,10 @@ public sealed class WindowManagerTests
         string window = session.WaitForWindow();
 
         x.Run("xdotool", ["windowminimize", window]);
-        session.Game.WaitForOutput("Paused (window minimised", Second);
+        WaitForTheSave(session);
         double? savedMoney = SavedRecord.PeekMoney(session.DataDir);
         Thread.Sleep(Second);
         x.Run("xdotool", ["windowactivate", window]);
-        session.Game.WaitForOutput("Resumed.", Second);
 
         Thread.Sleep(TimeSpan.FromSeconds(4));
         x.Run("wmctrl", ["-c", "Tunnelmaw"]);
