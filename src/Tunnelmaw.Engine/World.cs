@@ -38,6 +38,9 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem UI { get; }
     public Screen Screen { get; }
+
+    /// <summary>The game's own services, one per type, for this world only.</summary>
+    public WorldServices Services { get; } = new();
     public Preferences? Preferences { get; }
     public Log Log { get; }
 

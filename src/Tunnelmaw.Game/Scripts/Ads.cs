@@ -6,7 +6,7 @@ namespace Tunnelmaw.Game;
 /// <summary>
 /// The game's one gateway to the ad mediation SDK: initializes it once, tells screens whether a rewarded video
 /// can be shown, shows one on request and hands the reward to the requester's callback. It also starts the
-/// online services once their dependencies are confirmed.
+/// online services once their dependencies are confirmed. Reached as <c>World.Ads</c>.
 /// </summary>
 public sealed class Ads : Component
 {
@@ -14,8 +14,7 @@ public sealed class Ads : Component
     public const string MixedAudienceKey = "Meta_Mixed_Audience";
     public const string LastLoginProperty = "last_login";
 
-    public static Ads? Instance;
-    public static bool isInitialized;
+    public bool isInitialized;
 
     /// <summary>The latest request's callback; the next request replaces it, nothing clears it.</summary>
     public VoidEventHandler? rewardCallback;
@@ -36,7 +35,7 @@ public sealed class Ads : Component
 
     protected override void Awake()
     {
-        if (Instance is null) Instance = this;
+        World.Services.TryAdd(this);
         sdk ??= new AdMediationSdk(World, settings);
         onlineServices ??= new OnlineServicesApp(settings.DependenciesAvailable);
         unbiasedClock ??= UnbiasedClock.StartNow();
@@ -53,28 +52,18 @@ public sealed class Ads : Component
     protected override void OnDestroy()
     {
         StopListening();
-        if (Instance != this) return;
-        Instance = null;
-        isInitialized = false;
+        World.Services.Remove(this);
     }
 
-    /// <summary>Forgets the service and its initialization, so a test starts as a fresh process would.</summary>
-    internal static void ResetForTests()
+    public void ShowRewarded(VoidEventHandler callback)
     {
-        Instance = null;
-        isInitialized = false;
-    }
-
-    public static void ShowRewarded(VoidEventHandler callback)
-    {
-        if (Instance is null) return;
-        Instance.rewardCallback = callback;
+        rewardCallback = callback;
         ShowRewarded();
     }
 
-    public static void ShowRewarded()
+    public void ShowRewarded()
     {
-        if (Instance?.sdk is not { } adSdk || !adSdk.IsRewardedVideoAvailable())
+        if (sdk is not { } adSdk || !adSdk.IsRewardedVideoAvailable())
         {
             showNoAdsPopUI();
             return;
@@ -83,18 +72,19 @@ public sealed class Ads : Component
     }
 
     /// <summary>Kind 0 is the rewarded video, the only kind the game shows; the SDK is asked every time.</summary>
-    public static bool isAdsAvail(int adsIndex) => adsIndex == 0 && Instance?.sdk?.IsRewardedVideoAvailable() == true;
+    public bool isAdsAvail(int adsIndex) => adsIndex == 0 && sdk?.IsRewardedVideoAvailable() == true;
 
     public void Initialize()
     {
-        if (isInitialized || sdk is null) return;
+        // Once per world: a second service beside the serving one finds the network already started.
+        if (isInitialized || sdk is null || World.Ads is { isInitialized: true }) return;
         isInitialized = true;
         sdk.SetMetaData(MixedAudienceKey, "true");
         sdk.Init(settings.AppKey);
         Listen(sdk);
     }
 
-    public static void InitializeCustom() => Instance?.Initialize();
+    public void InitializeCustom() => Initialize();
 
     public void SdkInitSuccessEvent() { }
 
@@ -123,7 +113,7 @@ public sealed class Ads : Component
     /// <summary>Sets the analytics user data: the day of the year of the last login, and the advertiser id as user id.</summary>
     public void InitializeAnalytics()
     {
-        if (GameController.Instance?.eventsSink is not { } sink) return;
+        if (World.Game?.eventsSink is not { } sink) return;
         DateTime today = (unbiasedClock ?? UnbiasedClock.StartNow()).Now;
         sink.SetUserProperty(LastLoginProperty, today.DayOfYear.ToString(CultureInfo.InvariantCulture));
         if (sdk is not null) sink.SetUserId(sdk.GetAdvertiserId());
@@ -140,7 +130,7 @@ public sealed class Ads : Component
         // Remote configuration (InitializeRemoteConfig) starts here once the game has it.
     }
 
-    static void showNoAdsPopUI() => GameController.Instance?.uiController?.noAdsPopUI?.SetActive(true);
+    void showNoAdsPopUI() => World.Game?.uiController?.noAdsPopUI?.SetActive(true);
 
     void Listen(AdMediationSdk adSdk)
     {

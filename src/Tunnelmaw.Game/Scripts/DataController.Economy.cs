@@ -84,12 +84,12 @@ public sealed partial class DataController
         return txt;
     }
 
-    int levelConfigCount => GameController.Instance?.levelController?.levelConfigs.Length ?? 0;
+    int levelConfigCount => World.Game?.levelController?.levelConfigs.Length ?? 0;
 
     /// <summary>Pulses the money counter or the gem counter, then redraws the HUD.</summary>
-    static void refreshHud(bool money)
+    void refreshHud(bool money)
     {
-        if (GameController.Instance?.uiController is not { } ui) return;
+        if (World.Game?.uiController is not { } ui) return;
         if (money) ui.addMoneyEffect();
         else ui.addGemEffect();
         ui.refreshGameUI();

@@ -4,13 +4,11 @@ using Tunnelmaw.Engine;
 namespace Tunnelmaw.Game;
 
 /// <summary>
-/// The hub: every controller reaches the others through <see cref="Instance"/>. It boots the game, starts
+/// The hub: every controller reaches the others through it, as <c>World.Game</c>. It boots the game, starts
 /// each level and saves the player record when the application pauses, resumes or quits.
 /// </summary>
 public sealed class GameController : Component
 {
-    public static GameController? Instance { get; private set; }
-
     public bool isGameStarted;
     public DataController dataController = null!;
     public LevelController levelController = null!;
@@ -33,7 +31,7 @@ public sealed class GameController : Component
     protected override void Awake()
     {
         World.Time.TargetFrameRate = 60;
-        if (Instance is null) Instance = this;
+        World.Services.TryAdd(this);
     }
 
     // A hub set up without some of its parts (as small tests do) skips what it lacks.
@@ -59,10 +57,7 @@ public sealed class GameController : Component
 
     protected override void OnApplicationQuit() => dataController?.saveData();
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public void startNextLevel()
     {

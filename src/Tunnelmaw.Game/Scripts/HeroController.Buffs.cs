@@ -46,7 +46,7 @@ public sealed partial class HeroController
     }
 
     // The strength of the level's first potion chest; without one (or with no sensible value) normal speed.
-    static float AutoHitSpeedBonus()
+    float AutoHitSpeedBonus()
     {
         List<GameObject> chests = Level.currSpawnedBuffPropList;
         float b = chests.Count > 0 ? chests[0].GetComponent<propController>()?.attrib?.effectValue ?? 1f : 1f;
@@ -55,7 +55,7 @@ public sealed partial class HeroController
 
     public void setBufferTimer(float duration, HERO_BUFF_STATE state)
     {
-        if (stg3DTime.time is not { } timers) return;
+        if (World.Timers is not { } timers) return;
         int id = timers.AddTimer(duration, 1, _buffFinished ??= buffFinished);
         buffTimerDic[id] = state;
     }
@@ -93,7 +93,7 @@ public sealed partial class HeroController
     {
         if (!isBuffEffect(HERO_BUFF_STATE.BUFF_AUTO_HIT)) return;
         stopBuffAutoHit();
-        stg3DTime.time?.RemoveAllTimer();
+        World.Timers?.RemoveAllTimer();
         // A collider leaving the hero's trigger can end the win state; a buff still listed would then
         // strike on, uncounted and free, through the loot.
         buffStateList.Remove(HERO_BUFF_STATE.BUFF_AUTO_HIT);

@@ -49,9 +49,9 @@ public sealed partial class HeroController : Component
 
     static int[] NewEquipIndex() => Enumerable.Repeat(NoEquipment, Enum.GetValues<EQUIP_TYPE>().Length).ToArray();
 
-    static GameController Hub => GameController.Instance ?? throw new InvalidOperationException("The hero needs the game controller.");
-    static DataController Record => Hub.dataController;
-    static LevelController Level => Hub.levelController;
+    GameController Hub => World.Game ?? throw new InvalidOperationException("The hero needs the game controller.");
+    DataController Record => Hub.dataController;
+    LevelController Level => Hub.levelController;
 
     bool IsOut => currHeroAttrib.state is HERO_STATE.DEAD or HERO_STATE.WIN;
 
@@ -153,7 +153,7 @@ public sealed partial class HeroController : Component
         }
     }
 
-    static int TopLayerBlockCount() => Level.currSpawnedLayerList.Count > 0 ? Level.currSpawnedLayerList[0].Transform.ChildCount : 0;
+    int TopLayerBlockCount() => Level.currSpawnedLayerList.Count > 0 ? Level.currSpawnedLayerList[0].Transform.ChildCount : 0;
 
     // The hero stands on the block below the one it broke last and faces the next one.
     void StepAndTurn()
@@ -291,7 +291,7 @@ public sealed partial class HeroController : Component
         if (currHeroAttrib.state != HERO_STATE.DEAD) currHeroAttrib.state = HERO_STATE.IDLE;
     }
 
-    static PlayerFollow? CameraFollow => GameController.Instance?.mainCamera?.GetComponent<PlayerFollow>();
+    PlayerFollow? CameraFollow => World.Game?.mainCamera?.GetComponent<PlayerFollow>();
 
     void SetTintTiling(float t)
     {

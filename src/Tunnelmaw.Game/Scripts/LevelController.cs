@@ -56,7 +56,7 @@ public sealed partial class LevelController : Component
 
     protected override void Update() => Hub.inputController?.checkInput();
 
-    static GameController Hub => GameController.Instance ?? throw new InvalidOperationException("The level needs the game controller.");
+    GameController Hub => World.Game ?? throw new InvalidOperationException("The level needs the game controller.");
 
     DataController Data => Hub.dataController;
 
@@ -70,7 +70,7 @@ public sealed partial class LevelController : Component
         currBackpackGemNum = 0;
         currAddGemNum = 0;
         Hub.currHero?.stopBuffAutoHit();
-        stg3DTime.time?.RemoveAllTimer();
+        World.Timers?.RemoveAllTimer();
         Hub.isGameStarted = false;
         Data.currBrickLayerNum = 0;
         Data.currLevelGetDiamondNum = 0;

@@ -81,7 +81,7 @@ public sealed class PlayerFollow : Component
 
     float NextAmplitude()
     {
-        if (GameController.Instance is not { currHero: { } hero, dataController: { } r }) return 0;
+        if (World.Game is not { currHero: { } hero, dataController: { } r }) return 0;
         float a = (float)(r.maxCameraLensDisValue * (1 - hero.currHeroAttrib.CurrLife / (r.warningProPoint * r.lastLevelHeroMaxStamina)));
         return a <= 0 ? 0 : Math.Clamp(a, r.minCameraLensDisValue, r.maxCameraLensDisValue);
     }

@@ -35,7 +35,7 @@ public sealed class ReviveCD : Component
             yield return new WaitForSeconds(1f);
         }
         GameObject.SetActive(false);
-        GameController.Instance?.uiController?.showLevelResultUI(false);
+        World.Game?.uiController?.showLevelResultUI(false);
     }
 
     void StopTheBar()

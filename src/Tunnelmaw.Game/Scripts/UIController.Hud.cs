@@ -26,7 +26,7 @@ public sealed partial class UIController
     }
 
     /// <summary>The level's dig target: its record's height plus the rounds already played through.</summary>
-    static float LevelDepth(DataController data)
+    float LevelDepth(DataController data)
     {
         LevelController.levelAttribi[] levels = Hub?.levelController?.levelConfigs ?? Array.Empty<LevelController.levelAttribi>();
         int idx = data.caculateRoundLvlIndex();
@@ -37,7 +37,7 @@ public sealed partial class UIController
     }
 
     // The video button only makes sense when money cannot pay, so availability is asked only then.
-    static void RefreshUpgradeRow(Transform group, int i, DataController data)
+    void RefreshUpgradeRow(Transform group, int i, DataController data)
     {
         if (group.Find("Upgrade" + i.ToString(CultureInfo.InvariantCulture)) is not { } row) return;
         var type = (DataController.HERO_ATTRIB_TYPE)(i - 1);
@@ -46,7 +46,7 @@ public sealed partial class UIController
         SetText(row.Find("Coin"), data.changeBigNumToGameStr(price));
         bool affordable = data.currSoulNum >= price;
         if (row.GameObject.GetComponent<Button>() is { } buy) buy.Interactable = affordable;
-        row.Find("ButtonAds")?.GameObject.SetActive(!affordable && Ads.isAdsAvail(0));
+        row.Find("ButtonAds")?.GameObject.SetActive(!affordable && World.Ads?.isAdsAvail(0) == true);
     }
 
     static void SetText(Transform? at, string content)

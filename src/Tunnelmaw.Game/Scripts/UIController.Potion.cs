@@ -75,7 +75,7 @@ public sealed partial class UIController
         switch (potion.getWayType)
         {
             case BUFF_GET_WAY_TYPE.ADS:
-                Ads.ShowRewarded(GrantPotionBuff);
+                World.Ads?.ShowRewarded(GrantPotionBuff);
                 break;
             case BUFF_GET_WAY_TYPE.GEMS when currUIBuffCostValue <= data.currDiamondNum:
                 PayGemsForPotion(data, (int)currUIBuffCostValue);

@@ -65,7 +65,7 @@ public sealed partial class UIController
             CloseTheLootPanel();
             return;
         }
-        Ads.ShowRewarded(() =>
+        World.Ads?.ShowRewarded(() =>
         {
             DropTheLoot();
             if (LootReward() is { } reward) WearTheLoot(reward);
@@ -78,7 +78,7 @@ public sealed partial class UIController
     {
         if (yes)
         {
-            Ads.ShowRewarded(() =>
+            World.Ads?.ShowRewarded(() =>
             {
                 Hub?.currHero?.reviveHero();
                 revivePopUI?.SetActive(false);
@@ -90,20 +90,20 @@ public sealed partial class UIController
     }
 
     // The first reward of the level's record; levels past the list read the cycled record, as construction does.
-    static levelRewardAttribi? LootReward()
+    levelRewardAttribi? LootReward()
     {
         if (Hub?.levelController is not { levelConfigs.Length: > 0 } level) return null;
         levelRewardAttribi[] rewards = level.currLevelRow().rewardConfigs;
         return rewards.Length > 0 ? rewards[0] : null;
     }
 
-    static DataController.equipAttrib? LootItem(levelRewardAttribi reward)
+    DataController.equipAttrib? LootItem(levelRewardAttribi reward)
     {
         DataController.equipAttrib[] slot = Record?.equipConfigs.SlotOf(reward.equipType) ?? [];
         return reward.index >= 0 && reward.index < slot.Length ? slot[reward.index] : null;
     }
 
-    static void WearTheLoot(levelRewardAttribi reward) => Hub?.equipController?.setEquipment(reward.equipType, reward.index);
+    void WearTheLoot(levelRewardAttribi reward) => Hub?.equipController?.setEquipment(reward.equipType, reward.index);
 
     void DropTheLoot()
     {

@@ -22,7 +22,7 @@ public sealed partial class UIController
     {
         if (!IsUpgradeIndex(index)) return;
         var type = (HERO_ATTRIB_TYPE)index;
-        Ads.ShowRewarded(() =>
+        World.Ads?.ShowRewarded(() =>
         {
             if (Record is not { } data) return;
             RaiseUpgradeLevel(data, type);
@@ -66,7 +66,7 @@ public sealed partial class UIController
     };
 
     // New levels mean a new maximum stamina (refilled), income and speed.
-    static void HeroTakesUpgrade(int index)
+    void HeroTakesUpgrade(int index)
     {
         if (Hub?.currHero is not { } hero) return;
         hero.setOriAttrib();

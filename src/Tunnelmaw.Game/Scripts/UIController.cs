@@ -54,6 +54,6 @@ public sealed partial class UIController : Component
             showFollowObjUI(potionBuffInfor, currUIpotion.Transform, 240, -100);
     }
 
-    static GameController? Hub => GameController.Instance;
-    static DataController? Record => Hub?.dataController;
+    GameController? Hub => World.Game;
+    DataController? Record => Hub?.dataController;
 }

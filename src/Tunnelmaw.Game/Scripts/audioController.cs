@@ -19,11 +19,11 @@ public sealed class audioController : Component
     public AudioSource? effectController;
     public Haptics? haptics;
 
-    static DataController? Settings => GameController.Instance?.dataController;
+    DataController? Settings => World.Game?.dataController;
 
     public void setOriAttrib()
     {
-        audioController? audio = GameController.Instance?.audioController;
+        audioController? audio = World.Game?.audioController;
         if (audio is null || Settings is not { } settings) return;
         if (settings.isMusicOn) audio.playBgMusic();
         else audio.pauseBgMusic();

@@ -11,7 +11,7 @@ public sealed class equipmentController : Component
 {
     public void setEquipment(EQUIP_TYPE type, int index)
     {
-        if (GameController.Instance is not { } hub || hub.currHero is not { } hero) return;
+        if (World.Game is not { } hub || hub.currHero is not { } hero) return;
         equipAttrib[] items = itemsOf(hub.dataController.equipConfigs, type);
         if ((uint)index >= (uint)items.Length)
         {

@@ -27,7 +27,7 @@ public sealed class gameInputController : Component
     {
         _ = touchFingerId;
         _ = touch;
-        if (touchPhase != TouchPhase.Began || GameController.Instance is not { } hub) return;
+        if (touchPhase != TouchPhase.Began || World.Game is not { } hub) return;
         if (!hub.isGameStarted)
         {
             hub.levelController.startLevel();

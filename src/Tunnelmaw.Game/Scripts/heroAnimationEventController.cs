@@ -5,8 +5,8 @@ namespace Tunnelmaw.Game;
 /// <summary>Turns the hero animation's timed events into calls on the hero; nothing before the level has started.</summary>
 public sealed class heroAnimationEventController : Component
 {
-    static HeroController? StartedHero =>
-        GameController.Instance is { isGameStarted: true } hub ? hub.currHero : null;
+    HeroController? StartedHero =>
+        World.Game is { isGameStarted: true } hub ? hub.currHero : null;
 
     public void execute() => StartedHero?.executeActionEvent(false);
 

@@ -64,7 +64,7 @@ public sealed class levelConfigSheet : Component
     {
     }
 
-    static LevelController Level => GameController.Instance?.levelController ?? throw new InvalidOperationException("The sheets are read into the level component.");
+    LevelController Level => World.Game?.levelController ?? throw new InvalidOperationException("The sheets are read into the level component.");
 
     void Measure(ConfigSheet sheet)
     {

@@ -2,11 +2,9 @@ using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game;
 
-/// <summary>The game-time timer service; it advances only while a level is started.</summary>
+/// <summary>The game-time timer service, reached as <c>World.Timers</c>; it advances only while a level is started.</summary>
 public sealed class stg3DTime : Component
 {
-    public static stg3DTime? time { get; private set; }
-
     public readonly List<int> removalPending = new();
     public int idCounter;
     public readonly List<Timer> timers = new();
@@ -33,19 +31,21 @@ public sealed class stg3DTime : Component
         }
     }
 
-    protected override void Awake() => time = this;
+    // The latest one to wake serves its world, as the one static reference did.
+    protected override void Awake()
+    {
+        if (World.Timers is { } earlier) World.Services.Remove(earlier);
+        World.Services.TryAdd(this);
+    }
 
     protected override void Update()
     {
-        if (GameController.Instance is not { isGameStarted: true }) return;
+        if (World.Game is not { isGameStarted: true }) return;
         CarryOutRemovals();
         AdvanceTimers(World.Time.DeltaTime);
     }
 
-    protected override void OnDestroy()
-    {
-        if (time == this) time = null;
-    }
+    protected override void OnDestroy() => World.Services.Remove(this);
 
     public int AddTimer(float rate, Action<int> callBack) => AddTimer(rate, 0, callBack);
 

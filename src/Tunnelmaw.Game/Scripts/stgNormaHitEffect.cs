@@ -60,5 +60,5 @@ public sealed class stgNormaHitEffect : Component
 
     // A text on the UI canvas rises in canvas units, so its height follows the canvas scale.
     float RiseHeight() =>
-        isUGUI && GameController.Instance?.uiController?.GetComponent<Canvas>() is { } canvas ? moveHeight * canvas.ScaleFactor : moveHeight;
+        isUGUI && World.Game?.uiController?.GetComponent<Canvas>() is { } canvas ? moveHeight * canvas.ScaleFactor : moveHeight;
 }

@@ -17,7 +17,7 @@ public sealed class Autoplay : Component
 
     protected override void Update()
     {
-        if (GameController.Instance is not { } hub) return;
+        if (World.Game is not { } hub) return;
         Listen();
         if (WatchTheVideo() || hub.uiController is { } ui && AnswerTheScreens(ui)) return;
         if (hub.uiController is { isPotionBuffUIShow: true } offer && TakePotionOffer(offer, hub.dataController)) return;
@@ -34,7 +34,7 @@ public sealed class Autoplay : Component
 
     void Listen()
     {
-        if (Ads.Instance?.sdk is not { } sdk || sdk == _listening) return;
+        if (World.Ads?.sdk is not { } sdk || sdk == _listening) return;
         if (_listening is not null) _listening.RewardedVideoRewarded -= OnRewarded;
         sdk.RewardedVideoRewarded += OnRewarded;
         _listening = sdk;
@@ -55,9 +55,9 @@ public sealed class Autoplay : Component
     }
 
     /// <summary>One answer a frame to whichever screen is up, the topmost first.</summary>
-    static bool AnswerTheScreens(UIController ui)
+    bool AnswerTheScreens(UIController ui)
     {
-        bool video = Ads.isAdsAvail(0);
+        bool video = World.Ads?.isAdsAvail(0) == true;
         return Press(ui.noAdsPopUI, "Popup/ButtonOk")
             || Press(ui.rateUsPopUI, "Popup/ButtonLater")
             || Press(ui.revivePopUI, video ? "Card/ButtonRevive" : "Card/ButtonNo")
@@ -74,12 +74,12 @@ public sealed class Autoplay : Component
         return true;
     }
 
-    static bool TakePotionOffer(UIController ui, DataController data)
+    bool TakePotionOffer(UIController ui, DataController data)
     {
         bool payable = ui.currUIBuffAttrib?.getWayType switch
         {
             DataController.BUFF_GET_WAY_TYPE.GEMS => ui.currUIBuffCostValue <= data.currDiamondNum,
-            DataController.BUFF_GET_WAY_TYPE.ADS => Ads.isAdsAvail(0),
+            DataController.BUFF_GET_WAY_TYPE.ADS => World.Ads?.isAdsAvail(0) == true,
             _ => false,
         };
         if (payable) ui.clickBuffGetBtn();

@@ -4,7 +4,6 @@ using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class AdsTests
 {
     const string RewardedLine = "[Ads] I got RewardedVideoAdRewardedEvent: ";
@@ -18,7 +17,7 @@ public sealed class AdsTests
     {
         using var scene = new AdsScene(new ServiceSettings { VideoAvailable = false });
         int rewards = 0;
-        Ads.ShowRewarded(() => rewards++);
+        scene.Ads.ShowRewarded(() => rewards++);
 
         Assert.True(scene.Popup.ActiveSelf);
         Assert.False(scene.Sdk.IsPlaying);
@@ -36,12 +35,13 @@ public sealed class AdsTests
     public void WithoutTheServiceARequestIsSilentAndNoVideoIsAvailable()
     {
         using var scene = new AdsScene();
-        Ads.ResetForTests();
+        World world = scene.Host.World;
+        world.Services.Remove(scene.Ads);
         int rewards = 0;
 
-        Ads.ShowRewarded(() => rewards++);
+        world.Ads?.ShowRewarded(() => rewards++);
         Assert.False(scene.Popup.ActiveSelf);
-        Assert.False(Ads.isAdsAvail(0));
+        Assert.False(world.Ads?.isAdsAvail(0) == true);
         Assert.False(scene.Sdk.IsPlaying);
         Assert.Null(scene.Ads.rewardCallback);
     }
@@ -50,10 +50,10 @@ public sealed class AdsTests
     public void AvailabilityIsAskedOfTheSdkEachTimeAndOnlyForRewardedVideos()
     {
         using var scene = new AdsScene();
-        Assert.True(Ads.isAdsAvail(0));
-        Assert.False(Ads.isAdsAvail(1));
+        Assert.True(scene.Ads.isAdsAvail(0));
+        Assert.False(scene.Ads.isAdsAvail(1));
         scene.Sdk.VideoAvailable = false;
-        Assert.False(Ads.isAdsAvail(0));
+        Assert.False(scene.Ads.isAdsAvail(0));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class AdsTests
         using var scene = new AdsScene();
         var heard = new List<string>();
         scene.Ads.OnRewardedSuccess += () => heard.Add("broadcast");
-        Ads.ShowRewarded(() => heard.Add("callback"));
+        scene.Ads.ShowRewarded(() => heard.Add("callback"));
 
         scene.Ads.RewardedVideoAdRewardedEvent();
         Assert.Equal(["callback", "broadcast"], heard);
@@ -74,7 +74,7 @@ public sealed class AdsTests
     {
         using var scene = new AdsScene();
         int rewards = 0;
-        Ads.ShowRewarded(() => rewards++);
+        scene.Ads.ShowRewarded(() => rewards++);
 
         scene.Ads.RewardedVideoAdClosedEvent();
         Assert.Equal(0, rewards);
@@ -87,8 +87,8 @@ public sealed class AdsTests
     {
         using var scene = new AdsScene();
         var paid = new List<string>();
-        Ads.ShowRewarded(() => paid.Add("first"));
-        Ads.ShowRewarded(() => paid.Add("second"));
+        scene.Ads.ShowRewarded(() => paid.Add("first"));
+        scene.Ads.ShowRewarded(() => paid.Add("second"));
 
         scene.Ads.RewardedVideoAdRewardedEvent();
         Assert.Equal(["second"], paid);
@@ -101,15 +101,15 @@ public sealed class AdsTests
         Assert.Equal(1, scene.Sdk.InitCount);
         Assert.Equal("true", scene.Sdk.MetaData[Ads.MixedAudienceKey]);
 
-        Ads.InitializeCustom();
+        scene.Ads.InitializeCustom();
         var second = new GameObject(scene.Host.World, "MoreAds").AddComponent(new Ads { sdk = scene.Sdk });
         scene.Host.Step(2);
-        Assert.Same(scene.Ads, Ads.Instance);
+        Assert.Same(scene.Ads, scene.Host.World.Ads);
         Assert.Equal(1, scene.Sdk.InitCount);
 
         // Listening twice would pay twice.
         int rewards = 0;
-        Ads.ShowRewarded(() => rewards++);
+        scene.Ads.ShowRewarded(() => rewards++);
         scene.Host.StepSeconds(6f);
         Assert.Equal(1, rewards);
         second.GameObject.Destroy();
@@ -124,7 +124,7 @@ public sealed class AdsTests
         Assert.Empty(scene.UserData());
 
         int rewards = 0;
-        Ads.ShowRewarded(() => rewards++);
+        scene.Ads.ShowRewarded(() => rewards++);
         scene.Host.StepSeconds(5f);
         Assert.Equal(1, rewards);
     }
@@ -175,11 +175,11 @@ public sealed class AdsTests
     {
         using var scene = new AdsScene();
         int rewards = 0;
-        Ads.ShowRewarded(() => rewards++);
+        scene.Ads.ShowRewarded(() => rewards++);
         RewardedVideoOverlay overlay = scene.Sdk.Overlay;
         Assert.True(overlay.IsPlaying);
         Assert.Contains(OpenedLine, scene.Lines());
-        Assert.False(Ads.isAdsAvail(0));
+        Assert.False(scene.Ads.isAdsAvail(0));
 
         var shown = new List<string> { overlay.Countdown.Content };
         for (int s = 0; s < 4; s++)
@@ -206,7 +206,7 @@ public sealed class AdsTests
     {
         using var scene = new AdsScene();
         int rewards = 0;
-        Ads.ShowRewarded(() => rewards++);
+        scene.Ads.ShowRewarded(() => rewards++);
         scene.Host.StepSeconds(2f);
         scene.Click(scene.Sdk.Overlay.CloseButton);
 
@@ -221,13 +221,13 @@ public sealed class AdsTests
     {
         using var scene = new AdsScene();
         int announced = scene.Lines().Count(l => l == AvailableLine);
-        Ads.ShowRewarded(() => { });
+        scene.Ads.ShowRewarded(() => { });
         scene.Host.StepSeconds(1f);
         scene.Click(scene.Sdk.Overlay.CloseButton);
-        Assert.False(Ads.isAdsAvail(0));
+        Assert.False(scene.Ads.isAdsAvail(0));
 
         scene.Host.StepSeconds(AdMediationSdk.ReloadSeconds);
-        Assert.True(Ads.isAdsAvail(0));
+        Assert.True(scene.Ads.isAdsAvail(0));
         Assert.Equal(announced + 1, scene.Lines().Count(l => l == AvailableLine));
     }
 
@@ -240,7 +240,7 @@ public sealed class AdsTests
         scene.Host.TimeScale = 0.5f;
         double gameTime = scene.Host.World.Time.Time;
 
-        Ads.ShowRewarded(() => { });
+        scene.Ads.ShowRewarded(() => { });
         RewardedVideoOverlay overlay = scene.Sdk.Overlay;
         scene.Host.Click(new Vector2(60f, 960f));
         scene.Host.Step();
@@ -260,7 +260,7 @@ public sealed class AdsTests
     public void ShowingWhilePlayingFailsWithTheSdksReason()
     {
         using var scene = new AdsScene();
-        Ads.ShowRewarded(() => { });
+        scene.Ads.ShowRewarded(() => { });
         scene.Sdk.ShowRewardedVideo();
         Assert.Contains("[Ads] I got RewardedVideoAdShowFailedEvent, error: a video is already playing", scene.Lines());
     }
@@ -271,7 +271,7 @@ public sealed class AdsTests
         const string key = "c0ffee42d";
         using (var scene = new AdsScene(new ServiceSettings { AppKey = key }))
         {
-            Ads.ShowRewarded(() => { });
+            scene.Ads.ShowRewarded(() => { });
             scene.Host.StepSeconds(5f);
             scene.Click(scene.Sdk.Overlay.CloseButton);
             Assert.DoesNotContain(key, new ServiceSettings { AppKey = key }.ToString());
@@ -286,10 +286,11 @@ public sealed class AdsTests
     public void TheSceneHasTheServiceAndItsVideosPay()
     {
         using var game = new GameHost();
-        Assert.NotNull(Ads.Instance);
-        Assert.True(Ads.isAdsAvail(0));
+        Ads ads = game.World.Ads!;
+        Assert.NotNull(ads);
+        Assert.True(ads.isAdsAvail(0));
         int rewards = 0;
-        Ads.ShowRewarded(() => rewards++);
+        ads.ShowRewarded(() => rewards++);
 
         // A tap on the video does not start the level beneath it.
         game.Tap();
@@ -365,7 +366,6 @@ public sealed class AdsTests
         public void Dispose()
         {
             Host.Dispose();
-            Ads.ResetForTests();
         }
     }
 }

@@ -6,7 +6,6 @@ using static Tunnelmaw.Game.audioController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class AudioControllerTests : IDisposable
 {
     static readonly Vector3 CameraRest = GameSceneBuilder.CameraPosition;

@@ -4,7 +4,6 @@ using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class AutoplayTests
 {
     [Fact]
@@ -46,7 +45,7 @@ public class AutoplayTests
         {
             foreach (GameObject? screen in new[] { ui.revivePopUI, ui.levelFailInfor, ui.lootInfor, ui.levelWinInfor, ui.rateUsPopUI })
                 if (screen is { ActiveSelf: true }) seen.Add(screen.Name);
-            if (Ads.Instance!.sdk!.IsPlaying) seen.Add("video");
+            if (game.World.Ads!.sdk!.IsPlaying) seen.Add("video");
             return game.Data.currGameLevel >= 3;
         }, 600f);
 

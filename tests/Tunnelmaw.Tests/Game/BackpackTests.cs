@@ -5,7 +5,6 @@ using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class BackpackTests
 {
     static readonly Prefab Gem = new("testGem", w =>

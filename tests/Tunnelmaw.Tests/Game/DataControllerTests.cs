@@ -6,7 +6,6 @@ using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class DataControllerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class DeathMarkerAndLayerTests
 {
     [Fact]

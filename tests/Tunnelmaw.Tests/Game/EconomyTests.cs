@@ -3,7 +3,6 @@ using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class EconomyTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class EquipmentTests
 {
     static equipmentController Equip(GameHost g) => g.Game.equipController!;

@@ -37,7 +37,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Watches the rewarded video on show to its end and closes it, as a player who wants the reward.</summary>
     public void WatchVideo()
     {
-        Ads ads = Ads.Instance!;
+        Ads ads = World.Ads!;
         Host.StepSeconds(ads.settings.VideoSeconds + 0.2f);
         Click(ads.sdk!.Overlay.CloseButton);
     }

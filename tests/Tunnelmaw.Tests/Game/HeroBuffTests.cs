@@ -6,7 +6,6 @@ using static Tunnelmaw.Tests.Game.PotionChestTests;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class HeroBuffTests
 {
     static int Strikes(GameHost game) => (int)Math.Round(game.Data.currSoulNum / game.Hero.currHeroAttrib.moneyValue);
@@ -82,11 +81,11 @@ public class HeroBuffTests
         game.Tap(0.5f);
         float normalStep = game.Data.currHeroPositionChangeDuration;
         game.Hero.setBuffState(game.Data.buffConfigs.potions[0]);
-        stg3DTime.time!.AddTimer(30f, 0, _ => { });
+        game.World.Timers!.AddTimer(30f, 0, _ => { });
         game.Host.StepSeconds(1f);
 
         game.Level.showLootEffect();
-        Assert.Equal(0, stg3DTime.time.getTimersCount());
+        Assert.Equal(0, game.World.Timers!.getTimersCount());
         Assert.Null(Aura(game));
         Assert.Equal(normalStep, game.Data.currHeroPositionChangeDuration, 5);
         // A collider leaving the hero's trigger may end the win state, so the step under way can still swing;

@@ -5,7 +5,6 @@ using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class HudTests
 {
     /// <summary>A returning player's save: past the first login, with money to spend.</summary>
@@ -198,7 +197,7 @@ public sealed class HudTests
     {
         using var game = new GameHost();
         UIController ui = Ui(game);
-        Ads.Instance!.sdk!.VideoAvailable = false;
+        game.World.Ads!.sdk!.VideoAvailable = false;
         ui.clickAdsUpdateBtn(0);
         Assert.True(ui.noAdsPopUI!.ActiveSelf);
 

@@ -3,14 +3,13 @@ using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class LevelLifecycleTests
 {
     [Fact]
     public void AFreshInstallBootsIntoLevelOneBuiltAndWaiting()
     {
         using var game = new GameHost();
-        Assert.Same(game.Game, GameController.Instance);
+        Assert.Same(game.Game, game.World.Game);
         Assert.Equal(1, game.Data.currGameLevel);
         Assert.Equal(LevelController.LEVEL_STATE.IDLE, game.Level.currLevelState);
         Assert.False(game.Game.isGameStarted);

@@ -4,7 +4,6 @@ using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class LootContentTests
 {
     [Fact]

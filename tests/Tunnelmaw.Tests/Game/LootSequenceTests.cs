@@ -6,7 +6,6 @@ using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class LootSequenceTests
 {
     /// <summary>A backpack of <paramref name="gems"/> landed gems, then the dig target reached.</summary>

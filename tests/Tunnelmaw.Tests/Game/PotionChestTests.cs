@@ -7,7 +7,6 @@ using static Tunnelmaw.Game.DataController;
 namespace Tunnelmaw.Tests.Game;
 
 /// <summary>Potion chests placed above the last death, opened as the hero digs past, and the offer beside the potion.</summary>
-[Collection("game")]
 public class PotionChestTests
 {
     internal static buffAttrib Potion(BUFF_TYPE type, BUFF_GET_WAY_TYPE way, float duration = 5, float effectValue = 2, double costValue = 0.5, double minCostValue = 0) =>

@@ -7,7 +7,6 @@ using static Tunnelmaw.Tests.Game.PotionChestTests;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class PotionOfferTests
 {
     static UIController Ui(GameHost game) => game.Game.uiController!;
@@ -135,8 +134,8 @@ public class PotionOfferTests
         game.Tap(0.5f);
         Offer(game, Potion(BUFF_TYPE.AUTO_HIT_POTION, BUFF_GET_WAY_TYPE.ADS, duration: 30, effectValue: 2));
         game.Game.GameObject.AddComponent<Autoplay>();
-        game.Host.StepSeconds(Ads.Instance!.settings.VideoSeconds + 1.5f);
+        game.Host.StepSeconds(game.World.Ads!.settings.VideoSeconds + 1.5f);
         Assert.True(game.Hero.isBuffEffect(HERO_BUFF_STATE.BUFF_AUTO_HIT));
-        Assert.False(Ads.Instance.sdk!.IsPlaying);
+        Assert.False(game.World.Ads!.sdk!.IsPlaying);
     }
 }

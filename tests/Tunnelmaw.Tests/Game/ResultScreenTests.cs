@@ -6,7 +6,6 @@ using static Tunnelmaw.Game.LevelController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class ResultScreenTests
 {
     static UIController Ui(GameHost game) => game.Game.uiController!;
@@ -69,7 +68,7 @@ public sealed class ResultScreenTests
     {
         using var game = new GameHost();
         game.WinToTheLootPanel();
-        Ads.Instance!.sdk!.VideoAvailable = false;
+        game.World.Ads!.sdk!.VideoAvailable = false;
         game.Click(Take(game));
         game.Host.StepSeconds(3f);
 

@@ -5,7 +5,6 @@ using static Tunnelmaw.Game.LevelController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class ReviveTests
 {
     static UIController Ui(GameHost game) => game.Game.uiController!;
@@ -121,7 +120,7 @@ public sealed class ReviveTests
         using var game = new GameHost();
         game.Die();
         game.StepUntil(() => Ui(game).revivePopUI!.ActiveSelf);
-        Ads.Instance!.sdk!.VideoAvailable = false;
+        game.World.Ads!.sdk!.VideoAvailable = false;
         game.Click(Revive(game));
 
         Assert.True(Ui(game).noAdsPopUI!.ActiveSelf);

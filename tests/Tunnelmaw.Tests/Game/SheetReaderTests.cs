@@ -3,7 +3,6 @@ using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public class SheetReaderTests
 {
     static ConfigSheet Sheet(params string[] rows) => ConfigSheet.Parse("test.sheet", $"{rows.Length},9\n" + string.Join("\n", rows));

@@ -10,7 +10,6 @@ namespace Tunnelmaw.Tests.Game;
 /// The bordered sprite is 32 × 16 texels with an 8-texel left and right and a 4-texel bottom and top border:
 /// a quarter of the texture on every side.
 /// </summary>
-[Collection("game")]
 public sealed class SlicedFilledImageTests : IDisposable
 {
     static readonly Vector2 BarMin = new(170, 470), BarMax = new(370, 490);

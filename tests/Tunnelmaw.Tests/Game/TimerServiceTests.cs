@@ -3,7 +3,6 @@ using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class TimerServiceTests : IDisposable
 {
     readonly HeadlessHost _host = new(frameDelta: 0.5f);
@@ -182,18 +181,18 @@ public sealed class TimerServiceTests : IDisposable
     [Fact]
     public void TheNewestServiceIsPublishedAndAnOldOneGoingDoesNotUnpublishIt()
     {
-        Assert.Same(_timers, stg3DTime.time);
+        Assert.Same(_timers, _host.World.Timers);
         var newer = new GameObject(_host.World, "stg3DTime 2");
         stg3DTime second = newer.AddComponent<stg3DTime>();
-        Assert.Same(second, stg3DTime.time);
+        Assert.Same(second, _host.World.Timers);
 
         _timerObject.Destroy();
         _host.Step();
-        Assert.Same(second, stg3DTime.time);
+        Assert.Same(second, _host.World.Timers);
 
         newer.Destroy();
         _host.Step();
-        Assert.Null(stg3DTime.time);
+        Assert.Null(_host.World.Timers);
     }
 
     GameObject StartedHub()

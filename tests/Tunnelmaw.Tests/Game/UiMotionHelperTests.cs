@@ -5,7 +5,6 @@ using Tunnelmaw.Tests.UI;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class UiMotionHelperTests : IDisposable
 {
     static readonly Vector2 Start = new(-600, 300), End = new(0, 300), MirroredStart = new(600, 300);

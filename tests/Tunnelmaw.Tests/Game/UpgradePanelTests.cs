@@ -5,7 +5,6 @@ using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Tests.Game;
 
-[Collection("game")]
 public sealed class UpgradePanelTests
 {
     static UIController Ui(GameHost game) => game.Game.uiController!;
@@ -41,7 +40,7 @@ public sealed class UpgradePanelTests
     public void AnUnaffordableCardOffersTheVideoOnlyWhenThereIsOne(bool videoAvailable, bool offered)
     {
         using var game = new GameHost(before: HudTests.Returning(10));
-        Ads.Instance!.sdk!.VideoAvailable = videoAvailable;
+        game.World.Ads!.sdk!.VideoAvailable = videoAvailable;
         Ui(game).refreshGameUI();
         for (int i = 1; i <= 3; i++)
         {
@@ -72,7 +71,7 @@ public sealed class UpgradePanelTests
         using var game = new GameHost(before: HudTests.Returning(1000));
         Ui(game).clickUpdateBtn(index);
         Ui(game).clickAdsUpdateBtn(index);
-        Ads.Instance!.RewardedVideoAdRewardedEvent();
+        game.World.Ads!.RewardedVideoAdRewardedEvent();
         Assert.Equal(1000d, game.Data.currSoulNum);
         Assert.Equal((0, 0, 0), (game.Data.currHeroLifeLevel, game.Data.currIncomeLevel, game.Data.currHeroAtkSpeedLevel));
     }
@@ -102,7 +101,7 @@ public sealed class UpgradePanelTests
     public void WithoutAVideoTheVideoUpgradeShowsThePopupAndChangesNothing()
     {
         using var game = new GameHost(before: HudTests.Returning(5));
-        Ads.Instance!.sdk!.VideoAvailable = false;
+        game.World.Ads!.sdk!.VideoAvailable = false;
         Ui(game).clickAdsUpdateBtn(1);
         Assert.True(Ui(game).noAdsPopUI!.ActiveSelf);
         Assert.Equal(0, game.Data.currIncomeLevel);
@@ -125,7 +124,7 @@ public sealed class UpgradePanelTests
         if (byVideo)
         {
             Ui(game).clickAdsUpdateBtn(index);
-            Ads.Instance!.RewardedVideoAdRewardedEvent();
+            game.World.Ads!.RewardedVideoAdRewardedEvent();
         }
         else Ui(game).clickUpdateBtn(index);
 

@@ -10,7 +10,7 @@ internal sealed class LootSlotLabel : Component
 
     protected override void OnEnable()
     {
-        if (label is null || GameController.Instance?.levelController is not { levelConfigs.Length: > 0 } level) return;
+        if (label is null || World.Game?.levelController is not { levelConfigs.Length: > 0 } level) return;
         LevelController.levelRewardAttribi[] rewards = level.currLevelRow().rewardConfigs;
         label.Content = rewards.Length > 0 ? SlotName(rewards[0].equipType) : "";
     }

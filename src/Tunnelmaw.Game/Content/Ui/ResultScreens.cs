@@ -34,7 +34,7 @@ internal static class ResultScreens
 
         Button next = BigButton(world, card.Transform, "ButtonNext", NextLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 170f));
         Breathe(next.GameObject);
-        next.OnClick.AddListener(() => GameController.Instance?.levelController?.goToNextLevel());
+        next.OnClick.AddListener(() => world.Game?.levelController?.goToNextLevel());
         screen.SetActive(false);
         return screen;
     }
@@ -52,7 +52,7 @@ internal static class ResultScreens
 
         Button retry = BigButton(world, card.Transform, "ButtonRetry", RetryLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 170f));
         Breathe(retry.GameObject);
-        retry.OnClick.AddListener(() => GameController.Instance?.levelController?.restarLevel());
+        retry.OnClick.AddListener(() => world.Game?.levelController?.restarLevel());
         screen.SetActive(false);
         return screen;
     }

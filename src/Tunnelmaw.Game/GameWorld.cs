@@ -1,0 +1,22 @@
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// How a component reaches the game's services: through the world it lives in, where each registers itself
+/// when it wakes. Null when the world has none (a small test scene built without it).
+/// </summary>
+public static class GameWorld
+{
+    extension(World world)
+    {
+        /// <summary>The hub.</summary>
+        public GameController? Game => world.Services.Find<GameController>();
+
+        /// <summary>The rewarded-video service.</summary>
+        public Ads? Ads => world.Services.Find<Ads>();
+
+        /// <summary>The game-time timer service.</summary>
+        public stg3DTime? Timers => world.Services.Find<stg3DTime>();
+    }
+}
