@@ -37,7 +37,7 @@ public sealed partial class DataController
         }
         currDiamondNum -= num;
         saveAllGemCollection();
-        refreshHud(money: false);
+        GemsChanged?.Invoke(-num);
     }
 
     /// <summary>The sale value of one cell: count × income × the shape's factor × (the colour's bonus + 1).</summary>

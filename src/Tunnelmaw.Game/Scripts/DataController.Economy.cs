@@ -58,17 +58,23 @@ public sealed partial class DataController
         return r == 0 ? levels : r;
     }
 
+    /// <summary>Raised after every change of <c>currSoulNum</c>, with the change; the HUD listens.</summary>
+    public event Action<double>? MoneyChanged;
+
+    /// <summary>Raised after every change of <c>currDiamondNum</c>, with the change; the HUD listens.</summary>
+    public event Action<int>? GemsChanged;
+
     /// <summary>Money in (or out, when negative); callers check affordability first.</summary>
     public void soulChange(double num)
     {
         currSoulNum += num;
-        refreshHud(money: true);
+        MoneyChanged?.Invoke(num);
     }
 
     public void diamondChange(int num)
     {
         currDiamondNum += num;
-        refreshHud(money: false);
+        GemsChanged?.Invoke(num);
     }
 
     /// <summary>
@@ -85,15 +91,6 @@ public sealed partial class DataController
     }
 
     int levelConfigCount => World.Game?.levelController?.levelConfigs.Length ?? 0;
-
-    /// <summary>Pulses the money counter or the gem counter, then redraws the HUD.</summary>
-    void refreshHud(bool money)
-    {
-        if (World.Game?.uiController is not { } ui) return;
-        if (money) ui.addMoneyEffect();
-        else ui.addGemEffect();
-        ui.refreshGameUI();
-    }
 
     // .NET formats exact binary halves to even (0.25 → "0.2"); the player expects halves away from zero.
     static string wholeText(double value)

@@ -20,8 +20,9 @@ public sealed partial class LevelController
         if (box is not null) box.Enabled = false;
         if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, block, pieces);
         else ShrinkBlock(pieces);
+        // The strike's pay redraws the HUD with this progress; a strike that pays nothing redraws it here.
         if (block is not null) hero.showHitEffect(block);
-        Hub.uiController?.refreshGameUI();
+        else Hub.uiController?.refreshGameUI();
     }
 
     void BurstBlock(HeroController hero, GameObject top, Transform? block, Transform? pieces)

@@ -12,6 +12,7 @@ public sealed partial class UIController
     public void refreshGameUI()
     {
         if (Record is not { } data) return;
+        RefreshCount++;
         if (coinNumTxt is not null) coinNumTxt.Content = data.changeBigNumToGameStr(data.currSoulNum);
         if (gemNumTxt is not null) gemNumTxt.Content = data.changeBigNumToGameStr(data.currDiamondNum);
         if (levelTxt is not null) levelTxt.Content = "Level " + data.currGameLevel.ToString(CultureInfo.InvariantCulture);

@@ -47,6 +47,18 @@ public sealed partial class UIController : Component
     public string pubStringTemp = "";
     public string pubStringTemp2 = "";
 
+    DataController? _listenedTo;
+
+    /// <summary>HUD redraws so far: one per balance change, strike or screen change.</summary>
+    public int RefreshCount { get; private set; }
+
+    protected override void OnEnable() => ListenToTheRecord();
+
+    // The hub may be wired after this component woke.
+    protected override void Start() => ListenToTheRecord();
+
+    protected override void OnDisable() => StopListening();
+
     // The buff panel rides beside the potion it offers.
     protected override void Update()
     {
@@ -56,4 +68,33 @@ public sealed partial class UIController : Component
 
     GameController? Hub => World.Game;
     DataController? Record => Hub?.dataController;
+
+    void ListenToTheRecord()
+    {
+        if (Record is not { } data || data == _listenedTo) return;
+        StopListening();
+        data.MoneyChanged += onMoneyChanged;
+        data.GemsChanged += onGemsChanged;
+        _listenedTo = data;
+    }
+
+    void StopListening()
+    {
+        if (_listenedTo is not { } data) return;
+        data.MoneyChanged -= onMoneyChanged;
+        data.GemsChanged -= onGemsChanged;
+        _listenedTo = null;
+    }
+
+    void onMoneyChanged(double change)
+    {
+        addMoneyEffect();
+        refreshGameUI();
+    }
+
+    void onGemsChanged(int change)
+    {
+        addGemEffect();
+        refreshGameUI();
+    }
 }
