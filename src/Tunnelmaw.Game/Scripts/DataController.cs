@@ -97,25 +97,25 @@ public sealed partial class DataController : Component
             World.Log.Error("DataController: no preferences store, the player record is not loaded");
             return;
         }
-        isFirstLoginGame = getBool("isFirstLoginGame", true);
-        currGameLevel = prefs.GetInt("currGameLevel", 1);
-        currDeadDistance = prefs.GetFloat("currDeadDistance", 0f);
-        currDeadPos = getVector3("currDeadPos", Vector3.Zero);
-        currHeroID = prefs.GetInt("currHeroID", 1001);
-        currHeroLifeLevel = prefs.GetInt("currHeroLifeLevel", 0);
-        currHeroAtkSpeedLevel = prefs.GetInt("currHeroAtkSpeedLevel", 0);
-        currIncomeLevel = prefs.GetInt("currIncomeLevel", 0);
-        currSoulNum = GetDouble("currSoulNum", 0d);
-        lastLevelHeroMaxStamina = GetDouble("lastLevelHeroMaxStamina", baseHeroMaxLife);
-        lastLevelHeroMaxStaminaLevel = prefs.GetInt("lastLevelHeroMaxStaminaLevel", 0);
-        currDiamondNum = prefs.GetInt("currDiamondNum", 0);
-        playGameDays = prefs.GetInt("playGameDays", 1);
-        watchVideoNumInOneTime = prefs.GetInt("watchVideoNumInOneTime", 0);
-        watchVideoNumInOneDay = prefs.GetInt("watchVideoNumInOneDay", 0);
-        getLoginDayReward = prefs.GetInt("getLoginDayReward", 0);
-        isMusicOn = getBool("isMusicOn", true);
-        isSoundOn = getBool("isSoundOn", true);
-        isVibrationOn = getBool("isVibrationOn", true);
+        isFirstLoginGame = getBool(StorageKeys.IsFirstLoginGame, true);
+        currGameLevel = prefs.GetInt(StorageKeys.CurrGameLevel, 1);
+        currDeadDistance = prefs.GetFloat(StorageKeys.CurrDeadDistance, 0f);
+        currDeadPos = getVector3(StorageKeys.CurrDeadPos, Vector3.Zero);
+        currHeroID = prefs.GetInt(StorageKeys.CurrHeroID, 1001);
+        currHeroLifeLevel = prefs.GetInt(StorageKeys.CurrHeroLifeLevel, 0);
+        currHeroAtkSpeedLevel = prefs.GetInt(StorageKeys.CurrHeroAtkSpeedLevel, 0);
+        currIncomeLevel = prefs.GetInt(StorageKeys.CurrIncomeLevel, 0);
+        currSoulNum = GetDouble(StorageKeys.CurrSoulNum, 0d);
+        lastLevelHeroMaxStamina = GetDouble(StorageKeys.LastLevelHeroMaxStamina, baseHeroMaxLife);
+        lastLevelHeroMaxStaminaLevel = prefs.GetInt(StorageKeys.LastLevelHeroMaxStaminaLevel, 0);
+        currDiamondNum = prefs.GetInt(StorageKeys.CurrDiamondNum, 0);
+        playGameDays = prefs.GetInt(StorageKeys.PlayGameDays, 1);
+        watchVideoNumInOneTime = prefs.GetInt(StorageKeys.WatchVideoNumInOneTime, 0);
+        watchVideoNumInOneDay = prefs.GetInt(StorageKeys.WatchVideoNumInOneDay, 0);
+        getLoginDayReward = prefs.GetInt(StorageKeys.GetLoginDayReward, 0);
+        isMusicOn = getBool(StorageKeys.IsMusicOn, true);
+        isSoundOn = getBool(StorageKeys.IsSoundOn, true);
+        isVibrationOn = getBool(StorageKeys.IsVibrationOn, true);
         // The gem balance is the album's sum, whatever was stored for it.
         readGemCollection();
     }
@@ -129,25 +129,25 @@ public sealed partial class DataController : Component
             return;
         }
         // Any save ends the first-login tutorial for the next launch.
-        prefs.SetInt("isFirstLoginGame", 0);
-        prefs.SetInt("currGameLevel", currGameLevel);
-        prefs.SetInt("currHeroID", currHeroID);
-        prefs.SetInt("currHeroLifeLevel", currHeroLifeLevel);
-        prefs.SetInt("currHeroAtkSpeedLevel", currHeroAtkSpeedLevel);
-        prefs.SetInt("currIncomeLevel", currIncomeLevel);
-        SetDouble("currSoulNum", currSoulNum);
-        SetDouble("lastLevelHeroMaxStamina", lastLevelHeroMaxStamina);
-        prefs.SetInt("lastLevelHeroMaxStaminaLevel", lastLevelHeroMaxStaminaLevel);
-        prefs.SetFloat("currDeadDistance", currDeadDistance);
-        setVector3("currDeadPos", currDeadPos);
-        prefs.SetInt("currDiamondNum", currDiamondNum);
-        prefs.SetInt("playGameDays", playGameDays);
-        prefs.SetInt("watchVideoNumInOneTime", watchVideoNumInOneTime);
-        prefs.SetInt("watchVideoNumInOneDay", watchVideoNumInOneDay);
-        prefs.SetInt("getLoginDayReward", getLoginDayReward);
-        setBool("isMusicOn", isMusicOn);
-        setBool("isSoundOn", isSoundOn);
-        setBool("isVibrationOn", isVibrationOn);
+        prefs.SetInt(StorageKeys.IsFirstLoginGame, 0);
+        prefs.SetInt(StorageKeys.CurrGameLevel, currGameLevel);
+        prefs.SetInt(StorageKeys.CurrHeroID, currHeroID);
+        prefs.SetInt(StorageKeys.CurrHeroLifeLevel, currHeroLifeLevel);
+        prefs.SetInt(StorageKeys.CurrHeroAtkSpeedLevel, currHeroAtkSpeedLevel);
+        prefs.SetInt(StorageKeys.CurrIncomeLevel, currIncomeLevel);
+        SetDouble(StorageKeys.CurrSoulNum, currSoulNum);
+        SetDouble(StorageKeys.LastLevelHeroMaxStamina, lastLevelHeroMaxStamina);
+        prefs.SetInt(StorageKeys.LastLevelHeroMaxStaminaLevel, lastLevelHeroMaxStaminaLevel);
+        prefs.SetFloat(StorageKeys.CurrDeadDistance, currDeadDistance);
+        setVector3(StorageKeys.CurrDeadPos, currDeadPos);
+        prefs.SetInt(StorageKeys.CurrDiamondNum, currDiamondNum);
+        prefs.SetInt(StorageKeys.PlayGameDays, playGameDays);
+        prefs.SetInt(StorageKeys.WatchVideoNumInOneTime, watchVideoNumInOneTime);
+        prefs.SetInt(StorageKeys.WatchVideoNumInOneDay, watchVideoNumInOneDay);
+        prefs.SetInt(StorageKeys.GetLoginDayReward, getLoginDayReward);
+        setBool(StorageKeys.IsMusicOn, isMusicOn);
+        setBool(StorageKeys.IsSoundOn, isSoundOn);
+        setBool(StorageKeys.IsVibrationOn, isVibrationOn);
         saveAllGemCollection();
     }
 
@@ -273,10 +273,9 @@ public sealed partial class DataController : Component
 
     Preferences? store => World.Preferences;
 
-    static string equipKey(EQUIP_TYPE type) => type + "_index";
+    static string equipKey(EQUIP_TYPE type) => StorageKeys.Equip(type);
 
-    /// <summary>Shape name then colour name, e.g. HEARTRED; shapes or colours past the enum read as their number.</summary>
-    static string gemCellKey(int shape, int colour) => ((PROP_TYPE)shape).ToString() + ((PROP_EXTRA_ATTRIB_TYPE)colour).ToString();
+    static string gemCellKey(int shape, int colour) => StorageKeys.GemCell(shape, colour);
 
     int drawWeighted(float[] weights, int count, float total)
     {

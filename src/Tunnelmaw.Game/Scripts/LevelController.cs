@@ -157,5 +157,5 @@ public sealed partial class LevelController : Component
     }
 
     // The rating prompt's own record of whether the player has rated; the prompt itself keeps it up to date.
-    bool UserRated => World.Preferences?.GetInt("user_rated", 0) != 0;
+    bool UserRated => World.Preferences?.GetInt(StorageKeys.UserRated, 0) != 0;
 }

@@ -45,5 +45,5 @@ public sealed class StartUIAnim : Component
 
     void Hide() => GameObject.SetActive(false);
 
-    int StoredLevel() => World.Preferences?.GetInt("Level", 0) ?? 0;
+    int StoredLevel() => World.Preferences?.GetInt(StorageKeys.StartLevel, 0) ?? 0;
 }

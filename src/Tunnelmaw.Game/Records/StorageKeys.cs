@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// Every key the player record is saved under, in one place. They are the game's original keys: field names, and
+/// enumeration member names spelled out here rather than read from the members, so renaming a member or a field
+/// can never orphan a save. A fixture test pins them.
+/// </summary>
+public static class StorageKeys
+{
+    public const string IsFirstLoginGame = "isFirstLoginGame";
+    public const string CurrGameLevel = "currGameLevel";
+    public const string CurrDeadDistance = "currDeadDistance";
+    public const string CurrDeadPos = "currDeadPos";
+    public const string CurrHeroID = "currHeroID";
+    public const string CurrHeroLifeLevel = "currHeroLifeLevel";
+    public const string CurrHeroAtkSpeedLevel = "currHeroAtkSpeedLevel";
+    public const string CurrIncomeLevel = "currIncomeLevel";
+    public const string CurrSoulNum = "currSoulNum";
+    public const string LastLevelHeroMaxStamina = "lastLevelHeroMaxStamina";
+    public const string LastLevelHeroMaxStaminaLevel = "lastLevelHeroMaxStaminaLevel";
+    public const string CurrDiamondNum = "currDiamondNum";
+    public const string PlayGameDays = "playGameDays";
+    public const string WatchVideoNumInOneTime = "watchVideoNumInOneTime";
+    public const string WatchVideoNumInOneDay = "watchVideoNumInOneDay";
+    public const string GetLoginDayReward = "getLoginDayReward";
+    public const string IsMusicOn = "isMusicOn";
+    public const string IsSoundOn = "isSoundOn";
+    public const string IsVibrationOn = "isVibrationOn";
+    public const string UserRated = "user_rated";
+    public const string StartLevel = "Level";
+
+    // Indexed by the enumeration's value; the spellings (ORGNGE, HEXGON, LONNG) are the stored ones.
+    static readonly string[] EquipSlots = ["CLOTH", "CAPE", "PANT", "SHOES", "GLASS", "WEAPON"];
+
+    static readonly string[] GemShapes =
+    [
+        "FOUR_SIDE_DIAMOND", "FIVE_SIDE_DIAMOND", "CUBIE", "CUBOID", "DIAMONDO", "DIAMONDO_FIVE_SIDE",
+        "GEM_LONNG", "GEM_CUBIC", "HARD_STAR", "HEART", "HEXGON", "PENTA", "SOFT_STAR",
+        "SPHERE_GEM_LARGE", "SPHERE_GEM_SMALL", "SPIRAL",
+    ];
+
+    static readonly string[] GemColours = ["BLANK", "BLUE", "GREEN", "ORGNGE", "YELLOW", "PINK", "PURPLE", "RED"];
+
+    /// <summary>The equipped item of a slot, e.g. CAPE_index.</summary>
+    public static string Equip(DataController.EQUIP_TYPE slot) => NameAt(EquipSlots, (int)slot) + "_index";
+
+    /// <summary>An album cell: shape then colour, e.g. HEARTRED; a shape or colour past the table reads as its number.</summary>
+    public static string GemCell(int shape, int colour) => NameAt(GemShapes, shape) + NameAt(GemColours, colour);
+
+    public static int EquipSlotCount => EquipSlots.Length;
+    public static int GemShapeCount => GemShapes.Length;
+    public static int GemColourCount => GemColours.Length;
+
+    static string NameAt(string[] names, int index) =>
+        index >= 0 && index < names.Length ? names[index] : index.ToString(CultureInfo.InvariantCulture);
+}

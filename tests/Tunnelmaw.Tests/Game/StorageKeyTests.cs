@@ -1,0 +1,58 @@
+using Microsoft.Data.Sqlite;
+using Tunnelmaw.Game;
+using Tunnelmaw.Tests.Desktop;
+using static Tunnelmaw.Game.DataController;
+
+namespace Tunnelmaw.Tests.Game;
+
+/// <summary>
+/// The save's keys are the original game's: a renamed field or enumeration member must not orphan a player's save.
+/// The fixture lists every key of a fresh save with its stored kind, then every slot and album-cell key.
+/// </summary>
+public class StorageKeyTests
+{
+    static readonly string Fixture = Path.Combine(DesktopProcess.RepositoryRoot(), "tests", "Tunnelmaw.Tests", "Game", "Fixtures", "storage-keys.txt");
+
+    [Fact]
+    public void EveryKeyOfAFreshSaveAndEveryEnumeratedKeyMatchesTheFixture()
+    {
+        var lines = new List<string> { "# a fresh save: key, kind (1 int, 2 float, 3 double, 4 text)" };
+        using (var game = new GameHost())
+        {
+            game.Tap(0.5f);
+            game.World.Pause(true);
+            lines.AddRange(StoredKeys(game.Prefs.FilePath!));
+        }
+        lines.Add("# equipment slots");
+        lines.AddRange(Enum.GetValues<EQUIP_TYPE>().Select(StorageKeys.Equip));
+        lines.Add("# album cells");
+        for (int shape = 0; shape < Enum.GetValues<PROP_TYPE>().Length; shape++)
+            for (int colour = 0; colour < Enum.GetValues<PROP_EXTRA_ATTRIB_TYPE>().Length; colour++)
+                lines.Add(StorageKeys.GemCell(shape, colour));
+
+        Assert.Equal(File.ReadAllLines(Fixture), lines);
+    }
+
+    [Fact]
+    public void TheKeyTablesCoverEveryMemberAndNameStrangersByNumber()
+    {
+        Assert.Equal(Enum.GetValues<EQUIP_TYPE>().Length, StorageKeys.EquipSlotCount);
+        Assert.Equal(Enum.GetValues<PROP_TYPE>().Length, StorageKeys.GemShapeCount);
+        Assert.Equal(Enum.GetValues<PROP_EXTRA_ATTRIB_TYPE>().Length, StorageKeys.GemColourCount);
+        Assert.Equal("HEARTRED", StorageKeys.GemCell((int)PROP_TYPE.HEART, (int)PROP_EXTRA_ATTRIB_TYPE.RED));
+        Assert.Equal("16BLUE", StorageKeys.GemCell(16, 1));
+        Assert.Equal("SPIRAL-1", StorageKeys.GemCell(15, -1));
+    }
+
+    static IEnumerable<string> StoredKeys(string file)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind FROM prefs ORDER BY key";
+        using SqliteDataReader row = command.ExecuteReader();
+        var keys = new List<string>();
+        while (row.Read()) keys.Add($"{row.GetString(0)} {row.GetInt64(1)}");
+        return keys;
+    }
+}
