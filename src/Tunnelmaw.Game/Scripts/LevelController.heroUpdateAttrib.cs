@@ -1,0 +1,10 @@
+namespace Tunnelmaw.Game;
+
+public sealed partial class LevelController
+{
+    public sealed class heroUpdateAttrib
+    {
+        public float soulNum;
+        public float effect;
+    }
+}
