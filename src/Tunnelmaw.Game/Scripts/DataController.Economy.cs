@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tunnelmaw.Game;
 
 // Prices, stamina amounts, level rounds, the two currency changes and the short text of big amounts.
@@ -77,42 +75,12 @@ public sealed partial class DataController
         GemsChanged?.Invoke(num);
     }
 
-    /// <summary>
-    /// The one text form of every shown amount: whole numbers below 1000, else one decimal and a suffix
-    /// (1.5K, 12.3M, 4.0aa); past the last suffix, scientific (1.0e303).
-    /// </summary>
+    /// <summary>The one text form of every shown amount (1.5K, 12.3M, 4.0aa); see <see cref="BigNumberText"/>.</summary>
     public string changeBigNumToGameStr(double Num)
     {
-        double index = Math.Floor(Math.Log(Num) / Math.Log(1000));
-        if (!double.IsFinite(index) || index < 1) txt = wholeText(Num);
-        else if (index > numberStr.Length) txt = scientificText(Num);
-        else txt = oneDecimalText(Num / Math.Pow(1000, index)) + numberStr[(int)index - 1];
+        txt = BigNumberText.Format(Num, numberStr);
         return txt;
     }
 
     int levelConfigCount => World.Game?.levelController?.levelConfigs.Length ?? 0;
-
-    // .NET formats exact binary halves to even (0.25 → "0.2"); the player expects halves away from zero.
-    static string wholeText(double value)
-    {
-        double rounded = Math.Round(value, MidpointRounding.AwayFromZero);
-        // A tiny loss rounds to -0, which would read "-0".
-        if (rounded == 0) rounded = 0;
-        return string.Format(CultureInfo.InvariantCulture, "{0:N0}", rounded);
-    }
-
-    static string oneDecimalText(double value) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:N1}", Math.Round(value, 1, MidpointRounding.AwayFromZero));
-
-    static string scientificText(double value)
-    {
-        int exponent = (int)Math.Floor(Math.Log10(value));
-        double mantissa = Math.Round(value / Math.Pow(10, exponent), 1, MidpointRounding.AwayFromZero);
-        if (mantissa >= 10)
-        {
-            mantissa = 1;
-            exponent++;
-        }
-        return oneDecimalText(mantissa) + "e" + exponent.ToString(CultureInfo.InvariantCulture);
-    }
 }

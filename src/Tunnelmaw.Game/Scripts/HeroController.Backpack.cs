@@ -10,7 +10,7 @@ public sealed partial class HeroController
     /// <summary>A new gem spins and rises, flies to the next column, lands on its pile and is counted.</summary>
     public void addGemToBackpackEffect(Transform gem, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
     {
-        Record.currLevelGetDiamondNum++;
+        Level.currLevelGetDiamondNum++;
         Vector3 scale = gem.LocalScale;
         gem.DoRotate(new Vector3(0, 180, 0), 1f).SetEase(Ease.Linear).SetLoops(1);
         Vector3 p = gem.LocalPosition;
@@ -19,7 +19,7 @@ public sealed partial class HeroController
 
     void FlyToColumn(Transform gem, Vector3 restScale, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
     {
-        int n = Record.currLevelGetDiamondNum % 4;
+        int n = Level.currLevelGetDiamondNum % 4;
         if (n == 0) n = 4;
         Transform? slot = backPack?.Find("gemPosGrp/pos" + n);
         if (slot is null) return;

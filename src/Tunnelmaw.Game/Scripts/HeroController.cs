@@ -142,7 +142,7 @@ public sealed partial class HeroController : Component
         }
         if (currCrackBlockNum > maxCrackBlockNum)
         {
-            Record.currBrickLayerNum++;
+            Level.currBrickLayerNum++;
             currCrackBlockNum = 1;
             maxCrackBlockNum = TopLayerBlockCount();
         }
@@ -163,7 +163,7 @@ public sealed partial class HeroController : Component
         List<GameObject> layers = Level.currSpawnedLayerList;
         Transform? l0 = layers.Count > 0 ? layers[0].Transform : null;
         Transform? l1 = layers.Count > 1 ? layers[1].Transform : null;
-        bool firstLayer = Record.currBrickLayerNum < 2;
+        bool firstLayer = Level.currBrickLayerNum < 2;
         if (firstLayer && n == 1)
         {
             Step(Transform.Position, 0f);

@@ -96,7 +96,7 @@ public sealed partial class LevelController
 
     Transform SpawnPickedLayer(levelAttribi row)
     {
-        levelBrickLayerAttribi picked = Pick(row.LayerAttri, static kind => kind.showRate, currRandomObjList3, oriConfigObjList3, oriConfigObjDropRateList3)
+        levelBrickLayerAttribi picked = Pick(row.LayerAttri, static kind => kind.showRate, layerKindDrops)
             ?? throw new InvalidOperationException("A level record has no layer kinds to build from.");
         Transform layer = Spawn(picked.prefab!, EarthGroup);
         if (layer.GameObject.GetComponent<brickLayerController>() is { } bricks) bricks.currGemDropRate = picked.dropRate;

@@ -64,7 +64,7 @@ public sealed partial class LevelController
     void BreakLayer(GameObject top)
     {
         top.Transform.DoMove(top.Transform.Position, 2.5f).OnComplete(() => World.Pool.Despawn(top.Transform));
-        currGameProgressNum = Data.currBrickLayerNum;
+        currGameProgressNum = currBrickLayerNum;
         checkDespawnRecord();
         float target = DigTarget();
         if (currGameProgressNum >= target)

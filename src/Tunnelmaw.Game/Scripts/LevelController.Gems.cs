@@ -32,23 +32,21 @@ public sealed partial class LevelController
     }
 
     DataController.propAttrib? PickShape(DataController.bucketAttrib catalogue) =>
-        Pick(catalogue.drops, static shape => shape.dropRate, currRandomObjList, oriConfigObjList, oriConfigObjDropRateList);
+        Pick(catalogue.drops, static shape => shape.dropRate, gemShapeDrops);
 
     DataController.propsChangableAttrib? PickColour(DataController.bucketAttrib catalogue) =>
-        Pick(catalogue.dropsExtraAttrib, static colour => colour.dropRate, currRandomObjList2, oriConfigObjList2, oriConfigObjDropRateList2);
+        Pick(catalogue.dropsExtraAttrib, static colour => colour.dropRate, gemColourDrops);
 
     // Each pick empties and fills its own three working lists, then reads entry 0 of the result.
-    T? Pick<T>(T[] entries, Func<T, float> weight, List<T> picked, List<T> candidates, List<float> weights) where T : class
+    T? Pick<T>(T[] entries, Func<T, float> weight, DropGroup<T> group) where T : class
     {
-        picked.Clear();
-        candidates.Clear();
-        weights.Clear();
+        group.Clear();
         foreach (T entry in entries)
         {
-            candidates.Add(entry);
-            weights.Add(weight(entry));
+            group.oriConfigObjList.Add(entry);
+            group.oriConfigObjDropRateList.Add(weight(entry));
         }
-        Data.getRandomItem(picked, candidates, weights, 1, false);
-        return picked.Count > 0 ? picked[0] : null;
+        Data.getRandomItem(group.currRandomObjList, group.oriConfigObjList, group.oriConfigObjDropRateList, 1, false);
+        return group.currRandomObjList.Count > 0 ? group.currRandomObjList[0] : null;
     }
 }

@@ -16,13 +16,11 @@ public sealed partial class LevelController
     public void creatRandomProps(float desDis, float currDis, float offset, BUFF_TYPE type)
     {
         _ = currDis;
-        currRandomObjList4.Clear();
-        oriConfigObjList4.Clear();
-        oriConfigObjDropRateList4.Clear();
+        potionDrops.Clear();
         if (type is not (BUFF_TYPE.ENERGY_POTION or BUFF_TYPE.AUTO_HIT_POTION)) return;
         buffConfig catalogue = Data.buffConfigs;
         if (catalogue.treasureChestPrefab is not { } template) return;
-        buffAttrib? potion = Pick(catalogue.potions, static p => p.dropRate, currRandomObjList4, oriConfigObjList4, oriConfigObjDropRateList4);
+        buffAttrib? potion = Pick(catalogue.potions, static p => p.dropRate, potionDrops);
         if (potion is null || !CanBeOffered(potion)) return;
 
         Transform chest = World.Pool.Spawn(template, Transform.Position, Transform.Rotation, levelSceneGrp.Transform);

@@ -26,18 +26,14 @@ public sealed partial class LevelController : Component
     public float currLevelRewardBonus = 1;
     public int currBackpackGemNum;
     public int currAddGemNum;
-    public List<DataController.propAttrib> currRandomObjList = new();
-    public List<DataController.propAttrib> oriConfigObjList = new();
-    public List<float> oriConfigObjDropRateList = new();
-    public List<DataController.propsChangableAttrib> currRandomObjList2 = new();
-    public List<DataController.propsChangableAttrib> oriConfigObjList2 = new();
-    public List<float> oriConfigObjDropRateList2 = new();
-    public List<levelBrickLayerAttribi> currRandomObjList3 = new();
-    public List<levelBrickLayerAttribi> oriConfigObjList3 = new();
-    public List<float> oriConfigObjDropRateList3 = new();
-    public List<DataController.buffAttrib> currRandomObjList4 = new();
-    public List<DataController.buffAttrib> oriConfigObjList4 = new();
-    public List<float> oriConfigObjDropRateList4 = new();
+    /// <summary>Layers the hero has stepped onto this level (per-level counters, reset with the level).</summary>
+    public int currBrickLayerNum;
+    /// <summary>Gems collected this level; it picks the backpack column the next one lands in.</summary>
+    public int currLevelGetDiamondNum;
+    public readonly DropGroup<DataController.propAttrib> gemShapeDrops = new();
+    public readonly DropGroup<DataController.propsChangableAttrib> gemColourDrops = new();
+    public readonly DropGroup<levelBrickLayerAttribi> layerKindDrops = new();
+    public readonly DropGroup<DataController.buffAttrib> potionDrops = new();
     public List<GameObject> currSpawnedLayerList = new();
     public List<GameObject> currSpawnedBuffPropList = new();
     public List<Transform> poolItemClearList = new();
@@ -72,11 +68,9 @@ public sealed partial class LevelController : Component
         Hub.currHero?.stopBuffAutoHit();
         World.Timers?.RemoveAllTimer();
         Hub.isGameStarted = false;
-        Data.currBrickLayerNum = 0;
-        Data.currLevelGetDiamondNum = 0;
-        currRandomObjList.Clear();
-        oriConfigObjList.Clear();
-        oriConfigObjDropRateList.Clear();
+        currBrickLayerNum = 0;
+        currLevelGetDiamondNum = 0;
+        gemShapeDrops.Clear();
         currSpawnedLayerList.Clear();
         currSpawnedBuffPropList.Clear();
         fogPlane.Transform.LocalPosition = System.Numerics.Vector3.Zero;

@@ -91,9 +91,9 @@ public class HeroBuffTests
         // A collider leaving the hero's trigger may end the win state, so the step under way can still swing;
         // with the buff cleared the series then ends by its count instead of striking on for ever.
         game.Host.StepSeconds(4f);
-        var dug = (game.Hero.crackLayerTimes, game.Hero.currCrackBlockNum, game.Data.currBrickLayerNum);
+        var dug = (game.Hero.crackLayerTimes, game.Hero.currCrackBlockNum, game.Level.currBrickLayerNum);
         game.Host.StepSeconds(4f);
-        Assert.Equal(dug, (game.Hero.crackLayerTimes, game.Hero.currCrackBlockNum, game.Data.currBrickLayerNum));
+        Assert.Equal(dug, (game.Hero.crackLayerTimes, game.Hero.currCrackBlockNum, game.Level.currBrickLayerNum));
         Assert.False(game.Hero.isBuffEffect(HERO_BUFF_STATE.BUFF_AUTO_HIT));
     }
 

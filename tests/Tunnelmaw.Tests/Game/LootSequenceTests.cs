@@ -63,9 +63,9 @@ public class LootSequenceTests
         }
         Assert.Equal(game.Level.DigTarget(), game.Level.currGameProgressNum);
         Assert.Equal("dance", game.Hero.heroAnimatior.CurrentStateName);
-        int layer = game.Data.currBrickLayerNum;
+        int layer = game.Level.currBrickLayerNum;
         game.Tap(1.5f);
-        Assert.Equal(layer, game.Data.currBrickLayerNum);
+        Assert.Equal(layer, game.Level.currBrickLayerNum);
         Assert.Equal("dance", game.Hero.heroAnimatior.CurrentStateName);
     }
 

@@ -22,7 +22,7 @@ public sealed class ReviveTests
         game.Tap(3f);
         HeroController hero = game.Hero;
         game.Die();
-        var counters = (hero.crackLayerTimes, hero.maxCrackLayerTimes, hero.currCrackBlockNum, hero.maxCrackBlockNum, game.Data.currBrickLayerNum);
+        var counters = (hero.crackLayerTimes, hero.maxCrackLayerTimes, hero.currCrackBlockNum, hero.maxCrackBlockNum, game.Level.currBrickLayerNum);
 
         float shown = game.StepUntil(() => Ui(game).revivePopUI!.ActiveSelf);
         Assert.InRange(shown, 2f - 2 * EndOfLevel.Frame, 2f + 2 * EndOfLevel.Frame);
@@ -34,7 +34,7 @@ public sealed class ReviveTests
         Assert.True(hero.isRevived);
         Assert.Equal(HERO_STATE.IDLE, hero.currHeroAttrib.state);
         Assert.Equal(hero.currHeroAttrib.MaxLife, hero.currHeroAttrib.CurrLife);
-        Assert.Equal(counters, (hero.crackLayerTimes, hero.maxCrackLayerTimes, hero.currCrackBlockNum, hero.maxCrackBlockNum, game.Data.currBrickLayerNum));
+        Assert.Equal(counters, (hero.crackLayerTimes, hero.maxCrackLayerTimes, hero.currCrackBlockNum, hero.maxCrackBlockNum, game.Level.currBrickLayerNum));
 
         double money = game.Data.currSoulNum;
         game.Tap(2f);

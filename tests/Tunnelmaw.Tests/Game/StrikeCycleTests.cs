@@ -36,7 +36,7 @@ public class StrikeCycleTests
         using var game = new GameHost();
         game.Tap();
         game.Tap(0.4f);
-        Assert.Equal(1, game.Data.currBrickLayerNum);
+        Assert.Equal(1, game.Level.currBrickLayerNum);
         Assert.Equal(1, game.Hero.currCrackBlockNum);
         Assert.Equal(Vector3.Zero, game.Hero.Transform.Position);
         Assert.Equal(45f, game.Hero.Transform.EulerAngles.Y, 1);
@@ -67,7 +67,7 @@ public class StrikeCycleTests
         game.Level.startLevel();
         HeroController hero = game.Hero;
         GameObject top = game.Level.currSpawnedLayerList[0];
-        game.Data.currBrickLayerNum = 1;
+        game.Level.currBrickLayerNum = 1;
         for (int block = 1; block <= 4; block++)
         {
             (hero.currCrackBlockNum, hero.maxCrackBlockNum, hero.crackLayerTimes, hero.maxCrackLayerTimes) = (block, 4, 1, 1);

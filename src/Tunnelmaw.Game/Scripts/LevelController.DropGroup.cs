@@ -1,0 +1,19 @@
+namespace Tunnelmaw.Game;
+
+public sealed partial class LevelController
+{
+    /// <summary>The working lists of one weighted draw: the candidates, their weights, and what was picked.</summary>
+    public sealed class DropGroup<T>
+    {
+        public readonly List<T> currRandomObjList = new();
+        public readonly List<T> oriConfigObjList = new();
+        public readonly List<float> oriConfigObjDropRateList = new();
+
+        public void Clear()
+        {
+            currRandomObjList.Clear();
+            oriConfigObjList.Clear();
+            oriConfigObjDropRateList.Clear();
+        }
+    }
+}
