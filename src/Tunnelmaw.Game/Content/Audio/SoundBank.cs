@@ -2,7 +2,9 @@ using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game;
 
-/// <summary>The game's sounds and music, synthesized at start-up, so the game ships no audio files.</summary>
+/// <summary>
+/// The game's sounds and music, synthesized the first time a world asks for them, so the game ships no audio files.
+/// </summary>
 public static class SoundBank
 {
     public const float MusicVolume = 0.5f;
@@ -14,6 +16,10 @@ public static class SoundBank
     static readonly float[] StrikePitches = [1f, 0.91f, 1.08f, 0.84f];
     static readonly float[] BurstPitches = [1f, 0.88f, 1.12f];
 
+    // Synthesis is most of a boot and always gives the same samples, and a clip is never written once it is made, so
+    // every world in the process plays the same clips. Lazy makes worlds booting side by side wait for one synthesis.
+    static readonly Lazy<Clips> Shared = new(Synthesize, LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>
     /// Gives <paramref name="audio"/> every clip, and builds its two sources on <paramref name="speakers"/>: the music,
     /// looping from the moment it wakes, and the one for effects.
@@ -22,23 +28,37 @@ public static class SoundBank
     {
         ArgumentNullException.ThrowIfNull(audio);
         ArgumentNullException.ThrowIfNull(speakers);
-        audio.executeEffect = Variants("executeEffect", StrikePitches, DigSounds.Strike);
-        audio.executeEndEffect = Variants("executeEndEffect", BurstPitches, DigSounds.Burst);
-        audio.deadEffect = Synth.Effect("deadEffect", RewardSounds.Dead(), 0.6f);
-        audio.winEffect = Synth.Effect("winEffect", RewardSounds.Win());
-        audio.openTreasureChestEffect = Synth.Effect("openTreasureChestEffect", RewardSounds.OpenChest());
-        audio.gemEffect = Synth.Effect("gemEffect", RewardSounds.Gem());
-        audio.gemCountEffect = Synth.Effect("gemCountEffect", RewardSounds.GemCount(), 0.7f);
-        audio.dollarCountEffect = Synth.Effect("dollarCountEffect", RewardSounds.DollarCount(), 0.8f);
+        Clips clips = Shared.Value;
+        // The variant lists are the controller's own writable fields, so each world gets its own copy of the list.
+        audio.executeEffect = [.. clips.Strikes];
+        audio.executeEndEffect = [.. clips.Bursts];
+        audio.deadEffect = clips.Dead;
+        audio.winEffect = clips.Win;
+        audio.openTreasureChestEffect = clips.OpenChest;
+        audio.gemEffect = clips.Gem;
+        audio.gemCountEffect = clips.GemCount;
+        audio.dollarCountEffect = clips.DollarCount;
         audio.bgController = speakers.AddComponent(new AudioSource
         {
-            Clip = new AudioClip("bgMusic", MusicLoop.Render(), Synth.SampleRate, 1),
+            Clip = clips.Music,
             Loop = true,
             PlayOnAwake = true,
             Volume = MusicVolume,
         });
         audio.effectController = speakers.AddComponent(new AudioSource { PlayOnAwake = false, Volume = EffectsVolume });
     }
+
+    /// <summary>Every clip of the game, built afresh; <see cref="Install"/> uses one set for the whole process.</summary>
+    internal static Clips Synthesize() => new(
+        Variants("executeEffect", StrikePitches, DigSounds.Strike),
+        Variants("executeEndEffect", BurstPitches, DigSounds.Burst),
+        Synth.Effect("deadEffect", RewardSounds.Dead(), 0.6f),
+        Synth.Effect("winEffect", RewardSounds.Win()),
+        Synth.Effect("openTreasureChestEffect", RewardSounds.OpenChest()),
+        Synth.Effect("gemEffect", RewardSounds.Gem()),
+        Synth.Effect("gemCountEffect", RewardSounds.GemCount(), 0.7f),
+        Synth.Effect("dollarCountEffect", RewardSounds.DollarCount(), 0.8f),
+        new AudioClip("bgMusic", MusicLoop.Render(), Synth.SampleRate, 1));
 
     static AudioClip[] Variants(string name, float[] pitches, Func<float, uint, float[]> make)
     {
@@ -47,4 +67,16 @@ public static class SoundBank
             clips[k] = Synth.Effect($"{name}{k}", make(pitches[k], 1000u * (uint)(k + 1)));
         return clips;
     }
+
+    /// <summary>One full set of the game's clips. Its samples are finished: nothing may write to them.</summary>
+    internal sealed record Clips(
+        IReadOnlyList<AudioClip> Strikes,
+        IReadOnlyList<AudioClip> Bursts,
+        AudioClip Dead,
+        AudioClip Win,
+        AudioClip OpenChest,
+        AudioClip Gem,
+        AudioClip GemCount,
+        AudioClip DollarCount,
+        AudioClip Music);
 }

@@ -36,6 +36,7 @@ internal static class Synth
     }
 
     /// <summary>An effect ready to play: raised-cosine edges so it starts and stops without a click, peak at <paramref name="peak"/>.</summary>
+    /// <remarks>Works on <paramref name="samples"/> in place, so they must be fresh ones no clip holds yet.</remarks>
     public static AudioClip Effect(string name, float[] samples, float peak = 0.9f)
     {
         FadeEdges(samples, 0.002f, 0.02f);
@@ -43,6 +44,8 @@ internal static class Synth
         return new AudioClip(name, samples, SampleRate, 1);
     }
 
+    /// <summary>Scales the samples in place so the loudest is at <paramref name="peak"/>.</summary>
+    /// <remarks>Only for samples still being built: a finished clip is shared by every world in the process.</remarks>
     public static void Normalize(float[] samples, float peak)
     {
         float max = 0f;
