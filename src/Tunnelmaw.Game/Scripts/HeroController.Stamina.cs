@@ -76,6 +76,8 @@ public sealed partial class HeroController
         if (currHeroAttrib.CurrLife <= Record.warningPoint * currHeroAttrib.MaxLife && currHeroAttrib.state != HERO_STATE.RECORY)
         {
             float interval = Record.baseHeroStaminaRecoryInterval;
+            // A trigger exit may have left recovery running without its state: never run two.
+            CancelInvoke(recoryStamina);
             InvokeRepeating(recoryStamina, interval, interval);
             currHeroAttrib.state = HERO_STATE.RECORY;
         }

@@ -286,9 +286,11 @@ public sealed partial class HeroController : Component
         actionDidNum = crackLayerTimes = maxCrackLayerTimes = maxCrackBlockNum = currCrackBlockNum = 0;
     }
 
+    // Pieces and gems fly out of the trigger all the time; they must not knock a won level back to idle.
     protected override void OnTriggerExit(Collider other)
     {
-        if (currHeroAttrib.state != HERO_STATE.DEAD) currHeroAttrib.state = HERO_STATE.IDLE;
+        if (currHeroAttrib.state is HERO_STATE.DEAD or HERO_STATE.WIN) return;
+        currHeroAttrib.state = HERO_STATE.IDLE;
     }
 
     PlayerFollow? CameraFollow => World.Game?.mainCamera?.GetComponent<PlayerFollow>();
