@@ -124,12 +124,15 @@ public sealed partial class HeroController : Component
                 return;
             }
         }
+        _countersBeforeStrike = (crackLayerTimes, maxCrackLayerTimes, currCrackBlockNum, maxCrackBlockNum, Level.currBrickLayerNum);
         AdvanceDigCounters();
         stopRecoryStamina();
         Transform.DoKill();
         heroAnimatior.Play("walk");
         StepAndTurn();
     }
+
+    (int Times, int MaxTimes, int Block, int MaxBlock, int Layer) _countersBeforeStrike;
 
     void AdvanceDigCounters()
     {
@@ -194,7 +197,13 @@ public sealed partial class HeroController : Component
         if (IsOut) return;
         reduceStamina();
         if (currHeroAttrib.CurrLife > 0) Level.addGameProgress();
+        else TakeBackTheStrike();
     }
+
+    // The strike that empties stamina never lands, so its step onto the next block is taken back: a revived hero
+    // strikes that block again instead of moving past it (onto a burst block, or a layer too far).
+    void TakeBackTheStrike() =>
+        (crackLayerTimes, maxCrackLayerTimes, currCrackBlockNum, maxCrackBlockNum, Level.currBrickLayerNum) = _countersBeforeStrike;
 
     /// <summary>Pays and shows the strike's money at the struck block.</summary>
     public void showHitEffect(Transform posTransform)

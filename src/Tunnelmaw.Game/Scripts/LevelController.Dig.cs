@@ -17,6 +17,8 @@ public sealed partial class LevelController
         string n = hero.currCrackBlockNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Transform? block = top.Transform.Find("earth" + n);
         Transform? pieces = top.Transform.Find("earth" + n + "/earth_root");
+        // A block already burst is empty space: a strike there lands on nothing and pays nothing.
+        if (HasBurst(pieces)) return;
         if (box is not null) box.Enabled = false;
         if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, block, pieces);
         else ShrinkBlock(pieces);
@@ -35,6 +37,14 @@ public sealed partial class LevelController
             creatNewGem(bricks.currGemDropRate, new Vector3(block.Position.X, block.Position.Y - 0.5f * currLayerBoxHeight, block.Position.Z));
         LowerFog();
         if (hero.currCrackBlockNum == hero.maxCrackBlockNum) BreakLayer(top);
+    }
+
+    static bool HasBurst(Transform? pieces)
+    {
+        if (pieces is null) return false;
+        for (int j = 0; j < pieces.ChildCount; j++)
+            if (pieces.GetChild(j).GameObject.GetComponent<Rigidbody>() is not null) return true;
+        return false;
     }
 
     void ThrowPiece(Transform piece)

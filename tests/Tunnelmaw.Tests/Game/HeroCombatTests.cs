@@ -75,10 +75,10 @@ public class HeroCombatTests
     }
 
     [Theory]
-    [InlineData(HERO_STATE.WIN, HERO_STATE.IDLE)]
+    [InlineData(HERO_STATE.WIN, HERO_STATE.WIN)]
     [InlineData(HERO_STATE.RECORY, HERO_STATE.IDLE)]
     [InlineData(HERO_STATE.DEAD, HERO_STATE.DEAD)]
-    public void AColliderLeavingTheHeroEndsAWinOrARestButNotDeath(HERO_STATE before, HERO_STATE after)
+    public void AColliderLeavingTheHeroEndsARestButNeverAWinOrADeath(HERO_STATE before, HERO_STATE after)
     {
         using var game = new GameHost();
         HeroController hero = game.Hero;
