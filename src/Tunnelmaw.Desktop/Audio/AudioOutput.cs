@@ -133,7 +133,7 @@ public sealed unsafe class AudioOutput : IDisposable
         DropStreamsOfGoneSources();
     }
 
-    Stream OpenStream(AudioSource source)
+    static Stream OpenStream(AudioSource source)
     {
         EngineClip clip = source.Clip!;
         var s = new Stream

@@ -12,6 +12,8 @@ namespace Tunnelmaw.Desktop.Rendering;
 public sealed class FontLibrary : IDisposable
 {
     const int SizeStep = 2;
+    // Bullet, ellipsis, dashes, times, arrows, star, tick and cross; declared before Codepoints, which is built from it.
+    static readonly int[] Symbols = [0x2022, 0x2026, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715];
     static readonly int[] Codepoints = BuildCodepoints();
 
     readonly Dictionary<(bool Bold, int Size), Font> _loaded = new();
@@ -69,7 +71,7 @@ public sealed class FontLibrary : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2022, 0x2026, 0x2013, 0x2014, 0x00D7, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715 });
+        list.AddRange(Symbols);
         return list.Distinct().ToArray();
     }
 

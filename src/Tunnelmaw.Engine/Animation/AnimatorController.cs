@@ -66,16 +66,16 @@ public sealed class AnimatorController
     }
 
     public AnimatorParameter AddFloat(string name, float value = 0f) =>
-        AddParameter(new AnimatorParameter(name, AnimatorParameterType.Float, _parameters.Count) { DefaultFloat = value });
+        AddParameter(name, new AnimatorParameter(name, AnimatorParameterType.Float, _parameters.Count) { DefaultFloat = value });
 
     public AnimatorParameter AddInteger(string name, int value = 0) =>
-        AddParameter(new AnimatorParameter(name, AnimatorParameterType.Int, _parameters.Count) { DefaultInt = value });
+        AddParameter(name, new AnimatorParameter(name, AnimatorParameterType.Int, _parameters.Count) { DefaultInt = value });
 
     public AnimatorParameter AddBool(string name, bool value = false) =>
-        AddParameter(new AnimatorParameter(name, AnimatorParameterType.Bool, _parameters.Count) { DefaultBool = value });
+        AddParameter(name, new AnimatorParameter(name, AnimatorParameterType.Bool, _parameters.Count) { DefaultBool = value });
 
     public AnimatorParameter AddTrigger(string name) =>
-        AddParameter(new AnimatorParameter(name, AnimatorParameterType.Trigger, _parameters.Count));
+        AddParameter(name, new AnimatorParameter(name, AnimatorParameterType.Trigger, _parameters.Count));
 
     public AnimatorTransition AddTransition(string from, string to) => AddTransition(RequireState(from), RequireState(to));
 
@@ -150,9 +150,9 @@ public sealed class AnimatorController
         return index;
     }
 
-    AnimatorParameter AddParameter(AnimatorParameter p)
+    // Takes the caller's name as well, so a clash is reported against the argument the caller passed.
+    AnimatorParameter AddParameter(string name, AnimatorParameter p)
     {
-        string name = p.Name;
         if (_parameterByName.ContainsKey(name)) throw new ArgumentException($"Parameter '{name}' already exists.", nameof(name));
         _parameters.Add(p);
         _parameterByName.Add(name, p);

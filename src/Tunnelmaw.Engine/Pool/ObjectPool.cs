@@ -116,7 +116,7 @@ public sealed class ObjectPool
         return t;
     }
 
-    Transform? TakeWaiting(PoolItem item)
+    static Transform? TakeWaiting(PoolItem item)
     {
         while (item.Despawned.Count > 0)
         {

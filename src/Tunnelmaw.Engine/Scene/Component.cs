@@ -84,7 +84,12 @@ public abstract class Component
     public bool IsInvoking(Action action) => World.Scheduler.IsScheduled(this, action);
 
     public Coroutine StartCoroutine(IEnumerator routine) => World.Scheduler.StartCoroutine(this, routine);
-    public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) World.Scheduler.StopCoroutine(coroutine); }
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is null) return;
+        _ = World; // like the other scheduling calls, this fails on a component that is in no world
+        Scheduler.StopCoroutine(coroutine);
+    }
     public void StopAllCoroutines() => World.Scheduler.StopAllCoroutines(this);
 
     public override string ToString() => _gameObject is null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";

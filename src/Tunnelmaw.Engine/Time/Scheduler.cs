@@ -84,7 +84,7 @@ public sealed class Scheduler
         return co;
     }
 
-    internal void StopCoroutine(Coroutine co) => co.IsRunning = false;
+    internal static void StopCoroutine(Coroutine co) => co.IsRunning = false;
 
     internal void StopAllCoroutines(Component owner)
     {

@@ -87,14 +87,14 @@ public sealed class TweenAnimation : Component
         return tweens.Add(tween);
     }
 
-    Tween RotationBetween(Vector3 startEuler, Vector3 endEuler)
+    RotationTween RotationBetween(Vector3 startEuler, Vector3 endEuler)
     {
         var tween = new RotationTween(Transform, local: true, endEuler, Duration, Engine.Ease.Linear);
         tween.StartFrom(startEuler);
         return tween;
     }
 
-    Tween VectorBetween(Vector3 start, Vector3 end)
+    TransformVectorTween VectorBetween(Vector3 start, Vector3 end)
     {
         var tween = new TransformVectorTween(Transform, Channel(), end, Duration, Engine.Ease.Linear);
         tween.StartFrom(start);

@@ -113,7 +113,7 @@ public sealed class TweenManager
         RemoveDead();
     }
 
-    Tween Vector(Transform transform, TransformVectorTween.Channel channel, Vector3 end, float duration) =>
+    TransformVectorTween Vector(Transform transform, TransformVectorTween.Channel channel, Vector3 end, float duration) =>
         Add(new TransformVectorTween(transform, channel, end, duration, DefaultEase));
 
     void DropTweensOfDestroyed(GameObject destroyed)

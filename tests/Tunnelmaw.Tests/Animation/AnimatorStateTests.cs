@@ -45,6 +45,18 @@ public class AnimatorStateTests
     }
 
     [Fact]
+    public void ParameterNameTakenTwiceIsRefusedWhateverItsKind()
+    {
+        var controller = new AnimatorController();
+        controller.AddFloat("speed", 2f);
+        var e = Assert.Throws<ArgumentException>(() => controller.AddTrigger("speed"));
+        Assert.Equal("name", e.ParamName);
+        AnimatorParameter kept = Assert.Single(controller.Parameters);
+        Assert.Equal(AnimatorParameterType.Float, kept.Type);
+        Assert.Equal(2f, kept.DefaultFloat);
+    }
+
+    [Fact]
     public void TriggerIsUsedUpAndExitTimeReturnsAtTheEnd()
     {
         var controller = new AnimatorController();

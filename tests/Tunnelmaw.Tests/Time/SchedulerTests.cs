@@ -89,6 +89,19 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void StoppingOneSequenceLeavesTheOthersOfItsComponentRunning()
+    {
+        Coroutine stopped = _probe.StartCoroutine(Sequence());
+        Coroutine kept = _probe.StartCoroutine(Sequence());
+        _probe.StopCoroutine(stopped);
+        _probe.StopCoroutine(null);
+        _host.StepSeconds(1f);
+        Assert.False(stopped.IsRunning);
+        Assert.Equal(new[] { "sequence began", "sequence began", "sequence ended" }, _calls);
+        Assert.False(kept.IsRunning);
+    }
+
+    [Fact]
     public void SequenceWaitsInGameAndRealTimeAndRunsNestedSequencesInline()
     {
         IEnumerator Inner()
