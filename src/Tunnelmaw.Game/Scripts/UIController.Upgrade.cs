@@ -17,7 +17,7 @@ public sealed partial class UIController
         HeroTakesUpgrade(index);
     }
 
-    /// <summary>One level free for a watched video; the card shows it at the next refresh.</summary>
+    /// <summary>One level free for a watched video; the card shows its new level and price at once.</summary>
     public void clickAdsUpdateBtn(int index)
     {
         if (!IsUpgradeIndex(index)) return;
@@ -27,6 +27,8 @@ public sealed partial class UIController
             if (Record is not { } data) return;
             RaiseUpgradeLevel(data, type);
             HeroTakesUpgrade(index);
+            // No balance changes, so nothing else would redraw the card before the next timed refresh.
+            refreshGameUI();
         });
     }
 

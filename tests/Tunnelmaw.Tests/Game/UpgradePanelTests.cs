@@ -98,6 +98,17 @@ public sealed class UpgradePanelTests
     }
 
     [Fact]
+    public void AVideoUpgradeShowsItsNewLevelAndPriceTheMomentItIsRewarded()
+    {
+        using var game = new GameHost(before: HudTests.Returning(5));
+        Ui(game).clickAdsUpdateBtn(0);
+        game.World.Ads!.RewardedVideoAdRewardedEvent();
+
+        Assert.Equal("Level 1", RowText(game, 1, "Level"));
+        Assert.Equal(game.Data.changeBigNumToGameStr(40 * 1.16), RowText(game, 1, "Coin"));
+    }
+
+    [Fact]
     public void WithoutAVideoTheVideoUpgradeShowsThePopupAndChangesNothing()
     {
         using var game = new GameHost(before: HudTests.Returning(5));
