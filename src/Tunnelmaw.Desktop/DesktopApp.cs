@@ -15,10 +15,17 @@ public static class DesktopApp
     {
         string dataDir = options.DataDir ?? Preferences.DefaultFolder();
         try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"tunnelmaw: cannot use the data folder '{dataDir}': {e.Message}");
             return 2;
+        }
+        // Taken before the log opens, so a second start touches nothing of the running game's.
+        using InstanceLock? folderLock = InstanceLock.TryTake(dataDir, out string? locked);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"tunnelmaw: {locked}.");
+            return 3;
         }
 
         using var log = new Log(Console.Error, Path.Combine(dataDir, "tunnelmaw.log"));

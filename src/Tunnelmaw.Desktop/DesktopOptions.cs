@@ -54,6 +54,16 @@ public sealed record DesktopOptions
             Autoplay = result.GetValue(autoplay),
             Headless = result.GetValue(headless),
         };
+        if (options.DataDir is { } folder && !IsUsablePath(folder))
+        {
+            error = $"--data-dir: expected a folder, got '{folder}'.";
+            return null;
+        }
+        if (options.Screenshot is { } shot && (!IsUsablePath(shot) || Directory.Exists(shot) || Path.EndsInDirectorySeparator(shot)))
+        {
+            error = $"--screenshot: expected a PNG file to write, got '{shot}'.";
+            return null;
+        }
         if (result.GetResult(seed) is not null) options = options with { Seed = result.GetValue(seed) };
         if (result.GetResult(frames) is not null)
         {
@@ -67,6 +77,20 @@ public sealed record DesktopOptions
             options = options with { WindowWidth = w, WindowHeight = h };
         }
         return options;
+    }
+
+    static bool IsUsablePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || path.IndexOfAny(Path.GetInvalidPathChars()) >= 0) return false;
+        try
+        {
+            _ = Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 
     static bool TryParseSize(string text, out int width, out int height)

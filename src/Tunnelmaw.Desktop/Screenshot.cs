@@ -7,7 +7,8 @@ namespace Tunnelmaw.Desktop;
 /// <summary>Saves what is on screen as a PNG; read back and exported by us because raylib's own helper mangles absolute paths.</summary>
 public static unsafe class Screenshot
 {
-    public static void Save(string path, Log log)
+    /// <summary>Writes the PNG; false (with one error line) when it could not be written.</summary>
+    public static bool Save(string path, Log log)
     {
         string full = Path.GetFullPath(path);
         try
@@ -21,10 +22,12 @@ public static unsafe class Screenshot
             Raylib.UnloadImage(image);
             if (ok) log.Debug($"Screenshot saved to {full}");
             else log.Error($"The screenshot could not be written to {full}.");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The screenshot could not be written to {full}: {e.Message}");
+            return false;
         }
     }
 

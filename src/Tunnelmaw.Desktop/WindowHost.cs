@@ -24,6 +24,7 @@ public sealed class WindowHost
     readonly Log _log;
     bool _paused;
     bool _away;
+    bool _screenshotFailed;
 
     public WindowHost(World world, DesktopOptions options, Log log)
     {
@@ -59,7 +60,7 @@ public sealed class WindowHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return _screenshotFailed ? 1 : 0;
     }
 
     // Shown only once it is placed, so it never flashes at the wrong size. Always-run keeps the loop going while
@@ -122,7 +123,7 @@ public sealed class WindowHost
             bool last = _options.Frames is int n && frame >= n;
             Raylib.BeginDrawing();
             renderer.Draw(layout);
-            if (last && _options.Screenshot is not null) Screenshot.Save(_options.Screenshot, _log);
+            if (last && _options.Screenshot is not null) _screenshotFailed = !Screenshot.Save(_options.Screenshot, _log);
             Raylib.EndDrawing();
             if (last) break;
         }

@@ -58,7 +58,7 @@ public sealed class Log : IDisposable
 
     public void Debug(string message) => Write(new LogLine(LogLevel.Debug, message));
 
-    /// <summary>Logs an error and flushes the file, so the line survives a crash right after.</summary>
+    /// <summary>Logs an error; like every line it is flushed at once, so it survives a crash right after.</summary>
     public void Error(string message) => Write(new LogLine(LogLevel.Error, message));
 
     public void Flush()
@@ -88,10 +88,8 @@ public sealed class Log : IDisposable
             var text = Stamped(line);
             _console?.WriteLine(text);
             WriteFile(text);
-            if (line.Level == LogLevel.Error)
-            {
-                FlushFile();
-            }
+            // Every line reaches the disk at once, so a killed or crashed run still leaves its log.
+            FlushFile();
         }
     }
 

@@ -27,17 +27,14 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void ErrorsReachTheFileAtOnceAndDebugLinesByFlush()
+    public void EveryLineReachesTheFileAtOnceSoAKilledRunLeavesItsLog()
     {
         var path = _temp.File("game.log");
         using var log = new Log(null, path, () => Noon);
         log.Debug("before");
+        Assert.Equal(["12:34:56.789 [debug] before"], ReadShared(path));
         log.Error("crash coming");
         Assert.Equal(["12:34:56.789 [debug] before", "12:34:56.789 [error] crash coming"], ReadShared(path));
-
-        log.Debug("after");
-        log.Flush();
-        Assert.Equal("12:34:56.789 [debug] after", ReadShared(path)[^1]);
     }
 
     [Fact]
