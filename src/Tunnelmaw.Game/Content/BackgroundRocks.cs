@@ -18,7 +18,7 @@ internal static class BackgroundRocks
         return new Prefab(name, world =>
         {
             var root = new GameObject(world, name);
-            var rock = new GameObject(world, "rock", root.Transform);
+            var rock = new GameObject(world, BackgroundRockPaths.Rock, root.Transform);
             rock.AddComponent(new MeshFilter { Mesh = mesh.Value });
             rock.AddComponent(new MeshRenderer { Material = placeholder });
             return root;

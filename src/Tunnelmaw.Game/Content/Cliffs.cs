@@ -24,16 +24,16 @@ internal static class Cliffs
     static GameObject Build(World world, string name, Material material, Mesh slab)
     {
         var root = new GameObject(world, name);
-        Side(world, root, "right", MidX, 0f, material, slab).AddComponent(new BoxCollider { Size = new Vector3(Thickness, LayerHeight, CliffHalfDepth * 2f) });
-        Side(world, root, "left", -MidX, 180f, material, slab);
+        Side(world, root, CliffPaths.Right, CliffPaths.RightSlabName, MidX, 0f, material, slab).AddComponent(new BoxCollider { Size = new Vector3(Thickness, LayerHeight, CliffHalfDepth * 2f) });
+        Side(world, root, CliffPaths.Left, CliffPaths.LeftSlabName, -MidX, 180f, material, slab);
         return root;
     }
 
-    static GameObject Side(World world, GameObject root, string name, float x, float yaw, Material material, Mesh slab)
+    static GameObject Side(World world, GameObject root, string name, string slabName, float x, float yaw, Material material, Mesh slab)
     {
         var side = new GameObject(world, name, root.Transform);
         side.Transform.LocalPosition = new Vector3(x, -LayerHeight / 2f, 0);
-        var wall = new GameObject(world, name + "Obj", side.Transform);
+        var wall = new GameObject(world, slabName, side.Transform);
         wall.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         wall.AddComponent(new MeshFilter { Mesh = slab });
         wall.AddComponent(new MeshRenderer { Material = material });

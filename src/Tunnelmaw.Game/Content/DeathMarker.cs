@@ -27,12 +27,12 @@ internal static class DeathMarker
         line.Transform.LocalPosition = new Vector3(0, 0, FrontFace);
         line.AddComponent(new MeshFilter { Mesh = meshes.Line });
         line.AddComponent(new MeshRenderer { Material = glow, ShadowMode = ShadowCastingMode.Off });
-        var group = new GameObject(world, "recordGrp", root.Transform);
+        var group = new GameObject(world, DeathMarkerPaths.GroupName, root.Transform);
         group.Transform.LocalPosition = new Vector3(-LayerWidth / 2f + 0.45f, 0, FrontFace - 0.12f);
-        var signGrp = new GameObject(world, "signGrp", group.Transform);
+        var signGrp = new GameObject(world, DeathMarkerPaths.SignName, group.Transform);
         signGrp.AddComponent(new MeshFilter { Mesh = meshes.Sign });
         signGrp.AddComponent(new MeshRenderer { Material = signMaterial });
-        var text = new GameObject(world, "text", signGrp.Transform);
+        var text = new GameObject(world, DeathMarkerPaths.TextName, signGrp.Transform);
         text.Transform.LocalPosition = new Vector3(0, 0.62f, -0.06f);
         text.AddComponent(new WorldText
         {

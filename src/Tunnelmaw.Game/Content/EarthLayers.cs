@@ -30,9 +30,9 @@ internal static class EarthLayers
         var root = new GameObject(world, kind.Name);
         for (int k = 1; k <= blocks.Length; k++)
         {
-            var block = new GameObject(world, "earth" + k, root.Transform);
+            var block = new GameObject(world, EarthLayerPaths.Block(k), root.Transform);
             block.Transform.LocalPosition = BlockPosition(k);
-            var pieces = new GameObject(world, "earth_root", block.Transform);
+            var pieces = new GameObject(world, EarthLayerPaths.PiecesName, block.Transform);
             for (int j = 0; j < blocks[k - 1].Length; j++)
             {
                 var piece = new GameObject(world, "piece" + (j + 1), pieces.Transform);
@@ -40,7 +40,7 @@ internal static class EarthLayers
                 piece.AddComponent(new MeshFilter { Mesh = blocks[k - 1][j].Mesh });
                 piece.AddComponent(new MeshRenderer { Material = material });
             }
-            var stand = new GameObject(world, "blockPos" + k, block.Transform);
+            var stand = new GameObject(world, EarthLayerPaths.Stand(k), block.Transform);
             stand.Transform.LocalEulerAngles = new Vector3(0, FacingYaw(k), 0);
         }
         root.AddComponent(new BoxCollider { Center = new Vector3(0, -LayerHeight / 2f, 0), Size = new Vector3(LayerWidth, LayerHeight, LayerDepth) });

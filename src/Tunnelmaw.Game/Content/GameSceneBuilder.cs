@@ -89,7 +89,7 @@ public static class GameSceneBuilder
         camera.AddComponent(new Camera { FieldOfView = 50f });
         camera.AddComponent<PostProcessVolume>();
         // Where the won level's chest is held up to the player: ahead of the lens and a little low, under the HUD.
-        var chestShow = new GameObject(world, "chestShowPos", camera.Transform);
+        var chestShow = new GameObject(world, ScenePaths.ChestShowPos, camera.Transform);
         chestShow.Transform.LocalPosition = ChestShowOffset;
         return camera;
     }
@@ -117,9 +117,9 @@ public static class GameSceneBuilder
     {
         var holder = new GameObject(world, "LevelController");
         var group = new GameObject(world, "levelSceneGrp", holder.Transform);
-        var earth = new GameObject(world, "earthGrp", group.Transform);
-        _ = new GameObject(world, "oriPos", earth.Transform);
-        _ = new GameObject(world, "cliffGrp", group.Transform);
+        var earth = new GameObject(world, ScenePaths.EarthGroup, group.Transform);
+        _ = new GameObject(world, ScenePaths.EarthOrigin, earth.Transform);
+        _ = new GameObject(world, ScenePaths.CliffGroup, group.Transform);
         GameObject fog = library.Template(ContentNames.FogPlane).Instantiate(world, group.Transform);
         BuildShaftLip(world, group.Transform);
         LevelController level = holder.AddComponent(new LevelController

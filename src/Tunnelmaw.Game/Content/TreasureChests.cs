@@ -31,7 +31,7 @@ internal static class TreasureChests
     {
         var root = new GameObject(world, name);
         // The body is turned to face the camera, so the lid's local −90° about X swings it up and away.
-        var body = new GameObject(world, "obj", root.Transform);
+        var body = new GameObject(world, ChestPaths.Body, root.Transform);
         body.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         body.AddComponent(new MeshFilter { Mesh = meshes.Body });
         body.AddComponent(new MeshRenderer { Material = material });
@@ -40,11 +40,11 @@ internal static class TreasureChests
             Kind = TweenAnimationKind.Scale, Relative = true, To = new Vector3(0.1f), Duration = 0.28f,
             Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine, AutoPlay = false,
         });
-        var lid = new GameObject(world, "Chest_Top", body.Transform);
+        var lid = new GameObject(world, ChestPaths.LidName, body.Transform);
         lid.Transform.LocalPosition = new Vector3(0, BodyTop, -Depth / 2f);
         lid.AddComponent(new MeshFilter { Mesh = meshes.Lid });
         lid.AddComponent(new MeshRenderer { Material = material });
-        var bonus = new GameObject(world, "bonusTxt", root.Transform);
+        var bonus = new GameObject(world, ChestPaths.BonusText, root.Transform);
         bonus.Transform.LocalPosition = new Vector3(0, 0.72f, 0);
         bonus.AddComponent(new WorldText
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Game;
@@ -21,7 +22,7 @@ public sealed partial class HeroController
     {
         int n = Level.currLevelGetDiamondNum % 4;
         if (n == 0) n = 4;
-        Transform? slot = backPack?.Find("gemPosGrp/pos" + n);
+        Transform? slot = backPack?.Find(HeroModel.GemSlot(n));
         if (slot is null) return;
         BoxCollider? last = LastGemCollider(slot);
         BoxCollider? own = gem.GameObject.GetComponent<BoxCollider>();

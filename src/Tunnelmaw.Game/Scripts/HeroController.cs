@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Game;
@@ -175,9 +176,9 @@ public sealed partial class HeroController : Component
         }
         int block = n > 1 ? n - 1 : maxCrackBlockNum;
         Transform? layer = n > 1 ? l1 : l0;
-        Transform? spot = layer?.Find("earth" + block);
+        Transform? spot = layer?.Find(EarthLayerPaths.Block(block));
         Step(spot?.Position ?? Transform.Position, d);
-        if (spot?.Find("blockPos" + block) is { } facing) Transform.DoRotate(facing.EulerAngles, d);
+        if (spot?.Find(EarthLayerPaths.Stand(block)) is { } facing) Transform.DoRotate(facing.EulerAngles, d);
     }
 
     void Step(Vector3 to, float duration) =>
@@ -208,9 +209,9 @@ public sealed partial class HeroController : Component
     /// <summary>Pays and shows the strike's money at the struck block.</summary>
     public void showHitEffect(Transform posTransform)
     {
-        if (World.Pool.GetItem("DollarEffect") is not null)
+        if (World.Pool.GetItem(HeroEffects.Dollar) is not null)
         {
-            Transform coins = World.Pool.Spawn("DollarEffect", Transform.Position, Transform.Rotation);
+            Transform coins = World.Pool.Spawn(HeroEffects.Dollar, Transform.Position, Transform.Rotation);
             coins.Position = posTransform.Position;
             coins.EulerAngles = Vector3.Zero;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -18,7 +19,7 @@ public sealed partial class LevelController
         {
             building.Transform.LocalScale = scale;
             building.GetComponent<TweenAnimation>()?.Restart();
-            building.Transform.Find("unlockBuilldingEffect")?.GameObject.SetActive(true);
+            building.Transform.Find(BuildingPaths.UnlockEffect)?.GameObject.SetActive(true);
         });
     }
 }

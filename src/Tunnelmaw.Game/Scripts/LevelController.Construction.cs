@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -19,7 +20,7 @@ public sealed partial class LevelController
         currLevelStartGemNum = Data.currDiamondNum;
         int layerCount = (int)MathF.Truncate(rows.Height) + 9;
         SpawnRock(rows.Direct);
-        Transform anchor = EarthGroup.Find("oriPos") ?? EarthGroup;
+        Transform anchor = EarthGroup.Find(ScenePaths.EarthOrigin) ?? EarthGroup;
         var stack = BuildStack(rows, layerCount, anchor.Position);
         PlacePotionChest();
         BuildCliffs(rows, layerCount, anchor.Position, stack.LevelDepth, stack.StackDepth);
@@ -48,8 +49,8 @@ public sealed partial class LevelController
         return new LevelRows(cycled, levelConfigs[(index + 1) % n], cycled, target);
     }
 
-    Transform EarthGroup => levelSceneGrp.Transform.Find("earthGrp") ?? throw new InvalidOperationException("levelSceneGrp has no child \"earthGrp\".");
-    Transform CliffGroup => levelSceneGrp.Transform.Find("cliffGrp") ?? throw new InvalidOperationException("levelSceneGrp has no child \"cliffGrp\".");
+    Transform EarthGroup => levelSceneGrp.Transform.Find(ScenePaths.EarthGroup) ?? throw new InvalidOperationException($"levelSceneGrp has no child \"{ScenePaths.EarthGroup}\".");
+    Transform CliffGroup => levelSceneGrp.Transform.Find(ScenePaths.CliffGroup) ?? throw new InvalidOperationException($"levelSceneGrp has no child \"{ScenePaths.CliffGroup}\".");
 
     void ReplaceBackground(levelAttribi cycled)
     {
@@ -68,7 +69,7 @@ public sealed partial class LevelController
     {
         if (direct.bgRockPrefab is not { } rockPrefab) return;
         Transform rock = Spawn(rockPrefab, levelSceneGrp.Transform);
-        if (direct.bgRockMat is not null && rock.Find("rock")?.GameObject.GetComponent<MeshRenderer>() is { } renderer)
+        if (direct.bgRockMat is not null && rock.Find(BackgroundRockPaths.Rock)?.GameObject.GetComponent<MeshRenderer>() is { } renderer)
             renderer.Material = direct.bgRockMat;
     }
 
@@ -126,8 +127,8 @@ public sealed partial class LevelController
         float s = 0;
         for (int j = 0; j < count; j++)
         {
-            Transform cliff = World.Pool.Spawn("cliff1", Transform.Position, Transform.Rotation, CliffGroup);
-            Transform right = cliff.Find("right")!, left = cliff.Find("left")!;
+            Transform cliff = World.Pool.Spawn(ContentNames.Cliff, Transform.Position, Transform.Rotation, CliffGroup);
+            Transform right = cliff.Find(CliffPaths.Right)!, left = cliff.Find(CliffPaths.Left)!;
             float k = BoxHeight(right);
             cliff.Position = new Vector3(anchor.X, anchor.Y - j * k, anchor.Z);
             right.LocalEulerAngles = World.Random.Value < 0.5f ? Vector3.Zero : new Vector3(180, 0, 0);
@@ -136,8 +137,8 @@ public sealed partial class LevelController
             Material? material = s - levelDepth > k ? rows.Next.cliffMat : rows.Direct.cliffMat;
             if (material is not null)
             {
-                SetMaterial(cliff.Find("right/rightObj"), material);
-                SetMaterial(cliff.Find("left/leftObj"), material);
+                SetMaterial(cliff.Find(CliffPaths.RightSlab), material);
+                SetMaterial(cliff.Find(CliffPaths.LeftSlab), material);
             }
             if (s > stackDepth) break;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -14,9 +15,9 @@ public sealed partial class LevelController
         GameObject top = currSpawnedLayerList[0];
         BoxCollider? box = top.GetComponent<BoxCollider>();
         if (box is { Enabled: true }) currLayerBoxHeight = box.Bounds.Size.Y;
-        string n = hero.currCrackBlockNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Transform? block = top.Transform.Find("earth" + n);
-        Transform? pieces = top.Transform.Find("earth" + n + "/earth_root");
+        int n = hero.currCrackBlockNum;
+        Transform? block = top.Transform.Find(EarthLayerPaths.Block(n));
+        Transform? pieces = top.Transform.Find(EarthLayerPaths.Pieces(n));
         // A block already burst is empty space: a strike there lands on nothing and pays nothing.
         if (HasBurst(pieces)) return;
         if (box is not null) box.Enabled = false;

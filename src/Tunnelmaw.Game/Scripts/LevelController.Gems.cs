@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -19,9 +20,9 @@ public sealed partial class LevelController
         gem.Position = pos;
         if (colour.material is not null && gem.ChildCount > 0 && gem.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } renderer)
             renderer.Material = colour.material;
-        if (World.Pool.GetItem("gemSparkle") is not null)
+        if (World.Pool.GetItem(GemSparkle.Name) is not null)
         {
-            Transform sparkle = World.Pool.Spawn("gemSparkle", gem.Position, Transform.Rotation, gem);
+            Transform sparkle = World.Pool.Spawn(GemSparkle.Name, gem.Position, Transform.Rotation, gem);
             sparkle.LocalScale = Vector3.One;
         }
         gem.LocalScale = Vector3.One;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Game;
@@ -15,7 +16,7 @@ public sealed partial class LevelController
         Hub.mainCamera?.GetComponent<PlayerFollow>()?.stopCameraWarning();
         Hub.uiController?.closePotionBuffInforUI();
         if (currLevelTreasureChest is not { } chest) return;
-        Transform? showPos = Hub.mainCamera?.Transform.Find("chestShowPos");
+        Transform? showPos = Hub.mainCamera?.Transform.Find(ScenePaths.ChestShowPos);
         chest.DoMove(showPos?.Position ?? chest.Position, 1f).OnComplete(() => PourTheBackpack(chest));
     }
 
@@ -43,8 +44,8 @@ public sealed partial class LevelController
     {
         if (currLevelTreasureChest is not { } chest) return;
         chest.LocalScale = Vector3.One;
-        chest.Find("bonusTxt")?.GameObject.SetActive(false);
-        if (chest.Find("obj/Chest_Top") is { } lid) lid.LocalEulerAngles = Vector3.Zero;
+        chest.Find(ChestPaths.BonusText)?.GameObject.SetActive(false);
+        if (chest.Find(ChestPaths.Lid) is { } lid) lid.LocalEulerAngles = Vector3.Zero;
         World.Pool.Despawn(chest);
     }
 
@@ -53,7 +54,7 @@ public sealed partial class LevelController
     {
         Hub.uiController?.showLevelResultUI(true);
         float heroY = Hub.currHero?.Transform.Position.Y ?? 0f;
-        Transform confetti = World.Pool.Spawn("ConfettiWin", Vector3.Zero, Quaternion.Identity, null);
+        Transform confetti = World.Pool.Spawn(LootEffects.Confetti, Vector3.Zero, Quaternion.Identity, null);
         confetti.Position = new Vector3(0, heroY + 3 * Data.baseHeroProcessDis, 0);
         PlaySound(Hub.audioController.winEffect);
         Data.currDeadDistance = 0;
@@ -77,7 +78,7 @@ public sealed partial class LevelController
 
     void PourTheBackpack(Transform chest)
     {
-        chest.Find("obj")?.GameObject.GetComponent<TweenAnimation>()?.Restart();
+        chest.Find(ChestPaths.Body)?.GameObject.GetComponent<TweenAnimation>()?.Restart();
         ShowBonus(chest);
         currAddGemNum = 0;
         HeroController? hero = Hub.currHero;
@@ -88,7 +89,7 @@ public sealed partial class LevelController
 
     void ShowBonus(Transform chest)
     {
-        if (chest.Find("bonusTxt") is not { } bonus) return;
+        if (chest.Find(ChestPaths.BonusText) is not { } bonus) return;
         bonus.GameObject.SetActive(true);
         if (bonus.GameObject.GetComponent<WorldText>() is { } text)
             text.Text = "x" + currLevelRewardBonus.ToString("N1", CultureInfo.InvariantCulture);
@@ -100,14 +101,14 @@ public sealed partial class LevelController
         int count = (int)MathF.Ceiling(currLevelRewardBonus * 20);
         double moneyValue = Hub.currHero?.currHeroAttrib.moneyValue ?? 0;
         double value = moneyValue * currLevelRow().levelRewardNum * currLevelRewardBonus / count;
-        if (chest.Find("obj")?.GameObject.GetComponent<TweenAnimation>() is { } pulse)
+        if (chest.Find(ChestPaths.Body)?.GameObject.GetComponent<TweenAnimation>() is { } pulse)
         {
             pulse.Restart();
             pulse.Pause();
         }
         PlaySound(Hub.audioController.openTreasureChestEffect);
         Hub.audioController.playViabration(audioController.VIBRATION_TYPE.GEM);
-        Transform? lid = chest.Find("obj/Chest_Top");
+        Transform? lid = chest.Find(ChestPaths.Lid);
         if (lid is null) ThrowStashes(chest, count, value);
         else lid.DoLocalRotate(new Vector3(-90, 0, 0), 1f).OnComplete(() => ThrowStashes(chest, count, value));
     }
@@ -120,7 +121,7 @@ public sealed partial class LevelController
 
     void ThrowStash(Transform chest, double value)
     {
-        Transform stash = World.Pool.Spawn("moneystash", Transform.Position, Transform.Rotation, levelSceneGrp.Transform);
+        Transform stash = World.Pool.Spawn(LootEffects.MoneyStash, Transform.Position, Transform.Rotation, levelSceneGrp.Transform);
         stash.Position = chest.Position;
         stash.Rotation = World.Random.Rotation();
         Vector3 offset = World.Random.InsideUnitSphere() * 2f;
@@ -135,7 +136,7 @@ public sealed partial class LevelController
         Transform top = currSpawnedLayerList[0].Transform;
         float depth = currSpawnedLayerList[0].GetComponent<BoxCollider>()?.Bounds.Size.Z ?? 0f;
         Vector3 p = top.Position;
-        Transform flag = World.Pool.Spawn("winFlag", Vector3.Zero, Quaternion.Identity, null);
+        Transform flag = World.Pool.Spawn(LootEffects.WinFlag, Vector3.Zero, Quaternion.Identity, null);
         flag.EulerAngles = Vector3.Zero;
         flag.Position = new Vector3(p.X, p.Y + 5 * Data.baseHeroProcessDis, p.Z - 3f / 5f * depth);
         flag.DoMove(new Vector3(p.X, p.Y, p.Z - 3f / 5f * depth), 0.5f);

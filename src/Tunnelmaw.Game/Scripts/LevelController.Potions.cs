@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Game;
@@ -26,7 +27,7 @@ public sealed partial class LevelController
         Transform chest = World.Pool.Spawn(template, Transform.Position, Transform.Rotation, levelSceneGrp.Transform);
         chest.Position = new Vector3(template.Position.X, desDis + offset, template.Position.Z);
         if (chest.GameObject.GetComponent<propController>() is { } prop) prop.attrib = potion;
-        if (chest.Find("obj/Chest_Top") is { } lid) lid.LocalEulerAngles = Vector3.Zero;
+        if (chest.Find(ChestPaths.Lid) is { } lid) lid.LocalEulerAngles = Vector3.Zero;
         currSpawnedBuffPropList.Add(chest.GameObject);
     }
 
@@ -59,7 +60,7 @@ public sealed partial class LevelController
 
     void OpenPotionChest(Transform chest, propController prop)
     {
-        if (chest.Find("obj/Chest_Top") is not { } lid) RaisePotion(chest, prop);
+        if (chest.Find(ChestPaths.Lid) is not { } lid) RaisePotion(chest, prop);
         else lid.DoLocalRotate(new Vector3(-90, 0, 0), 1f).OnComplete(() => RaisePotion(chest, prop));
     }
 

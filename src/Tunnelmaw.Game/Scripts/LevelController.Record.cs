@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -11,12 +12,12 @@ public sealed partial class LevelController
     public void creatRecord()
     {
         if (Data.currDeadDistance == 0 || currSpawnedLayerList.Count == 0) return;
-        Transform line = World.Pool.Spawn("LineRecord", Transform.Position, Transform.Rotation, levelSceneGrp.Transform);
+        Transform line = World.Pool.Spawn(ContentNames.DeathMarker, Transform.Position, Transform.Rotation, levelSceneGrp.Transform);
         currDeadRecordLine = line;
         float d0 = BoxDepth(currSpawnedLayerList[0].Transform);
         line.Position = new Vector3(0, Data.currDeadPos.Y, -d0);
         line.EulerAngles = Vector3.Zero;
-        if (line.Find("recordGrp/signGrp/text")?.GameObject.GetComponent<WorldText>() is { } text)
+        if (line.Find(DeathMarkerPaths.Text)?.GameObject.GetComponent<WorldText>() is { } text)
             text.Text = string.Format(CultureInfo.InvariantCulture, "{0:N0}", Math.Round(DigTarget() - Data.currDeadDistance, MidpointRounding.AwayFromZero)) + "m";
     }
 

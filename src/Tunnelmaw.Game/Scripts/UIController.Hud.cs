@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -18,9 +19,9 @@ public sealed partial class UIController
         if (levelTxt is not null) levelTxt.Content = "Level " + data.currGameLevel.ToString(CultureInfo.InvariantCulture);
         float depth = LevelDepth(data);
         float progress = Hub?.levelController?.currGameProgressNum ?? 0f;
-        if (levelProgressInfor?.Transform.Find("progress")?.GameObject.GetComponent<SlicedFilledImage>() is { } bar)
+        if (levelProgressInfor?.Transform.Find(HudPaths.DigProgress)?.GameObject.GetComponent<SlicedFilledImage>() is { } bar)
             bar.fillAmount = depth > 0 ? progress / depth : 0f;
-        if (heightInfor is { ActiveSelf: true } && heightInfor.Transform.Find("heightGrp/soulTxt")?.GameObject.GetComponent<Text>() is { } left)
+        if (heightInfor is { ActiveSelf: true } && heightInfor.Transform.Find(HudPaths.DepthLeftText)?.GameObject.GetComponent<Text>() is { } left)
             left.Content = string.Format(CultureInfo.InvariantCulture, "{0:N0}", Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero)) + "m";
         if (updateGrp is { ActiveSelf: true })
             for (int i = 1; i <= 3; i++) RefreshUpgradeRow(updateGrp.Transform, i, data);
@@ -40,14 +41,14 @@ public sealed partial class UIController
     // The video button only makes sense when money cannot pay, so availability is asked only then.
     void RefreshUpgradeRow(Transform group, int i, DataController data)
     {
-        if (group.Find("Upgrade" + i.ToString(CultureInfo.InvariantCulture)) is not { } row) return;
+        if (group.Find(HudPaths.UpgradeCard(i)) is not { } row) return;
         var type = (DataController.HERO_ATTRIB_TYPE)(i - 1);
         double price = UpgradePrice(data, type);
-        SetText(row.Find("Level"), "Level " + UpgradeLevel(data, type).ToString(CultureInfo.InvariantCulture));
-        SetText(row.Find("Coin"), data.changeBigNumToGameStr(price));
+        SetText(row.Find(HudPaths.CardLevel), "Level " + UpgradeLevel(data, type).ToString(CultureInfo.InvariantCulture));
+        SetText(row.Find(HudPaths.CardPrice), data.changeBigNumToGameStr(price));
         bool affordable = data.currSoulNum >= price;
         if (row.GameObject.GetComponent<Button>() is { } buy) buy.Interactable = affordable;
-        row.Find("ButtonAds")?.GameObject.SetActive(!affordable && World.Ads?.isAdsAvail(0) == true);
+        row.Find(HudPaths.CardVideoButton)?.GameObject.SetActive(!affordable && World.Ads?.isAdsAvail(0) == true);
     }
 
     static void SetText(Transform? at, string content)
@@ -94,9 +95,9 @@ public sealed partial class UIController
     /// <summary>The money of one strike rises from the struck block.</summary>
     public void showMoneyJumpTxtUI(Transform obj, double value)
     {
-        if (moneyShowGrp is null || World.Pool.GetItem("addMoney") is null) return;
+        if (moneyShowGrp is null || World.Pool.GetItem(MoneyJumpText.Name) is null) return;
         if (World.Rendering.MainCamera is not { } camera) return;
-        Transform text = World.Pool.Spawn("addMoney", Transform.Position, Quaternion.Identity, moneyShowGrp.Transform);
+        Transform text = World.Pool.Spawn(MoneyJumpText.Name, Transform.Position, Quaternion.Identity, moneyShowGrp.Transform);
         Vector3 p = camera.WorldToScreenPoint(obj.Position);
         text.Position = new Vector3(p.X, p.Y + obj.LocalScale.X * 10f * CanvasScale, p.Z);
         text.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
@@ -115,7 +116,7 @@ public sealed partial class UIController
     public void addGemEffect() => RestartPulse(gemInfor);
 
     static void RestartPulse(GameObject? counter) =>
-        counter?.Transform.Find("soulIconGrp")?.GameObject.GetComponent<TweenAnimation>()?.Restart();
+        counter?.Transform.Find(HudPaths.CounterIcon)?.GameObject.GetComponent<TweenAnimation>()?.Restart();
 
     /// <summary>
     /// The world point behind an interface element: its screen point carried through the main camera onto the
@@ -137,7 +138,7 @@ public sealed partial class UIController
     /// <summary>One coin of the chest flies into the money counter and pays its value when it gets there.</summary>
     public void addMoneyToUIEffect(Transform gem, double value)
     {
-        Transform? icon = coinNumTxt?.Transform.Parent?.Find("soulIconGrp");
+        Transform? icon = coinNumTxt?.Transform.Parent?.Find(HudPaths.CounterIcon);
         // Without the counter's icon the coin still pays; it only shrinks where it is.
         Vector3 target = icon is null ? gem.Position : uiGetWorldPosition(icon);
         float delay = World.Random.Range(0.2f, 0.6f);

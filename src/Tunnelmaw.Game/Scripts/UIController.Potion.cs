@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Game;
@@ -25,9 +26,9 @@ public sealed partial class UIController
             _ => null,
         };
         if (description is null) return;
-        SetText(panel.Find("desTxt"), description);
+        SetText(panel.Find(PotionOfferPaths.Description), description);
         ShowPaymentIcon(panel, buffAttrib.getWayType);
-        Text? price = panel.Find("getGrp/valueText")?.GameObject.GetComponent<Text>();
+        Text? price = panel.Find(PotionOfferPaths.Price)?.GameObject.GetComponent<Text>();
         _authoredPriceText ??= price?.Content;
         if (buffAttrib.getWayType == BUFF_GET_WAY_TYPE.GEMS)
         {
@@ -50,8 +51,8 @@ public sealed partial class UIController
 
     static void ShowPaymentIcon(Transform panel, BUFF_GET_WAY_TYPE way)
     {
-        panel.Find("getGrp/gemIcon")?.GameObject.SetActive(way == BUFF_GET_WAY_TYPE.GEMS);
-        panel.Find("getGrp/videoIcon")?.GameObject.SetActive(way == BUFF_GET_WAY_TYPE.ADS);
+        panel.Find(PotionOfferPaths.GemIcon)?.GameObject.SetActive(way == BUFF_GET_WAY_TYPE.GEMS);
+        panel.Find(PotionOfferPaths.VideoIcon)?.GameObject.SetActive(way == BUFF_GET_WAY_TYPE.ADS);
     }
 
     public void closePotionBuffInforUI()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.LevelController;
 
 namespace Tunnelmaw.Game;
@@ -44,7 +45,7 @@ public sealed partial class UIController
         if (lootSparkle is not null)
         {
             GameObject sparkle = lootSparkle.Instantiate(World, item.Transform);
-            sparkle.Transform.LocalPosition = item.Transform.Find("sparklePos")?.LocalPosition ?? Vector3.Zero;
+            sparkle.Transform.LocalPosition = item.Transform.Find(EquipmentCatalogue.SparklePos)?.LocalPosition ?? Vector3.Zero;
         }
         Vector3 goal = lootSpecialUIPos?.Position ?? item.Transform.Position;
         item.Transform.DoMove(goal, 1f).OnComplete(showLootUI);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -43,7 +44,7 @@ public sealed class brickLayerController : Component
         }
     }
 
-    Transform? PiecesOf(int block) => Transform.Find("earth" + block + "/earth_root");
+    Transform? PiecesOf(int block) => Transform.Find(EarthLayerPaths.Pieces(block));
 
     static void RestorePiece(Transform piece, Vector3 position, Vector3 euler)
     {

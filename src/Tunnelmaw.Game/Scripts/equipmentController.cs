@@ -1,4 +1,5 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Game;
@@ -60,7 +61,7 @@ public sealed class equipmentController : Component
         }
         takeOff(slot);
         GameObject worn = item.prefab.Instantiate(World, slot);
-        SkinnedMeshRenderer? body = hero.Find("body/mesh")?.GameObject.GetComponent<SkinnedMeshRenderer>();
+        SkinnedMeshRenderer? body = hero.Find(HeroModel.BodyMesh)?.GameObject.GetComponent<SkinnedMeshRenderer>();
         SkinnedMeshRenderer? skin = worn.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         if (body is not null && skin is not null) skin.Bones = SkinnedMeshHelper.GetNewBones(body, skin);
         return true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tunnelmaw.Engine;
 using B = Tunnelmaw.Game.Content.HeroSkeleton;
@@ -13,7 +14,8 @@ namespace Tunnelmaw.Game.Content;
 public static class HeroModel
 {
     public const string Name = "hero";
-    public const string BodyMesh = "body/mesh";
+    public const string BodyMesh = "body/" + BodyMeshName;
+    const string BodyMeshName = "mesh";
     public const string ClothSlot = "body/clothSlot", CapeSlot = "body/capeSlot", PantSlot = "body/pantSlot", ShoesSlot = "body/shoesSlot";
     public const string EffectSlot = "effectSlot";
     public const string Sweat = "sweat";
@@ -28,8 +30,15 @@ public static class HeroModel
     public static readonly string ArmL = BonePath(B.ArmL), HandL = BonePath(B.HandL), ArmR = BonePath(B.ArmR), HandR = BonePath(B.HandR);
     public static readonly string LegL = BonePath(B.LegL), LegR = BonePath(B.LegR);
 
-    /// <summary>The backpack; its gem slots are "gemPosGrp/pos1" to "pos4".</summary>
+    /// <summary>The backpack; its gem slots are <see cref="GemSlot"/> 1 to 4 under it.</summary>
     public static readonly string Backpack = Spine + "/backpack";
+
+    public const string GemSlotGroupName = "gemPosGrp";
+
+    public static string GemSlotName(int n) => "pos" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A gem slot, under <see cref="Backpack"/>; the hero piles the gems it carries there.</summary>
+    public static string GemSlot(int n) => GemSlotGroupName + "/" + GemSlotName(n);
 
     /// <summary>The tools under the right hand, "weapon1" active.</summary>
     public static IEnumerable<string> WeaponPaths => HeroGear.Weapons.Select(w => HandR + "/" + w.Name);
@@ -67,7 +76,7 @@ public static class HeroModel
 
         var body = new GameObject(world, "body", root.Transform);
         Transform[] bones = BuildSkeleton(world, body.Transform);
-        var mesh = new GameObject(world, "mesh", body.Transform);
+        var mesh = new GameObject(world, BodyMeshName, body.Transform);
         mesh.AddComponent(new SkinnedMeshRenderer
         {
             Mesh = s.Body, Bones = bones, RootBone = bones[B.Hips],
@@ -124,12 +133,12 @@ public static class HeroModel
         pack.Transform.LocalPosition = new Vector3(0, 0.04f, -0.22f);
         // Gems keep their own scale when they land, so the slots' group carries the shrink that lets four
         // piles stand side by side in the tray's cells.
-        var group = new GameObject(world, "gemPosGrp", pack.Transform);
+        var group = new GameObject(world, GemSlotGroupName, pack.Transform);
         group.Transform.LocalPosition = new Vector3(0, HeroGear.TrayTop, 0);
         group.Transform.LocalScale = new Vector3(PiledGemScale);
         for (int n = 1; n <= 4; n++)
         {
-            var slot = new GameObject(world, "pos" + n, group.Transform);
+            var slot = new GameObject(world, GemSlotName(n), group.Transform);
             Vector2 cell = HeroGear.TrayCell(n);
             slot.Transform.LocalPosition = new Vector3(cell.X, 0, cell.Y) / PiledGemScale;
         }

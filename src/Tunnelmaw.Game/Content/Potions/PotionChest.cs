@@ -35,11 +35,11 @@ internal static class PotionChest
         ledge.AddComponent(new MeshFilter { Mesh = meshes.Ledge });
         ledge.AddComponent(new MeshRenderer { Material = material });
         // Turned to face the camera, so the lid's local −90° about X swings it up and back.
-        var body = new GameObject(world, "obj", root.Transform);
+        var body = new GameObject(world, ChestPaths.Body, root.Transform);
         body.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         body.AddComponent(new MeshFilter { Mesh = meshes.Body });
         body.AddComponent(new MeshRenderer { Material = material });
-        var lid = new GameObject(world, "Chest_Top", body.Transform);
+        var lid = new GameObject(world, ChestPaths.LidName, body.Transform);
         lid.Transform.LocalPosition = new Vector3(0, BodyHeight, -Depth / 2f);
         lid.AddComponent(new MeshFilter { Mesh = meshes.Lid });
         lid.AddComponent(new MeshRenderer { Material = material });

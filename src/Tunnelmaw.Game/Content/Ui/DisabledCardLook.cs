@@ -8,7 +8,7 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 internal sealed class DisabledCardLook : Component
 {
-    public string KeepColoursUnder { get; init; } = "ButtonAds";
+    public string KeepColoursUnder { get; init; } = HudPaths.CardVideoButton;
 
     readonly List<(Graphic Graphic, Color Colour)> _painted = new();
     bool? _greyed;

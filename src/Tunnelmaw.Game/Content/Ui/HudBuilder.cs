@@ -70,7 +70,7 @@ public static class HudBuilder
     // The icon overhangs the pill a little, like a badge.
     static GameObject CounterIcon(World world, Transform group)
     {
-        GameObject icon = Node(world, "soulIconGrp", group, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(112f, 112f), new Vector2(0.5f));
+        GameObject icon = Node(world, HudPaths.CounterIcon, group, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(112f, 112f), new Vector2(0.5f));
         AddPulse(icon);
         return icon;
     }
@@ -90,7 +90,7 @@ public static class HudBuilder
     {
         GameObject bar = Node(world, "levelProgressInfor", canvas, Top, new Vector2(0f, -164f), new Vector2(600f, 46f));
         AddImage(bar, Sprite.Rounded("track", 23f), PillColour);
-        GameObject progress = Stretch(world, "progress", bar.Transform, 7f);
+        GameObject progress = Stretch(world, HudPaths.DigProgress, bar.Transform, 7f);
         progress.AddComponent(new SlicedFilledImage
         {
             sprite = Sprite.Rounded("fill", 16f),
@@ -106,10 +106,10 @@ public static class HudBuilder
     {
         GameObject height = Node(world, "heightInfor", canvas, Top, new Vector2(0f, -226f), new Vector2(250f, 84f));
         AddImage(height, Sprite.Rounded("pill", 42f), PillColour);
-        GameObject grp = Stretch(world, "heightGrp", height.Transform);
+        GameObject grp = Stretch(world, HudPaths.DepthLeftGroupName, height.Transform);
         var left = new Vector2(0f, 0.5f);
         AddImage(Node(world, "arrow", grp.Transform, left, new Vector2(48f, 0f), new Vector2(64f, 64f), new Vector2(0.5f)), HudIcons.DownArrow(), Color.White);
-        AddText(Node(world, "soulTxt", grp.Transform, left, new Vector2(90f, 0f), new Vector2(150f, 80f), left), "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
+        AddText(Node(world, HudPaths.DepthLeftTextName, grp.Transform, left, new Vector2(90f, 0f), new Vector2(150f, 80f), left), "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
         return height;
     }
 

@@ -23,7 +23,7 @@ internal static class PotionOffer
         AddImage(Stretch(world, "card", panel.Transform), Sprite.Rounded("offerCard", 40f), Palette.Hex("#2E1A4F"));
         AddImage(Node(world, "pointer", panel.Transform, new Vector2(1f, 0.5f), new Vector2(34f, 40f), new Vector2(48f, 64f), new Vector2(0.5f)), Pointer(), Palette.Hex("#FFD23F"));
         AddText(Node(world, "title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(380f, 56f)), "POTION", 40f, Palette.Hex("#FFD23F"), outline: 4f);
-        AddText(Node(world, "desTxt", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(390f, 84f)), "+20 STAMINA", 52f, Color.White, outline: 6f);
+        AddText(Node(world, PotionOfferPaths.Description, panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(390f, 84f)), "+20 STAMINA", 52f, Color.White, outline: 6f);
         BuildGetButton(world, panel.Transform, ui);
         panel.SetActive(false);
         return panel;
@@ -31,7 +31,7 @@ internal static class PotionOffer
 
     static void BuildGetButton(World world, Transform panel, UIController ui)
     {
-        GameObject get = Node(world, "getGrp", panel, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(340f, 108f), new Vector2(0.5f, 0f));
+        GameObject get = Node(world, PotionOfferPaths.GetButtonName, panel, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(340f, 108f), new Vector2(0.5f, 0f));
         AddImage(get, Sprite.Rounded("getBase", 40f), Palette.Hex("#1E8E3E"), catchesPointer: true);
         get.AddComponent(new Button()).OnClick.AddListener(ui.clickBuffGetBtn);
         GameObject face = Stretch(world, "face", get.Transform);
@@ -44,9 +44,9 @@ internal static class PotionOffer
         GameObject price = Node(world, "pricePill", get.Transform, new Vector2(1f, 0.5f), new Vector2(-12f, 4f), new Vector2(184f, 80f), new Vector2(1f, 0.5f));
         AddImage(price, Sprite.Rounded("getPrice", 42f), Palette.Hex("#140B26").WithAlpha(0.35f));
         Sprite gem = GemIcons.For(GemMeshes.For(DataController.PROP_TYPE.FIVE_SIDE_DIAMOND));
-        AddImage(Node(world, "gemIcon", get.Transform, new Vector2(1f, 0.5f), new Vector2(-152f, 4f), new Vector2(60f, 60f), new Vector2(0.5f)), gem, Palette.Hex("#5EE7FF"));
-        AddImage(Node(world, "videoIcon", get.Transform, new Vector2(1f, 0.5f), new Vector2(-152f, 4f), new Vector2(58f, 58f), new Vector2(0.5f)), HudIcons.Play(), Color.White);
-        AddText(Node(world, "valueText", get.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(112f, 76f), new Vector2(1f, 0.5f)), VideoPriceText, 46f, Color.White, TextAnchor.MiddleCenter, 5f);
+        AddImage(Node(world, PotionOfferPaths.GemIconName, get.Transform, new Vector2(1f, 0.5f), new Vector2(-152f, 4f), new Vector2(60f, 60f), new Vector2(0.5f)), gem, Palette.Hex("#5EE7FF"));
+        AddImage(Node(world, PotionOfferPaths.VideoIconName, get.Transform, new Vector2(1f, 0.5f), new Vector2(-152f, 4f), new Vector2(58f, 58f), new Vector2(0.5f)), HudIcons.Play(), Color.White);
+        AddText(Node(world, PotionOfferPaths.PriceName, get.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(112f, 76f), new Vector2(1f, 0.5f)), VideoPriceText, 46f, Color.White, TextAnchor.MiddleCenter, 5f);
     }
 
     // A small tab on the card's right edge, pointing at the potion.

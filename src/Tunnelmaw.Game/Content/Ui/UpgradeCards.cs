@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tunnelmaw.Engine;
 using static Tunnelmaw.Game.Content.UiNodes;
@@ -32,7 +31,7 @@ internal static class UpgradeCards
             card.RectTransform!.AnchoredPosition = new Vector2(i * (CardSize.X + Gap), 0f);
             int index = i;
             card.GetComponent<Button>()!.OnClick.AddListener(() => ui.clickUpdateBtn(index));
-            card.Transform.Find("ButtonAds")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => ui.clickAdsUpdateBtn(index));
+            card.Transform.Find(HudPaths.CardVideoButton)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => ui.clickAdsUpdateBtn(index));
         }
         return group;
     }
@@ -41,7 +40,7 @@ internal static class UpgradeCards
     {
         (string name, string theme, Func<Sprite> icon) = Cards[i];
         Color colour = Palette.Hex(theme);
-        string rowName = "Upgrade" + (i + 1).ToString(CultureInfo.InvariantCulture);
+        string rowName = HudPaths.UpgradeCard(i + 1);
         GameObject card = Node(world, rowName, group, Vector2.Zero, Vector2.Zero, CardSize);
         AddImage(card, Sprite.Rounded("card", 40f), Palette.Shade(colour, 0.68f), catchesPointer: true);
         card.AddComponent(new Button { DisabledColor = Color.White, PressedColor = new Color(0.82f, 0.82f, 0.82f) });
@@ -55,7 +54,7 @@ internal static class UpgradeCards
         GameObject iconBg = Node(world, "IconBg", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(140f, 140f));
         AddImage(iconBg, Sprite.Circle("iconBg"), new Color(1f, 1f, 1f, 0.92f));
         AddImage(Node(world, "Icon", iconBg.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(104f, 104f)), icon(), Color.White);
-        AddText(Node(world, "Level", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(300f, 56f)), "Level 0", 42f, Color.White);
+        AddText(Node(world, HudPaths.CardLevel, card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(300f, 56f)), "Level 0", 42f, Color.White);
 
         PricePill(world, card.Transform, coin);
         VideoButton(world, card.Transform, play);
@@ -73,12 +72,12 @@ internal static class UpgradeCards
         pillFace.RectTransform.AnchoredPosition = new Vector2(0f, 4f);
         AddImage(pillFace, Sprite.Rounded("priceFace", 30f), Palette.Hex("#3DDC6A"));
         AddImage(Node(world, "CoinIcon", card, bottom, new Vector2(-88f, 46f), new Vector2(66f, 66f), new Vector2(0.5f, 0f)), coin, Color.White);
-        AddText(Node(world, "Coin", card, bottom, new Vector2(26f, 30f), new Vector2(190f, 92f), new Vector2(0.5f, 0f)), "40", 52f, Color.White);
+        AddText(Node(world, HudPaths.CardPrice, card, bottom, new Vector2(26f, 30f), new Vector2(190f, 92f), new Vector2(0.5f, 0f)), "40", 52f, Color.White);
     }
 
     static void VideoButton(World world, Transform card, Sprite play)
     {
-        GameObject ads = Node(world, "ButtonAds", card, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(214f, 80f), new Vector2(0.5f, 0.5f));
+        GameObject ads = Node(world, HudPaths.CardVideoButton, card, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(214f, 80f), new Vector2(0.5f, 0.5f));
         AddImage(ads, Sprite.Rounded("ads", 40f), Palette.Hex("#8E44D9"), catchesPointer: true);
         ads.AddComponent(new Button());
         AddImage(Node(world, "Play", ads.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(60f, 60f), new Vector2(0.5f)), play, Color.White);
