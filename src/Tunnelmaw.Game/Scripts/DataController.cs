@@ -31,6 +31,16 @@ public sealed partial class DataController : Component
     public int watchVideoNumInOneTime;
     public int watchVideoNumInOneDay;
 
+    SavedFields _lastSaved;
+    bool _loaded;
+
+    // Progress is saved as it happens: a frame that changed the record writes it, and the world commits it with
+    // that frame's other writes, so a kill at any moment loses at most that frame.
+    protected override void LateUpdate()
+    {
+        if (_loaded && SavedFieldsNow() != _lastSaved) saveData();
+    }
+
     /// <summary>Loads the whole player record at game start.</summary>
     public void readData()
     {
@@ -60,6 +70,8 @@ public sealed partial class DataController : Component
         isVibrationOn = getBool(StorageKeys.IsVibrationOn, true);
         // The gem balance is the album's sum, whatever was stored for it.
         readGemCollection();
+        _lastSaved = SavedFieldsNow();
+        _loaded = true;
     }
 
     /// <summary>Writes the whole player record; runs on pause and resume during play and on quit.</summary>
@@ -91,7 +103,18 @@ public sealed partial class DataController : Component
         setBool(StorageKeys.IsSoundOn, isSoundOn);
         setBool(StorageKeys.IsVibrationOn, isVibrationOn);
         saveAllGemCollection();
+        _lastSaved = SavedFieldsNow();
     }
+
+    readonly record struct SavedFields(
+        bool FirstLogin, int Level, int HeroId, int LifeLevel, int SpeedLevel, int IncomeLevel, double Money,
+        double LastMaxStamina, int LastMaxStaminaLevel, float DeadDistance, Vector3 DeadPos, int Gems, int PlayDays,
+        int VideosNow, int VideosToday, int LoginReward, bool Music, bool Sound, bool Vibration);
+
+    SavedFields SavedFieldsNow() => new(
+        isFirstLoginGame, currGameLevel, currHeroID, currHeroLifeLevel, currHeroAtkSpeedLevel, currIncomeLevel, currSoulNum,
+        lastLevelHeroMaxStamina, lastLevelHeroMaxStaminaLevel, currDeadDistance, currDeadPos, currDiamondNum, playGameDays,
+        watchVideoNumInOneTime, watchVideoNumInOneDay, getLoginDayReward, isMusicOn, isSoundOn, isVibrationOn);
 
     public void setVector3(string name, Vector3 value)
     {

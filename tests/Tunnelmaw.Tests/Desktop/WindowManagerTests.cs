@@ -15,26 +15,37 @@ public sealed class WindowManagerTests
         return session;
     }
 
-    // Nothing is saved before the first pause; the pause's save ends the first-login tutorial.
-    static void WaitForTheSave(DesktopSession session) =>
-        XSession.WaitUntil(() => SavedRecord.Peek(session.DataDir, "isFirstLoginGame") is 0L, Second, "the save on minimising");
+    // The game saves as it goes, so a paused game is one whose saved money has stopped moving.
+    static double WaitUntilPaused(DesktopSession session)
+    {
+        double? last = null;
+        XSession.WaitUntil(() =>
+        {
+            double? now = SavedRecord.PeekMoney(session.DataDir);
+            bool still = now is > 0 && now == last;
+            last = now;
+            return still;
+        }, TimeSpan.FromSeconds(1.5), "the saved money to stop changing once minimised");
+        return last!.Value;
+    }
 
     [DesktopFact("openbox", "wmctrl", "xdotool")]
     public void MinimisedItPausesAndSavesAtOnceAndAClosingRequestEndsIt()
     {
         using var x = new XSession(1280, 1200);
         using DesktopSession session = StartDigging(x);
-        Assert.Null(SavedRecord.Peek(session.DataDir, "isFirstLoginGame"));
+        Assert.True(SavedRecord.PeekMoney(session.DataDir) > 0, "nothing was saved while digging");
 
         x.Run("xdotool", ["windowminimize", session.WaitForWindow()]);
-        WaitForTheSave(session);
-        Assert.True(SavedRecord.PeekMoney(session.DataDir) > 0, "the pause saved no money");
+        double paused = WaitUntilPaused(session);
+        Thread.Sleep(Second);
+        Assert.Equal(paused, SavedRecord.PeekMoney(session.DataDir));
 
         x.Run("wmctrl", ["-c", "Tunnelmaw"]);
         Assert.True(session.Game.WaitForExit(Second), "a close request while minimised was not answered within a second");
         Assert.Equal(0, session.Game.ExitCode);
         Assert.Contains("Tunnelmaw stopped.", session.Game.Output);
-        Assert.True(SavedRecord.Read(session.DataDir).Money > 0, "the quit did not save the money autoplay earned");
+        Assert.Equal(paused, SavedRecord.Read(session.DataDir).Money);
     }
 
     [DesktopFact("openbox", "wmctrl", "xdotool")]
@@ -45,15 +56,12 @@ public sealed class WindowManagerTests
         string window = session.WaitForWindow();
 
         x.Run("xdotool", ["windowminimize", window]);
-        WaitForTheSave(session);
-        double? savedMoney = SavedRecord.PeekMoney(session.DataDir);
-        Thread.Sleep(Second);
+        double savedMoney = WaitUntilPaused(session);
         x.Run("xdotool", ["windowactivate", window]);
 
         Thread.Sleep(TimeSpan.FromSeconds(4));
         x.Run("wmctrl", ["-c", "Tunnelmaw"]);
         Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(10)), session.Game.Output);
-        Assert.NotNull(savedMoney);
         double money = SavedRecord.Read(session.DataDir).Money;
         Assert.True(money > savedMoney, $"no money earned after the restore: {savedMoney} then {money}");
     }
