@@ -72,6 +72,9 @@ public sealed partial class DataController : Component
         readGemCollection();
         _lastSaved = SavedFieldsNow();
         _loaded = true;
+        World.Log.Debug(string.Format(CultureInfo.InvariantCulture,
+            "Player record loaded: level {0}, money {1:R}, gems {2}, upgrades {3}/{4}/{5}.",
+            currGameLevel, currSoulNum, currDiamondNum, currHeroLifeLevel, currIncomeLevel, currHeroAtkSpeedLevel));
     }
 
     /// <summary>Writes the whole player record; runs on pause and resume during play and on quit.</summary>

@@ -51,6 +51,13 @@ public sealed class GameProcess : IDisposable
         return true;
     }
 
+    /// <summary>Ends the game without warning (SIGKILL on Linux), as a crash or a power cut would.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     void Append(string? line)
     {
         if (line is null) return;
