@@ -9,31 +9,36 @@ public sealed class InstanceLock : IDisposable
 {
     public const string FileName = "tunnelmaw.lock";
 
-    readonly FileStream _file;
+    // What the runtime reports when another process holds the file exclusively: a sharing violation on Windows,
+    // the lock's "would block" (EAGAIN) on Linux and on macOS.
+    static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
 
-    InstanceLock(FileStream file) => _file = file;
+    readonly FileStream? _file;
 
-    /// <summary>The lock on <paramref name="dataDir"/>, or null when another game holds it (or it cannot be made).</summary>
+    InstanceLock(FileStream? file) => _file = file;
+
+    /// <summary>
+    /// The lock on <paramref name="dataDir"/>, or null when another game holds it. A folder where no lock file can be
+    /// made (read-only) needs none: nothing can be written there, so two games cannot spoil each other's save.
+    /// </summary>
     public static InstanceLock? TryTake(string dataDir, out string? why)
     {
         string path = Path.Combine(dataDir, FileName);
+        why = null;
         try
         {
-            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);
-            why = null;
-            return new InstanceLock(file);
+            return new InstanceLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None));
         }
-        catch (IOException)
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             why = $"another Tunnelmaw is already running with the data folder '{dataDir}'";
             return null;
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            why = $"cannot lock the data folder '{dataDir}': {e.Message}";
-            return null;
+            return new InstanceLock(null);
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose() => _file?.Dispose();
 }

@@ -33,6 +33,12 @@ public sealed class Preferences : IDisposable
     /// <summary>The database file, or null when the file could not be used and values live in memory only.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Why this session's changes will not reach the disk (a read-only folder, say), or null when they will.</summary>
+    public string? NotSavedReason { get; internal set; }
+
+    /// <summary>Where a file that could not be read was moved at open, or null when nothing was moved.</summary>
+    public string? MovedAsideTo { get; internal set; }
+
     /// <summary>Whether there are changes that <see cref="Commit"/> has not saved yet.</summary>
     public bool HasPendingWrites => _deleteAllPending || _pending.Count > 0 || _pendingEvents.Count > 0;
 

@@ -28,9 +28,37 @@ internal static class PrefsOpener
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            return InMemory(log, $"preferences: cannot open {path} ({e.Message}); changes will not be saved this session");
+            // A save that can be read but not written (a read-only folder) is still the player's: play on from it.
+            Preferences memory = InMemory(log, $"preferences: cannot open {path} ({e.Message}); changes will not be saved this session", ReadIfPossible(path));
+            memory.NotSavedReason = CanRead(path) ? "your save can be read but not written" : "your save cannot be opened";
+            return memory;
         }
     }
+
+    // In a read-only folder SQLite cannot make the shared-memory file a WAL database needs, so the file is read as
+    // immutable: what was checkpointed into it, which is everything a game that closed normally wrote.
+    private static Dictionary<string, PrefValue>? ReadIfPossible(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return ReadChecked(path);
+        }
+        catch (Exception e) when (e is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                using var connection = Connection(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
+                return PrefsSchema.Read(connection);
+            }
+            catch (Exception again) when (again is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+    }
+
+    private static bool CanRead(string path) => ReadIfPossible(path) is not null;
 
     private static Preferences ReplaceUnreadable(string path, string reason, Log log, Func<DateTime> clock)
     {
@@ -41,17 +69,23 @@ internal static class PrefsOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return InMemory(log, $"preferences: {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); changes will not be saved this session");
+            Preferences stuck = InMemory(log, $"preferences: {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); changes will not be saved this session");
+            stuck.NotSavedReason = "your save cannot be read and cannot be moved aside";
+            return stuck;
         }
         log.Error($"preferences: {path} was unreadable ({reason}); moved it to {movedTo} and started afresh");
+        Preferences fresh;
         try
         {
-            return OpenFile(path, log);
+            fresh = OpenFile(path, log);
         }
         catch (Exception e) when (e is SqliteException or UnreadableStoreException)
         {
-            return InMemory(log, $"preferences: cannot create {path} ({e.Message}); changes will not be saved this session");
+            fresh = InMemory(log, $"preferences: cannot create {path} ({e.Message}); changes will not be saved this session");
+            fresh.NotSavedReason = "a new save cannot be created";
         }
+        fresh.MovedAsideTo = movedTo;
+        return fresh;
     }
 
     private static Preferences OpenFile(string path, Log log)
@@ -61,19 +95,19 @@ internal static class PrefsOpener
         return preferences;
     }
 
-    private static Preferences InMemory(Log log, string why)
+    private static Preferences InMemory(Log log, string why, Dictionary<string, PrefValue>? values = null)
     {
         log.Error(why);
-        return Connect(":memory:", log, filePath: null);
+        return Connect(":memory:", log, filePath: null, values);
     }
 
-    private static Preferences Connect(string dataSource, Log log, string? filePath)
+    private static Preferences Connect(string dataSource, Log log, string? filePath, Dictionary<string, PrefValue>? loaded = null)
     {
-        var values = filePath is not null && File.Exists(filePath) ? ReadChecked(filePath) : null;
+        var values = filePath is not null && File.Exists(filePath) ? ReadChecked(filePath) : loaded;
         var connection = Connection(dataSource, SqliteOpenMode.ReadWriteCreate);
         try
         {
-            PrefsSchema.Prepare(connection, create: values is null);
+            PrefsSchema.Prepare(connection, create: filePath is null || values is null);
             return new Preferences(connection, log, values ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal), filePath);
         }
         catch

@@ -1,4 +1,5 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -36,6 +37,7 @@ public sealed partial class UIController : Component
     public GameObject? rateUsPopUI;
     public GameObject? noAdsPopUI;
     public GameObject? noGemPopUI;
+    public GameObject? saveNoticePopUI;
     public List<Transform> rewardList = new();
     public Sprite? gemCollectionItemNoBg;
     public Sprite? gemCollectionItemGetBg;
@@ -55,7 +57,19 @@ public sealed partial class UIController : Component
     protected override void OnEnable() => ListenToTheRecord();
 
     // The hub may be wired after this component woke.
-    protected override void Start() => ListenToTheRecord();
+    protected override void Start()
+    {
+        ListenToTheRecord();
+        showSaveNotice();
+    }
+
+    /// <summary>Once, at start: a save that will not be written, or one that was set aside, is said on screen.</summary>
+    void showSaveNotice()
+    {
+        if (saveNoticePopUI is null || SaveNoticePopup.MessageFor(World.Preferences) is not { } message) return;
+        if (saveNoticePopUI.Transform.Find(SaveNoticePopup.MessagePath)?.GameObject.GetComponent<Text>() is { } text) text.Content = message;
+        saveNoticePopUI.SetActive(true);
+    }
 
     protected override void OnDisable() => StopListening();
 

@@ -29,6 +29,10 @@ public class CommandLineTests
     [InlineData("--window", "540x960x3", "--window")]
     [InlineData("--seed", "many", "--seed")]
     [InlineData("--bogus", "1", "--bogus")]
+    [InlineData("--data-dir", "", "--data-dir")]
+    [InlineData("--data-dir", "  ", "--data-dir")]
+    [InlineData("--screenshot", "/", "--screenshot")]
+    [InlineData("--screenshot", "shots/", "--screenshot")]
     public void BadOptionsAreNamed(string option, string value, string named)
     {
         Assert.Null(DesktopOptions.Parse([option, value], out string? error, out _));

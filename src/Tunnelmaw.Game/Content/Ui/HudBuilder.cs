@@ -33,6 +33,7 @@ public static class HudBuilder
         BuildHiddenPanels(world, canvas, ui);
         BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
+        ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
 
