@@ -10,6 +10,7 @@ internal static class PrefsOpener
     private const int SqliteCorrupt = 11;
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteCantOpen = 14;
 
     // Short, so a second copy of the game holding the file stalls a frame for a second, not thirty.
     private const int BusyTimeoutSeconds = 1;
@@ -44,7 +45,7 @@ internal static class PrefsOpener
         {
             return ReadChecked(path);
         }
-        catch (Exception e) when (e is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteCantOpen)
         {
             try
             {
@@ -55,6 +56,11 @@ internal static class PrefsOpener
             {
                 return null;
             }
+        }
+        // A file another program holds locked is not read behind its back.
+        catch (Exception e) when (e is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
