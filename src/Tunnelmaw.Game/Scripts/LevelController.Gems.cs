@@ -20,7 +20,9 @@ public sealed partial class LevelController
         gem.Position = pos;
         if (colour.material is not null && gem.ChildCount > 0 && gem.GetChild(0).GameObject.GetComponent<MeshRenderer>() is { } renderer)
             renderer.Material = colour.material;
-        if (World.Pool.GetItem(GemSparkle.Name) is not null)
+        // A gem from the pool still carries the sparkle it was given last time.
+        if (SparkleOf(gem) is { } kept) kept.LocalScale = Vector3.One;
+        else if (World.Pool.GetItem(GemSparkle.Name) is not null)
         {
             Transform sparkle = World.Pool.Spawn(GemSparkle.Name, gem.Position, Transform.Rotation, gem);
             sparkle.LocalScale = Vector3.One;
@@ -30,6 +32,13 @@ public sealed partial class LevelController
         if (audio.gemEffect is { } clip) audio.playSoundEffect(clip);
         audio.playViabration(audioController.VIBRATION_TYPE.GEM);
         Hub.currHero?.addGemToBackpackEffect(gem, shape.type, colour.type);
+    }
+
+    Transform? SparkleOf(Transform gem)
+    {
+        for (int i = 0; i < gem.ChildCount; i++)
+            if (World.Pool.ItemOf(gem.GetChild(i))?.Name == GemSparkle.Name) return gem.GetChild(i);
+        return null;
     }
 
     DataController.propAttrib? PickShape(DataController.bucketAttrib catalogue) =>
