@@ -316,4 +316,15 @@ public sealed class HudTests
         game.Host.StepSeconds(1f);
         Assert.Equal(104f, t.Position.Y, 3);
     }
+
+    [Fact]
+    public void FloatingMoneyIsDrawnOverTheUpgradeCardsAndThePotionOffer()
+    {
+        using var game = new GameHost(before: Returning(100));
+        UIController ui = Ui(game);
+        int money = ui.moneyShowGrp!.Transform.GetSiblingIndex();
+        Assert.True(money > ui.updateGrp!.Transform.GetSiblingIndex(), "the floating money sits under the upgrade cards");
+        Assert.True(money > ui.potionBuffInfor!.Transform.GetSiblingIndex(), "the floating money sits under the potion offer");
+        Assert.Same(ui.updateGrp.Transform.Parent, ui.moneyShowGrp.Transform.Parent);
+    }
 }

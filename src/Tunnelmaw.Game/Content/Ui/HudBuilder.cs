@@ -27,10 +27,11 @@ public static class HudBuilder
         BuildMoneyCounter(world, canvas, ui);
         BuildGemCounter(world, canvas, ui);
         BuildLevelInfo(world, canvas, ui);
-        ui.moneyShowGrp = Stretch(world, "moneyShowGrp", canvas);
         ui.tutorialGrp = BuildTutorial(world, canvas);
         ui.updateGrp = UpgradeCards.Build(world, canvas, ui);
         BuildHiddenPanels(world, canvas, ui);
+        // Drawn after the cards and the potion offer, so a strike's floating money is never hidden under them.
+        ui.moneyShowGrp = Stretch(world, "moneyShowGrp", canvas);
         BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
