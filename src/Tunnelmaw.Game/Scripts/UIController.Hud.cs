@@ -92,6 +92,20 @@ public sealed partial class UIController
         uiObj.Transform.Position = new Vector3(s * uiOffsetX, p.Y + s * uiOffsetY, p.Z);
     }
 
+    /// <summary>Where the HUD ends, in reference units below the top: counters, level, dig bar and depth left.</summary>
+    public const float HudDepth = 300f;
+
+    // A panel riding beside something in the world stops below the HUD and above the bottom of the frame.
+    void KeepBelowTheHud(GameObject panel)
+    {
+        if (panel.RectTransform is not { } rect) return;
+        float s = CanvasScale;
+        float half = rect.SizeDelta.Y * s / 2f;
+        float highest = World.Screen.Height - HudDepth * s - half;
+        Vector3 p = panel.Transform.Position;
+        panel.Transform.Position = new Vector3(p.X, Math.Clamp(p.Y, half, Math.Max(half, highest)), p.Z);
+    }
+
     /// <summary>The money of one strike rises from the struck block.</summary>
     public void showMoneyJumpTxtUI(Transform obj, double value)
     {

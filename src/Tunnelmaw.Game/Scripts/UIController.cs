@@ -77,7 +77,10 @@ public sealed partial class UIController : Component
     protected override void Update()
     {
         if (isPotionBuffUIShow && potionBuffInfor is not null && currUIpotion is not null)
+        {
             showFollowObjUI(potionBuffInfor, currUIpotion.Transform, 240, -100);
+            KeepBelowTheHud(potionBuffInfor);
+        }
     }
 
     GameController? Hub => World.Game;

@@ -138,4 +138,23 @@ public class PotionOfferTests
         Assert.True(game.Hero.isBuffEffect(HERO_BUFF_STATE.BUFF_AUTO_HIT));
         Assert.False(game.World.Ads!.sdk!.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(0.8f)]
+    [InlineData(6f)]
+    [InlineData(40f)]
+    public void TheOfferRidesBesideItsPotionButStaysBelowTheHudAndInsideTheFrame(float bottleHeight)
+    {
+        using var game = new GameHost();
+        Transform bottle = Offer(game, game.Data.buffConfigs.potions[0]);
+        bottle.Position = new Vector3(1.45f, bottleHeight, 1.45f);
+        game.Host.Step();
+
+        RectTransform rect = Panel(game).GameObject.RectTransform!;
+        float s = game.Game.uiCanvas!.ScaleFactor;
+        float top = Panel(game).Position.Y + rect.SizeDelta.Y * s / 2f;
+        float bottom = Panel(game).Position.Y - rect.SizeDelta.Y * s / 2f;
+        Assert.InRange(top, 0f, game.World.Screen.Height - UIController.HudDepth * s + 0.5f);
+        Assert.True(bottom >= -0.5f, $"the offer's bottom edge is {bottom} px, off the frame");
+    }
 }
