@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using static Tunnelmaw.Game.DataController;
 
 namespace Tunnelmaw.Game;
@@ -8,7 +9,7 @@ namespace Tunnelmaw.Game;
 // its time is up. Skills keep their bookkeeping, though nothing starts one.
 public sealed partial class HeroController
 {
-    const string AutoHitAura = "heroBuff1", EnergyBurst = "heroBuff2", EffectSlotPath = "effectSlot";
+    const string AutoHitAura = HeroEffects.AutoHitAura, EnergyBurst = HeroEffects.EnergyBurst, EffectSlotPath = HeroModel.EffectSlot;
 
     Action<int>? _buffFinished;
 

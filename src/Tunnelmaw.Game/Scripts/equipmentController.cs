@@ -36,10 +36,10 @@ public sealed class equipmentController : Component
 
     static string slotOf(EQUIP_TYPE type) => type switch
     {
-        EQUIP_TYPE.CLOTH => "body/clothSlot",
-        EQUIP_TYPE.CAPE => "body/capeSlot",
-        EQUIP_TYPE.PANT => "body/pantSlot",
-        _ => "body/shoesSlot",
+        EQUIP_TYPE.CLOTH => HeroModel.ClothSlot,
+        EQUIP_TYPE.CAPE => HeroModel.CapeSlot,
+        EQUIP_TYPE.PANT => HeroModel.PantSlot,
+        _ => HeroModel.ShoesSlot,
     };
 
     // Every other item first, so the chosen one stays on even when an entry repeats the same object.

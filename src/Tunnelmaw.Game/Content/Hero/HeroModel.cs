@@ -82,7 +82,7 @@ public static class HeroModel
             Mesh = s.Body, Bones = bones, RootBone = bones[B.Hips],
             Material = new Material("hero_body") { Texture = s.Skin },
         });
-        foreach (string slot in new[] { "clothSlot", "capeSlot", "pantSlot", "shoesSlot" }) new GameObject(world, slot, body.Transform);
+        foreach (string slot in new[] { ClothSlot, CapeSlot, PantSlot, ShoesSlot }) new GameObject(world, Path.GetFileName(slot), body.Transform);
 
         AddGear(world, bones, s);
         AddBackpack(world, bones[B.Spine], s);
