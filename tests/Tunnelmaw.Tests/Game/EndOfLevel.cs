@@ -45,4 +45,11 @@ internal static class EndOfLevel
 
     public static Button ButtonOf(GameObject? screen, string path) =>
         screen!.Transform.Find(path)!.GameObject.GetComponent<Button>()!;
+
+    /// <summary>Waits, as a player does, for a dismiss button that shows a moment after its screen.</summary>
+    public static Button Shown(this GameHost game, Button button)
+    {
+        game.StepUntil(() => button.GameObject.ActiveInHierarchy, 4f);
+        return button;
+    }
 }

@@ -12,7 +12,7 @@ public sealed class ResultScreenTests
 
     static Button Take(GameHost game) => EndOfLevel.ButtonOf(Ui(game).lootInfor, "Card/ButtonTake");
 
-    static Button Skip(GameHost game) => EndOfLevel.ButtonOf(Ui(game).lootInfor, "Card/ButtonSkip");
+    static Button Skip(GameHost game) => game.Shown(EndOfLevel.ButtonOf(Ui(game).lootInfor, "Card/ButtonSkip"));
 
     [Fact]
     public void TheLootFloatsBetweenTheHudAndThePanelWithItsSparkleAndLight()
@@ -125,7 +125,7 @@ public sealed class ResultScreenTests
         Assert.True(game.Data.isFirstLoginGame);
         game.Die();
         game.StepUntil(() => Ui(game).revivePopUI!.ActiveSelf);
-        game.Click(EndOfLevel.ButtonOf(Ui(game).revivePopUI, "Card/ButtonNo"));
+        game.Click(game.Shown(EndOfLevel.ButtonOf(Ui(game).revivePopUI, "Card/ButtonNo")));
         Assert.False(game.Data.isFirstLoginGame);
         game.StepUntil(() => Ui(game).levelFailInfor!.ActiveSelf, 1f);
         Assert.Equal(HERO_STATE.DEAD, game.Hero.currHeroAttrib.state);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
 using static Tunnelmaw.Game.DataController;
@@ -72,8 +73,8 @@ public sealed class ReviveTests
     }
 
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(2.5f)]
+    [InlineData(3.2f)]
+    [InlineData(4.5f)]
     [InlineData(5.5f)]
     public void DecliningAtAnySecondShowsTheFailScreenHalfASecondLater(float after)
     {
@@ -88,6 +89,25 @@ public sealed class ReviveTests
         // The click's second frame already counts towards the half second.
         float screen = game.StepUntil(() => Ui(game).levelFailInfor!.ActiveSelf) + EndOfLevel.Frame;
         Assert.InRange(screen, 0.5f - 2 * EndOfLevel.Frame, 0.5f + 2 * EndOfLevel.Frame);
+    }
+
+    [Fact]
+    public void NoThanksWaitsThreeSecondsAndSitsBelowTheCardAwayFromTheDiggingThumb()
+    {
+        using var game = new GameHost();
+        game.Die();
+        game.StepUntil(() => Ui(game).revivePopUI!.ActiveSelf);
+        Button decline = Decline(game);
+        game.Host.StepSeconds(0.5f);
+        Assert.False(decline.GameObject.ActiveInHierarchy);
+        // Steady tapping where the dig is tapped does not throw the revive away.
+        for (int i = 0; i < 10; i++) game.Tap(0.2f);
+        Assert.True(Ui(game).revivePopUI!.ActiveSelf);
+
+        float shown = game.StepUntil(() => decline.GameObject.ActiveInHierarchy);
+        Assert.InRange(shown, 0.2f, 1.2f);
+        Vector2 spot = decline.GameObject.RectTransform!.ScreenCenter();
+        Assert.True(spot.Y < 400f, $"No thanks sits at {spot.Y} px, where the dig is tapped (800)");
     }
 
     [Fact]

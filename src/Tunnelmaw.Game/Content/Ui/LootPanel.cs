@@ -52,6 +52,8 @@ internal static class LootPanel
         Button skip = QuietButton(world, card.Transform, "ButtonSkip", SkipLabel, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         skip.OnClick.AddListener(() => ui.clickLootBtn(false));
         screen.SetActive(false);
+        // The way out shows after a moment, so the offer is seen before it can be skipped.
+        screen.AddComponent(new ScaleOnEnable { notksBtn = skip.GameObject });
         return screen;
     }
 

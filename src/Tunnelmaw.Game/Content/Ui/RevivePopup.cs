@@ -27,11 +27,14 @@ internal static class RevivePopup
         Button revive = BigButton(world, card.Transform, "ButtonRevive", ReviveLabel, VideoPurple, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 170f), HudIcons.Play());
         Breathe(revive.GameObject);
         revive.OnClick.AddListener(() => ui.clickReviveBtn(true));
-        Button decline = QuietButton(world, card.Transform, "ButtonNo", DeclineLabel, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        // Below the card, near the bottom edge, and only after a moment: the taps of a player still digging land
+        // in the middle of the screen and must not throw the revive away.
+        Button decline = QuietButton(world, card.Transform, "ButtonNo", DeclineLabel, new Vector2(0.5f, 0f), new Vector2(0f, -300f));
         decline.OnClick.AddListener(() => ui.clickReviveBtn(false));
 
         popup.SetActive(false);
         popup.AddComponent(new ReviveCD { timeTxt = seconds, CDBar = bar });
+        popup.AddComponent(new ScaleOnEnable { notksBtn = decline.GameObject });
         return popup;
     }
 
