@@ -12,6 +12,7 @@ public sealed partial class HeroController
     public void addGemToBackpackEffect(Transform gem, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
     {
         Level.currLevelGetDiamondNum++;
+        gemsInFlight++;
         Vector3 scale = gem.LocalScale;
         gem.DoRotate(new Vector3(0, 180, 0), 1f).SetEase(Ease.Linear).SetLoops(1);
         Vector3 p = gem.LocalPosition;
@@ -23,7 +24,11 @@ public sealed partial class HeroController
         int n = Level.currLevelGetDiamondNum % 4;
         if (n == 0) n = 4;
         Transform? slot = backPack?.Find(HeroModel.GemSlot(n));
-        if (slot is null) return;
+        if (slot is null)
+        {
+            gemsInFlight = Math.Max(0, gemsInFlight - 1);
+            return;
+        }
         BoxCollider? last = LastGemCollider(slot);
         BoxCollider? own = gem.GameObject.GetComponent<BoxCollider>();
         Vector3 goal = last is null
@@ -38,6 +43,7 @@ public sealed partial class HeroController
         gem.SetParent(slot, true);
         Record.addGemCollection((int)propType, (int)propExtraType);
         currBackpackGemList.Add(gem);
+        gemsInFlight = Math.Max(0, gemsInFlight - 1);
         gem.LocalScale = restScale;
         gem.LocalEulerAngles = Vector3.Zero;
         gem.LocalPosition = last is null

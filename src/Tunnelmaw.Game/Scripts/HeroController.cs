@@ -24,6 +24,8 @@ public sealed partial class HeroController : Component
     public Dictionary<int, HERO_BUFF_STATE> buffTimerDic = new();
     public Transform? backPack;
     public List<Transform> currBackpackGemList = new();
+    /// <summary>Gems on their way from a burst block to the backpack, not yet in <c>currBackpackGemList</c>.</summary>
+    public int gemsInFlight;
     public List<Transform> removeBackpackGemList = new();
     public Dictionary<SKILL_TYPE, Transform> skillEffectDic = new();
     public Dictionary<int, SKILL_TYPE> skillTimerDic = new();
@@ -286,6 +288,7 @@ public sealed partial class HeroController : Component
         skillEffectDic.Clear();
         currBackpackGemList.Clear();
         removeBackpackGemList.Clear();
+        gemsInFlight = 0;
         Transform.Position = oriPos;
         Transform.LocalEulerAngles = Vector3.Zero;
         tiredIdleStop();

@@ -76,8 +76,20 @@ public sealed partial class LevelController
         hero.Transform.DoLocalRotate(Vector3.Zero, 1f);
     }
 
+    // A gem that burst out with the last blocks is still on its way to the backpack when the chest arrives:
+    // the pour waits for it (a few tenths of a second, never more than PourWaitLimit), so it counts too.
+    const float PourWaitStep = 0.1f, PourWaitLimit = 3f;
+    float _pourWaited;
+
     void PourTheBackpack(Transform chest)
     {
+        if (Hub.currHero is { gemsInFlight: > 0 } && _pourWaited < PourWaitLimit)
+        {
+            _pourWaited += PourWaitStep;
+            StartCoroutine(PourAfter(chest));
+            return;
+        }
+        _pourWaited = 0f;
         chest.Find(ChestPaths.Body)?.GameObject.GetComponent<TweenAnimation>()?.Restart();
         ShowBonus(chest);
         currAddGemNum = 0;
@@ -85,6 +97,12 @@ public sealed partial class LevelController
         currBackpackGemNum = hero?.currBackpackGemList.Count ?? 0;
         if (currBackpackGemNum == 0 || hero is null) showLootBonusEffect(true);
         else hero.reduceGemFromBackpackEffect(chest, currBackpackGemNum, showLootBonusEffect, false, true);
+    }
+
+    IEnumerator<object?> PourAfter(Transform chest)
+    {
+        yield return new WaitForSeconds(PourWaitStep);
+        PourTheBackpack(chest);
     }
 
     void ShowBonus(Transform chest)

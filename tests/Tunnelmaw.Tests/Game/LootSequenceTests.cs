@@ -52,6 +52,20 @@ public class LootSequenceTests
     }
 
     [Fact]
+    public void AGemStillFlyingWhenTheChestArrivesIsPouredInAndCounted()
+    {
+        using var game = new GameHost();
+        game.Data.baseLootBonusAdd = 0.1f;
+        game.Level.creatNewGem(1f, game.Hero.Transform.Position + new Vector3(0, -0.5f, 0));
+        game.Level.showLootEffect();
+        game.Host.StepSeconds(4f);
+
+        Assert.Equal(1.1f, game.Level.currLevelRewardBonus, 4);
+        Assert.Empty(game.Hero.currBackpackGemList);
+        Assert.Equal(0, game.Hero.gemsInFlight);
+    }
+
+    [Fact]
     public void TheLayerThatReachesTheTargetSetsTheHeroDancingAndLaterTapsDigNoFurther()
     {
         using var game = new GameHost();
