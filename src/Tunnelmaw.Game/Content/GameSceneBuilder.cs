@@ -130,8 +130,8 @@ public static class GameSceneBuilder
         });
         level.levelSheetController = holder.AddComponent<levelConfigSheet>();
         level.levelSheet = Sheets.Load("level.sheet");
-        level.characterSheet = Sheets.Load("character.sheet");
-        level.heroUpdateSheet = Sheets.Load("heroUpdate.sheet");
+        level.characterSheet = SheetChecks.Character(Sheets.Load("character.sheet"), Path.Combine(Sheets.Folder, "character.sheet"));
+        level.heroUpdateSheet = SheetChecks.HeroUpdate(Sheets.Load("heroUpdate.sheet"), Path.Combine(Sheets.Folder, "heroUpdate.sheet"));
         return level;
     }
 
