@@ -63,6 +63,8 @@ public static class EquipmentRecords
             {
                 JsonElement items = Required(root, null, field);
                 if (items.ValueKind != JsonValueKind.Array) throw Bad(field, items, "must be an array of items.");
+                // The level records' loot names items by index in each slot: an empty slot could never be offered.
+                if (items.GetArrayLength() == 0) throw Bad(field, items, "must hold at least one item.");
                 int i = 0;
                 foreach (JsonElement item in items.EnumerateArray()) all.Add(ReadItem(item, $"{field}[{i++}]", slot));
             }

@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         game.uiCanvas = game.uiController.GetComponent<Canvas>();
         game.equipController = hub.AddComponent<equipmentController>();
         game.dataController.equipConfigs = EquipmentCatalogue.Build(EquipmentRecords.Load(EquipmentRecords.DefaultPath), game.currHero.GameObject);
+        CheckTheLoot(levels, game.dataController.equipConfigs, levelsPath ?? LevelRecords.DefaultPath);
         camera.AddComponent<PlayerFollow>();
         camera.AddComponent<ThirdPersonCameraControl>();
         return game;
@@ -133,6 +134,22 @@ public static class GameSceneBuilder
         level.characterSheet = SheetChecks.Character(Sheets.Load("character.sheet"), Path.Combine(Sheets.Folder, "character.sheet"));
         level.heroUpdateSheet = SheetChecks.HeroUpdate(Sheets.Load("heroUpdate.sheet"), Path.Combine(Sheets.Folder, "heroUpdate.sheet"));
         return level;
+    }
+
+    /// <summary>Every loot a level record offers must name an item the equipment catalogue has.</summary>
+    public static void CheckTheLoot(LevelController.levelAttribi[] levels, DataController.equipConfig catalogue, string file)
+    {
+        for (int i = 0; i < levels.Length; i++)
+        {
+            LevelController.levelRewardAttribi[] rewards = levels[i].rewardConfigs;
+            for (int j = 0; j < rewards.Length; j++)
+            {
+                int items = catalogue.SlotOf(rewards[j].equipType).Length;
+                if (rewards[j].index >= items)
+                    throw new ContentException(file, $"[{i}].rewardConfigs[{j}].index", rewards[j].index.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        $"the equipment catalogue has {items} {rewards[j].equipType} item(s), counted from 0.");
+            }
+        }
     }
 
     /// <summary>
