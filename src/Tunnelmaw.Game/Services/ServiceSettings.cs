@@ -64,7 +64,10 @@ public sealed record ServiceSettings
         if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, null, null, "the file must hold one settings record (a JSON object).");
         CheckFields(root, file);
         var settings = new ServiceSettings();
-        if (root.TryGetProperty("appKey", out JsonElement key)) settings = settings with { AppKey = AppKeyOf(key, file) };
+        // The key is the one setting the game cannot guess: a file without it is as wrong as one with an empty key.
+        if (!root.TryGetProperty("appKey", out JsonElement key))
+            throw new ContentException(file, "appKey", "(missing)", "the ad network's app key must be given (nine lowercase hexadecimal digits).");
+        settings = settings with { AppKey = AppKeyOf(key, file) };
         if (root.TryGetProperty("videoSeconds", out JsonElement seconds)) settings = settings with { VideoSeconds = SecondsOf(seconds, file) };
         if (root.TryGetProperty("videoAvailable", out JsonElement video)) settings = settings with { VideoAvailable = Flag(video, "videoAvailable", file) };
         if (root.TryGetProperty("dependenciesAvailable", out JsonElement deps)) settings = settings with { DependenciesAvailable = Flag(deps, "dependenciesAvailable", file) };

@@ -16,15 +16,16 @@ public sealed class ServiceSettingsTests
     [Fact]
     public void AFieldLeftOutKeepsItsDefault()
     {
-        ServiceSettings read = ServiceSettings.Parse("""{ "videoSeconds": 8, "videoAvailable": false }""", "services.json");
+        ServiceSettings read = ServiceSettings.Parse("""{ "appKey": "1f0a9c3e5", "videoSeconds": 8, "videoAvailable": false }""", "services.json");
         Assert.Equal(new ServiceSettings { VideoSeconds = 8, VideoAvailable = false }, read);
     }
 
     [Theory]
-    [InlineData("""{ "videoSeconds": 0 }""", "videoSeconds", "0")]
-    [InlineData("""{ "videoSeconds": 2.5 }""", "videoSeconds", "2.5")]
-    [InlineData("""{ "videoSeconds": 61 }""", "videoSeconds", "61")]
-    [InlineData("""{ "dependenciesAvailable": "yes" }""", "dependenciesAvailable", "\"yes\"")]
+    [InlineData("""{ "videoSeconds": 5 }""", "appKey", "(missing)")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "videoSeconds": 0 }""", "videoSeconds", "0")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "videoSeconds": 2.5 }""", "videoSeconds", "2.5")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "videoSeconds": 61 }""", "videoSeconds", "61")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "dependenciesAvailable": "yes" }""", "dependenciesAvailable", "\"yes\"")]
     [InlineData("""{ "videoLength": 5 }""", "videoLength", "(not shown)")]
     [InlineData("""{ "appKey": "1F0A9C3E5" }""", "appKey", "(9 characters, not shown)")]
     [InlineData("""{ "appKey": "1f0a9c3e" }""", "appKey", "(8 characters, not shown)")]
