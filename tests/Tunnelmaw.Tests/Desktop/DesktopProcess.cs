@@ -8,15 +8,7 @@ public static class DesktopProcess
     public static bool WindowTestsRequired =>
         string.Equals(Environment.GetEnvironmentVariable("TUNNELMAW_WINDOW_TESTS"), "required", StringComparison.OrdinalIgnoreCase);
 
-    public static string? XvfbRunPath()
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            string candidate = Path.Combine(dir, "xvfb-run");
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    public static string? XvfbRunPath() => HostTools.Find("xvfb-run");
 
     /// <summary>The game's assembly, built with this test run.</summary>
     public static string GameAssembly()

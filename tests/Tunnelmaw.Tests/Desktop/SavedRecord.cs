@@ -12,12 +12,30 @@ public static class SavedRecord
     {
         string file = Path.Combine(dataDir, "prefs.db");
         if (!File.Exists(file)) return null;
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
+        using SqliteConnection connection = OpenReadOnly(file);
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT value FROM prefs WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
         return command.ExecuteScalar();
+    }
+
+    /// <summary>Every stored key with its kind ("key kind"), in key order.</summary>
+    public static IReadOnlyList<string> KeysAndKinds(string file)
+    {
+        using SqliteConnection connection = OpenReadOnly(file);
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind FROM prefs ORDER BY key";
+        using SqliteDataReader row = command.ExecuteReader();
+        var keys = new List<string>();
+        while (row.Read()) keys.Add($"{row.GetString(0)} {row.GetInt64(1)}");
+        return keys;
+    }
+
+    static SqliteConnection OpenReadOnly(string file)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
     }
 
     /// <summary>The money saved so far (the record keeps it as text), or null before the first save.</summary>

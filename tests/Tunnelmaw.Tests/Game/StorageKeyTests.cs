@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tunnelmaw.Game;
 using Tunnelmaw.Tests.Desktop;
 using static Tunnelmaw.Game.DataController;
@@ -21,7 +20,7 @@ public class StorageKeyTests
         {
             game.Tap(0.5f);
             game.World.Pause(true);
-            lines.AddRange(StoredKeys(game.Prefs.FilePath!));
+            lines.AddRange(SavedRecord.KeysAndKinds(game.Prefs.FilePath!));
         }
         lines.Add("# equipment slots");
         lines.AddRange(Enum.GetValues<EQUIP_TYPE>().Select(StorageKeys.Equip));
@@ -42,17 +41,5 @@ public class StorageKeyTests
         Assert.Equal("HEARTRED", StorageKeys.GemCell((int)PROP_TYPE.HEART, (int)PROP_EXTRA_ATTRIB_TYPE.RED));
         Assert.Equal("16BLUE", StorageKeys.GemCell(16, 1));
         Assert.Equal("SPIRAL-1", StorageKeys.GemCell(15, -1));
-    }
-
-    static IEnumerable<string> StoredKeys(string file)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind FROM prefs ORDER BY key";
-        using SqliteDataReader row = command.ExecuteReader();
-        var keys = new List<string>();
-        while (row.Read()) keys.Add($"{row.GetString(0)} {row.GetInt64(1)}");
-        return keys;
     }
 }
