@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tunnelmaw.Desktop.Audio;
+using Tunnelmaw.Desktop.Input;
 using Tunnelmaw.Desktop.Rendering;
 using Tunnelmaw.Engine;
 
@@ -25,6 +26,8 @@ public sealed class WindowHost
     bool _paused;
     bool _away;
     bool _screenshotFailed;
+    X11ButtonEvents? _buttons;
+    readonly List<bool> _edges = new();
 
     public WindowHost(World world, DesktopOptions options, Log log)
     {
@@ -49,6 +52,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
         var audio = new AudioOutput(_world, _log);
         var renderer = new FrameRenderer(_world, _log);
+        _buttons = X11ButtonEvents.TryOpen(_log);
         try
         {
             RunLoop(renderer, audio);
@@ -56,6 +60,7 @@ public sealed class WindowHost
         finally
         {
             _world.Quit();
+            _buttons?.Dispose();
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -158,7 +163,21 @@ public sealed class WindowHost
         Vector2 point = layout.ToFrame(window);
         InputSystem input = _world.Input;
         input.QueueMouseMove(point);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && layout.Contains(window)) input.QueueMouseDown(point);
+        bool pressHere = layout.Contains(window);
+        if (_buttons is not null)
+        {
+            // Raw presses come from anywhere on the screen: only one on the window counts.
+            bool overWindow = pressHere && Raylib.IsCursorOnScreen();
+            _edges.Clear();
+            _buttons.Drain(_edges);
+            foreach (bool pressed in _edges)
+            {
+                if (!pressed) input.QueueMouseUp(point);
+                else if (overWindow) input.QueueMouseDown(point);
+            }
+            return;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && pressHere) input.QueueMouseDown(point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueueMouseUp(point);
     }
 }

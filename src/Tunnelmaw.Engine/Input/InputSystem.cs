@@ -10,7 +10,8 @@ public sealed class InputSystem
 {
     readonly List<Touch> _queuedTouches = new();
     readonly List<Touch> _touches = new();
-    bool _queuedDown, _queuedUp, _held;
+    readonly Queue<(bool Down, Vector2 Position)> _queuedEdges = new();
+    bool _held;
     Vector2 _queuedMouse;
 
     public IReadOnlyList<Touch> Touches => _touches;
@@ -31,18 +32,14 @@ public sealed class InputSystem
 
     public void QueueMouseMove(Vector2 position) => _queuedMouse = position;
 
-    public void QueueMouseDown(Vector2 position)
-    {
-        _queuedMouse = position;
-        _queuedDown = true;
-        _held = true;
-    }
+    public void QueueMouseDown(Vector2 position) => QueueEdge(down: true, position);
 
-    public void QueueMouseUp(Vector2 position)
+    public void QueueMouseUp(Vector2 position) => QueueEdge(down: false, position);
+
+    void QueueEdge(bool down, Vector2 position)
     {
+        _queuedEdges.Enqueue((down, position));
         _queuedMouse = position;
-        _queuedUp = true;
-        _held = false;
     }
 
     internal void Sample()
@@ -50,10 +47,32 @@ public sealed class InputSystem
         _touches.Clear();
         _touches.AddRange(_queuedTouches);
         _queuedTouches.Clear();
-        MousePosition = _queuedMouse;
-        MouseButtonDown = _queuedDown;
-        MouseButtonUp = _queuedUp;
-        MouseButton = _held || _queuedDown;
-        _queuedDown = _queuedUp = false;
+        SampleButton();
+    }
+
+    // A frame holds one release, one press, or a press and its release (a click); edges beyond that wait for
+    // the next frames, so quick clicks that reach the host together each count, in order.
+    void SampleButton()
+    {
+        MouseButtonDown = MouseButtonUp = false;
+        if (_queuedEdges.TryPeek(out var first) && first.Down)
+        {
+            TakeEdge();
+            MouseButtonDown = true;
+        }
+        if (_queuedEdges.TryPeek(out var next) && !next.Down)
+        {
+            TakeEdge();
+            MouseButtonUp = true;
+        }
+        MouseButton = _held || MouseButtonDown;
+        if (_queuedEdges.Count == 0) MousePosition = _queuedMouse;
+    }
+
+    void TakeEdge()
+    {
+        var (down, position) = _queuedEdges.Dequeue();
+        _held = down;
+        MousePosition = position;
     }
 }

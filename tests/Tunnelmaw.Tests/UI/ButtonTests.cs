@@ -154,6 +154,27 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Quick_clicks_that_reach_one_frame_each_count_in_order()
+    {
+        using var ui = new UiScene();
+        var clicked = new List<string>();
+        ui.Button("A", A, Size, onClick: () => clicked.Add("A"));
+        ui.Button("B", B, Size, onClick: () => clicked.Add("B"));
+
+        foreach (Vector2 at in new[] { A, B, A })
+        {
+            ui.World.Input.QueueMouseDown(at);
+            ui.World.Input.QueueMouseUp(at);
+        }
+        ui.Host.Step();
+        Assert.Equal(["A"], clicked);
+        ui.Host.Step(3);
+
+        Assert.Equal(["A", "B", "A"], clicked);
+        Assert.False(ui.World.Input.MouseButton);
+    }
+
+    [Fact]
     public void State_follows_hover_press_and_disable()
     {
         using var ui = new UiScene();
