@@ -95,6 +95,8 @@ public sealed record DesktopOptions
         ["revive"] = ScreenMoment.Revive,
         ["potion-offer"] = ScreenMoment.PotionOffer,
         ["save-notice"] = ScreenMoment.SaveNotice,
+        ["album"] = ScreenMoment.Album,
+        ["settings"] = ScreenMoment.Settings,
     };
 
     static bool IsUsablePath(string path)

@@ -140,6 +140,19 @@ public sealed class WindowHost
         }
     }
 
+    static readonly (KeyboardKey Key, InputKey As)[] Keys =
+    [
+        (KeyboardKey.Up, InputKey.Up), (KeyboardKey.Down, InputKey.Down), (KeyboardKey.PageUp, InputKey.PageUp),
+        (KeyboardKey.PageDown, InputKey.PageDown), (KeyboardKey.Home, InputKey.Home), (KeyboardKey.End, InputKey.End),
+    ];
+
+    // A held key repeats at the desktop's rate, as in any list.
+    static void FeedKeys(InputSystem input)
+    {
+        foreach (var (key, @as) in Keys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.QueueKeyPress(@as);
+    }
+
     void TakeTheScreenshot(bool momentReached)
     {
         if (_moment is not null && !momentReached)
@@ -180,6 +193,8 @@ public sealed class WindowHost
         Vector2 point = layout.ToFrame(window);
         InputSystem input = _world.Input;
         input.QueueMouseMove(point);
+        if (Raylib.GetMouseWheelMove() is var wheel and not 0f) input.QueueScroll(wheel);
+        FeedKeys(input);
         bool pressHere = layout.Contains(window);
         if (_buttons is not null)
         {

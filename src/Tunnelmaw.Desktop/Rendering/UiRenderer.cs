@@ -22,6 +22,7 @@ public sealed class UiRenderer
     readonly TextLayout _layout = new();
     FrameLayout _frame;
     float _scale;
+    Rectangle? _clip;
 
     public UiRenderer(World world, FontLibrary fonts, TextureCache textures)
     {
@@ -50,8 +51,35 @@ public sealed class UiRenderer
     void DrawTree(Transform t)
     {
         if (!t.GameObject.ActiveInHierarchy) return;
+        Rectangle? outer = _clip;
+        bool masks = t is RectTransform rect && t.GameObject.GetComponent<RectMask>() is { Enabled: true } && Clip(WindowRect(rect));
         if (t.GameObject.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic) DrawGraphic(graphic);
         for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i));
+        if (masks) RestoreClip(outer);
+    }
+
+    // Narrows the drawing to the mask's rectangle within any mask around it.
+    bool Clip(Rectangle rect)
+    {
+        _clip = _clip is { } outer ? Intersect(outer, rect) : rect;
+        Scissor(_clip.Value);
+        return true;
+    }
+
+    void RestoreClip(Rectangle? outer)
+    {
+        _clip = outer;
+        if (outer is { } rect) Scissor(rect);
+        else Raylib.EndScissorMode();
+    }
+
+    static void Scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0f, r.Width)), (int)MathF.Ceiling(MathF.Max(0f, r.Height)));
+
+    static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Max(0f, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0f, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
     }
 
     void DrawGraphic(Graphic g)
@@ -60,6 +88,7 @@ public sealed class UiRenderer
         if (alpha <= 0.002f) return;
         Rectangle rect = WindowRect(g.RectTransform);
         if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (_clip is { } clip && (Intersect(clip, rect) is { Width: <= 0 } or { Height: <= 0 })) return;
         Engine.Color buttonTint = g.GetComponent<Button>() is { } button && (button.Target ?? g) == g ? button.StateColor : Engine.Color.White;
         RColor color = (g.Color.WithAlpha(alpha) * buttonTint).ToRaylib();
         switch (g)
@@ -121,10 +150,10 @@ public sealed class UiRenderer
                 DrawRadial(image, rect, color);
                 return;
             }
-            Rectangle clip = FillClip(image, rect);
-            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Rectangle fill = FillClip(image, rect);
+            Scissor(_clip is { } mask ? Intersect(mask, fill) : fill);
             DrawShape(image.Sprite, rect, color);
-            Raylib.EndScissorMode();
+            RestoreClip(_clip);
             return;
         }
         if (image.Type == ImageType.Sliced && image.Sprite is { Kind: SpriteKind.Texture, Bitmap: { } bitmap } sliced && sliced.Border != Vector4.Zero)

@@ -11,6 +11,9 @@ public sealed class InputSystem
     readonly List<Touch> _queuedTouches = new();
     readonly List<Touch> _touches = new();
     readonly Queue<(bool Down, Vector2 Position)> _queuedEdges = new();
+    readonly bool[] _queuedKeys = new bool[Enum.GetValues<InputKey>().Length];
+    readonly bool[] _keys = new bool[Enum.GetValues<InputKey>().Length];
+    float _queuedScroll;
     bool _held;
     Vector2 _queuedMouse;
 
@@ -28,7 +31,17 @@ public sealed class InputSystem
     /// <summary>The primary button was released in this frame.</summary>
     public bool MouseButtonUp { get; private set; }
 
+    /// <summary>The wheel's turn in this frame, in notches; up is positive.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>The key was pressed (or repeated while held) in this frame.</summary>
+    public bool KeyPressed(InputKey key) => _keys[(int)key];
+
     public void QueueTouch(Touch touch) => _queuedTouches.Add(touch);
+
+    public void QueueScroll(float notches) => _queuedScroll += notches;
+
+    public void QueueKeyPress(InputKey key) => _queuedKeys[(int)key] = true;
 
     public void QueueMouseMove(Vector2 position) => _queuedMouse = position;
 
@@ -48,6 +61,10 @@ public sealed class InputSystem
         _touches.AddRange(_queuedTouches);
         _queuedTouches.Clear();
         SampleButton();
+        ScrollDelta = _queuedScroll;
+        _queuedScroll = 0f;
+        Array.Copy(_queuedKeys, _keys, _keys.Length);
+        Array.Clear(_queuedKeys);
     }
 
     // A frame holds one release, one press, or a press and its release (a click); edges beyond that wait for

@@ -181,6 +181,8 @@ public sealed class UiSystem
         GameObject obj = node.GameObject;
         if (!obj.ActiveSelf) return null;
         if (CanvasGroup.GroupOn(node) is { BlocksRaycasts: false }) return null;
+        // What a mask hides cannot be touched either.
+        if (obj.GetComponent<RectMask>() is { Enabled: true } && obj.RectTransform?.ContainsScreenPoint(point) == false) return null;
         List<Transform> children = node.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {

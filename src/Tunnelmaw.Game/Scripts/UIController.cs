@@ -42,6 +42,7 @@ public sealed partial class UIController : Component
     public Sprite? gemCollectionItemNoBg;
     public Sprite? gemCollectionItemGetBg;
     public List<Transform> gemCollectionItemList = new();
+    public Prefab? gemCollectionItemTemplate;
     public bool isPotionBuffUIShow;
     public DataController.buffAttrib? currUIBuffAttrib;
     public double currUIBuffCostValue;

@@ -7,4 +7,6 @@ public enum ScreenMoment
     Revive,
     PotionOffer,
     SaveNotice,
+    Album,
+    Settings,
 }

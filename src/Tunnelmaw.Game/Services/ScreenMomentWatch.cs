@@ -35,6 +35,8 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.Loot => ui.lootInfor,
         ScreenMoment.Revive => ui.revivePopUI,
         ScreenMoment.PotionOffer => ui.potionBuffInfor,
+        ScreenMoment.Album => ui.gemCollectionInfor,
+        ScreenMoment.Settings => ui.settingInfor,
         _ => ui.saveNoticePopUI,
     };
 
@@ -43,7 +45,7 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.Loot => WayOutShown(ui.lootInfor),
         ScreenMoment.Revive => WayOutShown(ui.revivePopUI),
         ScreenMoment.PotionOffer => ui.isPotionBuffUIShow && AtTopOfTravel(ui.potionBuffInfor),
-        _ => ui.saveNoticePopUI is { ActiveInHierarchy: true },
+        _ => ScreenOf(ui) is { ActiveInHierarchy: true },
     };
 
     static bool WayOutShown(GameObject? screen) =>

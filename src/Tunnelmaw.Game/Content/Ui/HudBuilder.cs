@@ -27,6 +27,7 @@ public static class HudBuilder
         BuildMoneyCounter(world, canvas, ui);
         BuildGemCounter(world, canvas, ui);
         BuildLevelInfo(world, canvas, ui);
+        HudButtons.Build(world, canvas, ui);
         ui.tutorialGrp = BuildTutorial(world, canvas);
         ui.updateGrp = UpgradeCards.Build(world, canvas, ui);
         BuildHiddenPanels(world, canvas, ui);
@@ -144,8 +145,9 @@ public static class HudBuilder
         ui.rateUsPopUI = RatePopup.Build(world, canvas);
     }
 
-    // The panels of the album, the settings, the daily reward and the offers are laid out with their own
-    // features; until then they are named, empty and hidden.
+    public const string NoGemMessage = "Dig up some gems first, then sell them here for coins.";
+
+    // The daily reward and the shop are laid out with their own features; until then they are named, empty and hidden.
     static void BuildHiddenPanels(World world, Transform canvas, UIController ui)
     {
         GameObject Hidden(string name)
@@ -157,9 +159,9 @@ public static class HudBuilder
         ui.sevenDaysRewardInfor = Hidden("sevenDaysRewardInfor");
         ui.sevenDaysNotice = Hidden("sevenDaysNotice");
         ui.shopInfor = Hidden("shopInfor");
-        ui.settingInfor = Hidden("settingInfor");
         ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
-        ui.gemCollectionInfor = Hidden("gemCollectionInfor");
-        ui.noGemPopUI = Hidden("noGemPopUI");
+        ui.settingInfor = SettingsPanel.Build(world, canvas, ui);
+        ui.gemCollectionInfor = GemAlbumPanel.Build(world, canvas, ui);
+        ui.noGemPopUI = MessagePopup.Build(world, canvas, "noGemPopUI", "NO GEMS YET", NoGemMessage, new Vector2(820f, 560f), new Vector2(700f, 200f), 50f);
     }
 }

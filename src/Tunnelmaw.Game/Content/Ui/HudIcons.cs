@@ -3,7 +3,7 @@ using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game.Content;
 
-/// <summary>The HUD's painted icons: coin, heart, clock, play, pointing hand and the down arrow.</summary>
+/// <summary>The HUD's painted icons: coin, heart, clock, play, cross, star, gear, album, pointing hand and the down arrow.</summary>
 internal static class HudIcons
 {
     const int Size = 96;
@@ -44,6 +44,66 @@ internal static class HudIcons
             .Paint(IconPainter.Capsule(c, c + new Vector2(0.17f, -0.08f), 0.035f), Palette.Hex("#FF6B3D"))
             .Paint(IconPainter.Circle(c, 0.05f), Ink)
             .ToSprite("hud_clock");
+    }
+
+    public static Sprite Cross() =>
+        new IconPainter(Size)
+            .Paint(IconPainter.Union(
+                IconPainter.Capsule(new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f), 0.1f),
+                IconPainter.Capsule(new Vector2(0.2f, 0.8f), new Vector2(0.8f, 0.2f), 0.1f)), Color.White)
+            .ToSprite("hud_cross");
+
+    public static Sprite Star() =>
+        new IconPainter(Size).Paint(StarShape(new Vector2(0.5f, 0.47f), 0.48f, 0.2f), Color.White).ToSprite("hud_star");
+
+    public static Sprite Gear()
+    {
+        var c = new Vector2(0.5f);
+        var teeth = new Func<Vector2, float>[9];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            teeth[i] = IconPainter.Capsule(c + d * 0.3f, c + d * 0.4f, 0.075f);
+        }
+        teeth[8] = IconPainter.Ring(c, 0.27f, 0.09f);
+        Func<Vector2, float> gear = IconPainter.Union(teeth);
+        return new IconPainter(Size).Paint(IconPainter.Grow(gear, 0.03f), Ink).Paint(gear, Color.White).ToSprite("hud_gear");
+    }
+
+    public static Sprite Album()
+    {
+        Func<Vector2, float> gem = IconPainter.Convex(new Vector2(0.5f, 0.1f), new Vector2(0.88f, 0.52f), new Vector2(0.72f, 0.78f), new Vector2(0.28f, 0.78f), new Vector2(0.12f, 0.52f));
+        return new IconPainter(Size)
+            .Paint(IconPainter.Grow(gem, 0.04f), Ink)
+            .Paint(gem, Palette.Hex("#5CE1FF"))
+            .Paint(IconPainter.Convex(new Vector2(0.5f, 0.1f), new Vector2(0.72f, 0.52f), new Vector2(0.28f, 0.52f)), Palette.Hex("#B8F3FF"))
+            .ToSprite("hud_album");
+    }
+
+    // Five points around the centre (image y grows downwards, so the top point is at the smaller y).
+    static Func<Vector2, float> StarShape(Vector2 c, float outer, float inner)
+    {
+        var arms = new Func<Vector2, float>[6];
+        var points = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -MathF.PI / 2f + i * 2f * MathF.PI / 5f;
+            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outer;
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            float left = -MathF.PI / 2f + (i - 0.5f) * 2f * MathF.PI / 5f, right = left + 2f * MathF.PI / 5f;
+            arms[i] = IconPainter.Convex(points[i], c + new Vector2(MathF.Cos(right), MathF.Sin(right)) * inner, c, c + new Vector2(MathF.Cos(left), MathF.Sin(left)) * inner);
+        }
+        var pentagon = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -MathF.PI / 2f + (i + 0.5f) * 2f * MathF.PI / 5f;
+            pentagon[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * inner;
+        }
+        arms[5] = IconPainter.Convex(pentagon);
+        return IconPainter.Union(arms);
     }
 
     public static Sprite Play() =>

@@ -1,0 +1,12 @@
+namespace Tunnelmaw.Engine;
+
+/// <summary>The keys the game reads; the host maps its keyboard onto them.</summary>
+public enum InputKey
+{
+    Up,
+    Down,
+    PageUp,
+    PageDown,
+    Home,
+    End,
+}
