@@ -114,6 +114,9 @@ public sealed class FuzzInvariants
         Note(ui.rateUsPopUI);
         Note(ui.noAdsPopUI);
         Note(ui.potionBuffInfor);
+        Note(ui.gemCollectionInfor);
+        Note(ui.noGemPopUI);
+        Note(ui.settingInfor);
         if (_world.Ads?.sdk is { IsPlaying: true }) _report.ScreensSeen.Add("rewarded video");
     }
 

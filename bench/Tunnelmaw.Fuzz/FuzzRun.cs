@@ -13,7 +13,10 @@ namespace Tunnelmaw.Fuzz;
 /// </summary>
 public sealed class FuzzRun
 {
-    const double FocusLossChance = 0.002, TapChance = 0.08, QuickClickChance = 0.04, PressChance = 0.02, ButtonChance = 0.03;
+    const double FocusLossChance = 0.002, TapChance = 0.08, QuickClickChance = 0.04, PressChance = 0.02;
+
+    // A player answers a screen that covers the dig at once, and opens a panel from the HUD now and then.
+    const double ButtonChanceOnAScreen = 0.03, ButtonChanceWhileDigging = 0.004;
     const double ReleaseChance = 0.15;
     const int LongestFocusLoss = 120;
 
@@ -104,7 +107,13 @@ public sealed class FuzzRun
         else if ((roll -= TapChance) < 0) Tap();
         else if ((roll -= QuickClickChance) < 0) QuickClick(AnyPoint());
         else if ((roll -= PressChance) < 0) Press();
-        else if ((roll -= ButtonChance) < 0) PressAButton();
+        else if ((roll -= ButtonChance()) < 0) PressAButton();
+    }
+
+    double ButtonChance()
+    {
+        var middle = new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height / 2f);
+        return _host.World.UI.IsPointerOverUI(middle) ? ButtonChanceOnAScreen : ButtonChanceWhileDigging;
     }
 
     void LoseFocus()
@@ -137,7 +146,7 @@ public sealed class FuzzRun
         _report.Clicks++;
     }
 
-    // Pure chance seldom lands on a button; this way every screen's every button gets its turn.
+    // Pure chance seldom lands on a button; this way every button a player could press now gets its turn.
     void PressAButton()
     {
         _buttons.Clear();
@@ -147,7 +156,7 @@ public sealed class FuzzRun
             found.Clear();
             canvas.GameObject.GetComponentsInChildren(found);
             foreach (Button b in found)
-                if (b.IsInteractable() && b.GameObject.RectTransform is not null) _buttons.Add(b);
+                if (b.IsInteractable() && b.GameObject.RectTransform is { } rect && _host.World.UI.ButtonAt(rect.ScreenCenter()) == b) _buttons.Add(b);
         }
         if (_buttons.Count == 0) return;
         QuickClick(_buttons[_random.Next(_buttons.Count)].GameObject.RectTransform!.ScreenCenter());
