@@ -8,7 +8,7 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// What the review stand-in shows for a launched review: a small card with five gold stars and a thank-you, on a
-/// canvas of its own above the game's. It leaves by itself after a few real seconds, or at OK.
+/// canvas of its own above the game's. It leaves by itself after a few real seconds, or at a tap on it.
 /// </summary>
 public sealed class ThankYouCard : Component
 {
@@ -16,7 +16,7 @@ public sealed class ThankYouCard : Component
     public const int SortingOrder = 5_000;
 
     public const float ShowSeconds = 4f;
-    public const string Title = "THANK YOU!", Message = "Your stars help Tunnelmaw dig deeper.", OkLabel = "OK";
+    public const string Title = "THANK YOU!", Message = "Your rating helps us dig deeper.";
 
     readonly Action _closed;
     readonly Action _hide;
@@ -28,7 +28,7 @@ public sealed class ThankYouCard : Component
     }
 
     public GameObject Card { get; private set; } = null!;
-    public Button OkButton { get; private set; } = null!;
+    public Button CloseButton { get; private set; } = null!;
 
     public bool IsShown => Card.ActiveSelf;
 
@@ -60,23 +60,22 @@ public sealed class ThankYouCard : Component
         _closed();
     }
 
+    // Just under the HUD, clear of the hero on the stack; the whole card is its own close button.
     void Build()
     {
-        var middle = new Vector2(0.5f);
-        Card = ScreenParts.Card(World, Transform, "Card", middle, new Vector2(0f, 300f), new Vector2(780f, 500f));
+        Card = ScreenParts.Card(World, Transform, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(800f, 330f));
         Card.GetComponent<Image>()!.RaycastTarget = true;
         PopIn(Card, 0.6f);
         Sprite star = ResultArt.Star();
         for (int i = 0; i < 5; i++)
         {
-            GameObject s = Node(World, "Star" + (i + 1), Card.Transform, new Vector2(0.5f, 1f), new Vector2((i - 2) * 118f, -40f), new Vector2(104f, 104f), new Vector2(0.5f, 1f));
+            GameObject s = Node(World, "Star" + (i + 1), Card.Transform, new Vector2(0.5f, 1f), new Vector2((i - 2) * 100f, -28f), new Vector2(88f, 88f), new Vector2(0.5f, 1f));
             AddImage(s, star, Color.White);
             PopIn(s, 0.2f, 0.08f * i);
         }
-        AddText(Node(World, "Title", Card.Transform, middle, new Vector2(0f, 40f), new Vector2(700f, 100f)), Title, 80f, Gold, outline: 7f);
-        Text message = AddText(Node(World, "Message", Card.Transform, middle, new Vector2(0f, -50f), new Vector2(700f, 70f)), Message, 44f, Soft, outline: 0f);
-        message.Wrap = true;
-        OkButton = BigButton(World, Card.Transform, "ButtonOk", OkLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 110f));
-        OkButton.OnClick.AddListener(Hide);
+        AddText(Node(World, "Title", Card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(740f, 90f), new Vector2(0.5f, 1f)), Title, 76f, Gold, outline: 7f);
+        AddText(Node(World, "Message", Card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -218f), new Vector2(740f, 70f), new Vector2(0.5f, 1f)), Message, 42f, Soft, outline: 0f);
+        CloseButton = Card.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
+        CloseButton.OnClick.AddListener(Hide);
     }
 }

@@ -59,7 +59,7 @@ public sealed class RatingTests
         Assert.Equal((2, 2), (reviews.RequestCount, reviews.LaunchCount));
         Assert.Empty(ReviewLines(game));
 
-        game.Click(reviews.Card.OkButton);
+        game.Click(reviews.Card.CloseButton);
         game.Host.Step();
         Assert.False(reviews.Card.IsShown);
         Assert.Equal(2, ReviewLines(game).Count(l => l == new LogLine(LogLevel.Debug, "Review flow launched successfully.")));
