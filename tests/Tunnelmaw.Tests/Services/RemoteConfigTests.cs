@@ -145,6 +145,19 @@ public sealed class RemoteConfigTests
         Assert.Equal(Done, scene.FetchLines()[^1]);
     }
 
+    [Fact]
+    public void AFetchWithinTheCacheExpirationKeepsTheFetchedValuesWithoutARequest()
+    {
+        using var server = LoopbackHttpServer.Answering(200, """{ "CausingtInterstitialOn": 45 }""");
+        using var scene = new RemoteConfigScene(From(server.Url, interval: 0)).Run("Remote data loaded and ready");
+        Task cached = scene.Service.FetchAsync(TimeSpan.FromHours(1));
+        Task fresh = scene.Service.FetchAsync(TimeSpan.Zero);
+
+        Assert.True(cached.IsCompletedSuccessfully);
+        Assert.False(fresh.IsCompleted);
+        Assert.Equal(2, scene.Service.ServerFetchCount);
+    }
+
     static string ClosedPortUrl()
     {
         var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
