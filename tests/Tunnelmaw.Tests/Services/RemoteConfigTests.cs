@@ -38,6 +38,18 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void WithoutTheServicesDependenciesNothingIsFetchedAndTheFieldsKeepTheirFirstValues()
+    {
+        using var game = new GameHost(services: new ServiceSettings { DependenciesAvailable = false }, before: prefs => Seed(prefs, 7, 8, 9, 10));
+        game.Host.Step(10);
+        RemoteConfigControl config = game.World.RemoteConfig!;
+
+        Assert.False(config.isRemoteConfigInitialized);
+        Assert.Equal(90, config.CausingtInterstitialOn);
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Message.StartsWith("Fetch", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ServerValuesAreTruncatedTowardZeroActivatedAfterTheFetchIsDoneAndCached()
     {
         using var server = LoopbackHttpServer.Answering(200,
