@@ -48,6 +48,9 @@ public static class DesktopApp
             Preferences = prefs,
             ScreenWidth = options.Headless ? DesignWidth : options.WindowWidth ?? WindowPlacement.DesignWidth,
             ScreenHeight = options.Headless ? DesignHeight : options.WindowHeight ?? WindowPlacement.DesignHeight,
+            Clipboard = options.Headless ? new MemoryClipboard() : new RaylibClipboard(),
+            Network = options.Offline ? new FixedNetworkStatus(NetworkReachability.NotReachable) : new HostNetworkStatus(),
+            SystemLanguage = SystemLanguage.Detect(),
         });
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
         ScreenMomentWatch? watch = null;

@@ -1,9 +1,10 @@
 namespace Tunnelmaw.Engine;
 
 /// <summary>
-/// The running scene and every engine service. One frame: input is sampled; components start and update
-/// in creation order; due scheduled calls and sequences run; animators and tweens advance; late updates run;
-/// physics steps; then destroys are carried out and the frame's preference writes are committed.
+/// The running scene and every engine service. One frame: input is sampled; work handed back from other threads
+/// runs; components start and update in creation order; due scheduled calls and sequences run; animators and tweens
+/// advance; late updates run; physics steps; then destroys are carried out and the frame's preference writes are
+/// committed.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -14,6 +15,9 @@ public sealed class World : IDisposable
         Preferences = options.Preferences;
         Random = new GameRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        Network = options.Network ?? new FixedNetworkStatus();
+        SystemLanguage = options.SystemLanguage;
         Objects = new ObjectRegistry(this);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Time);
@@ -38,6 +42,14 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem UI { get; }
     public Screen Screen { get; }
+    public IClipboard Clipboard { get; }
+    public INetworkStatus Network { get; }
+
+    /// <summary>The language the player's system speaks, as a tag.</summary>
+    public string SystemLanguage { get; }
+
+    /// <summary>Work other threads hand back; it runs each frame right after input.</summary>
+    public MainThreadDispatcher MainThread { get; } = new();
 
     /// <summary>The game's own services, one per type, for this world only.</summary>
     public WorldServices Services { get; } = new();
@@ -56,6 +68,7 @@ public sealed class World : IDisposable
         Time.Advance(realDelta);
         Input.Sample();
         UI.ProcessInput(Input);
+        MainThread.Drain();
         Lifecycle.RunStartsAndUpdates();
         Scheduler.Advance();
         Animation.Advance(Time.DeltaTime);

@@ -8,4 +8,13 @@ public sealed class WorldOptions
     public Preferences? Preferences { get; init; }
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>The system clipboard; without one, copies are kept in memory.</summary>
+    public IClipboard? Clipboard { get; init; }
+
+    /// <summary>The system's language as a tag ("ko_KR.UTF-8", "zh-Hant"); English when not given.</summary>
+    public string SystemLanguage { get; init; } = "en";
+
+    /// <summary>The platform's network reachability; without one, the network is always there.</summary>
+    public INetworkStatus? Network { get; init; }
 }

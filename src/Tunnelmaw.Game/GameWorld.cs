@@ -18,5 +18,8 @@ public static class GameWorld
 
         /// <summary>The game-time timer service.</summary>
         public stg3DTime? Timers => world.Services.Find<stg3DTime>();
+
+        /// <summary>The remote parameters.</summary>
+        public RemoteConfigControl? RemoteConfig => world.Services.Find<RemoteConfigControl>();
     }
 }

@@ -85,6 +85,8 @@ public sealed class Log : IDisposable
         lock (_gate)
         {
             Remember(line);
+            // A log kept only in memory stamps nothing, so a steady line (the connectivity watch's) costs no garbage.
+            if (_console is null && _file is null) return;
             var text = Stamped(line);
             _console?.WriteLine(text);
             WriteFile(text);

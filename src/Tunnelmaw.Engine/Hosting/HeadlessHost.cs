@@ -10,7 +10,8 @@ public sealed class HeadlessHost : IDisposable
 {
     readonly bool _ownsFolder;
 
-    public HeadlessHost(int seed = 1, float frameDelta = 1f / 60f, string? dataFolder = null, int width = 1080, int height = 1920, Log? log = null)
+    public HeadlessHost(int seed = 1, float frameDelta = 1f / 60f, string? dataFolder = null, int width = 1080, int height = 1920, Log? log = null,
+        string systemLanguage = "en")
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tunnelmaw-" + Guid.NewGuid().ToString("N"));
@@ -23,6 +24,9 @@ public sealed class HeadlessHost : IDisposable
             Preferences = Preferences.Open(DataFolder, Log),
             ScreenWidth = width,
             ScreenHeight = height,
+            Clipboard = Clipboard,
+            Network = Network,
+            SystemLanguage = systemLanguage,
         });
     }
 
@@ -30,6 +34,12 @@ public sealed class HeadlessHost : IDisposable
     public Log Log { get; }
     public string DataFolder { get; }
     public float FrameDelta { get; set; }
+
+    /// <summary>What the game copied, in order.</summary>
+    public MemoryClipboard Clipboard { get; } = new();
+
+    /// <summary>The network as the game sees it: there, until a test takes it away.</summary>
+    public FixedNetworkStatus Network { get; } = new();
 
     public float TimeScale
     {

@@ -3,7 +3,7 @@ namespace Tunnelmaw.Engine;
 /// <summary>
 /// The services a game adds to its world (its hub, its ad service, its timers), one per type: what the phone
 /// engine's games kept in static fields. Scoped to the world, so two worlds in one process never see each other's.
-/// The first service of a type to join is the one found; a later one of the same type is turned away.
+/// The first service of a type to join is the one found and a later one is turned away, unless it is set in its place.
 /// </summary>
 public sealed class WorldServices
 {
@@ -14,6 +14,13 @@ public sealed class WorldServices
     {
         ArgumentNullException.ThrowIfNull(service);
         return _services.TryAdd(typeof(T), service);
+    }
+
+    /// <summary>Makes <paramref name="service"/> the one found for its type, in place of any before it.</summary>
+    public void Set<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        _services[typeof(T)] = service;
     }
 
     /// <summary>The service of type <typeparamref name="T"/>, or null when none has joined.</summary>

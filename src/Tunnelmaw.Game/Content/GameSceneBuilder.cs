@@ -54,12 +54,15 @@ public static class GameSceneBuilder
         });
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
-        BuildAds(world, hub, services ?? ServiceSettings.Load(ServiceSettings.DefaultPath), localNow);
+        ServiceSettings settings = services ?? ServiceSettings.Load(ServiceSettings.DefaultPath);
+        BuildAds(world, hub, settings, localNow);
+        hub.AddComponent(new RemoteConfigControl { service = new RemoteConfigService(world, settings) });
         game.levelController = BuildLevel(world, library, levels);
         game.inputController = hub.AddComponent<gameInputController>();
         game.currHero = BuildHero(world);
         game.uiController = HudBuilder.Build(world, hub);
         game.uiCanvas = game.uiController.GetComponent<Canvas>();
+        BuildOnlineActions(hub, game, settings);
         game.equipController = hub.AddComponent<equipmentController>();
         game.dataController.equipConfigs = EquipmentCatalogue.Build(EquipmentRecords.Load(EquipmentRecords.DefaultPath), game.currHero.GameObject);
         CheckTheLoot(levels, game.dataController.equipConfigs, levelsPath ?? LevelRecords.DefaultPath);
@@ -82,6 +85,19 @@ public static class GameSceneBuilder
             breathObj = t.Find(HeroModel.Breath)?.GameObject,
             backPack = t.Find(HeroModel.Backpack),
         });
+    }
+
+    /// <summary>The rating, share and more-games actions, and the connectivity watch unless the settings turn it off.</summary>
+    static void BuildOnlineActions(GameObject hub, GameController game, ServiceSettings settings)
+    {
+        Transform canvas = game.uiController!.Transform;
+        game.rateController = hub.AddComponent(new RateController
+        {
+            settings = settings,
+            copiedNotice = canvas.Find(HudPaths.CopiedNotice)?.GameObject,
+        });
+        if (!settings.WatchConnectivity) return;
+        hub.AddComponent(new InternetDetector { NoInternetUI = canvas.Find(HudPaths.NoInternetNotice)?.GameObject });
     }
 
     // The unbiased clock starts from the scene's local clock, so a test's fixed date is the game's date too.

@@ -31,6 +31,15 @@ public static class StorageKeys
     public const string UserRated = "user_rated";
     public const string StartLevel = "Level";
 
+    // The remote parameters' cache: each key is also the field and the server's parameter name.
+    public const string CausingtInterstitialOn = "CausingtInterstitialOn";
+    public const string CausingtInterstitialOffsetMin = "CausingtInterstitialOffsetMin";
+    public const string CausingtInterstitialOffsetMax = "CausingtInterstitialOffsetMax";
+    public const string CausingtInterstitialShowCount = "CausingtInterstitialShowCount";
+
+    /// <summary>When the remote-configuration stand-in last asked its server (UTC, round-trip text), for its throttling.</summary>
+    public const string RemoteConfigLastServerFetch = "remoteConfigLastServerFetch";
+
     // Indexed by the enumeration's value; the spellings (ORGNGE, HEXGON, LONNG) are the stored ones.
     static readonly string[] EquipSlots = ["CLOTH", "CAPE", "PANT", "SHOES", "GLASS", "WEAPON"];
 

@@ -127,7 +127,7 @@ public sealed class Ads : Component
             return;
         }
         InitializeAnalytics();
-        // Remote configuration (InitializeRemoteConfig) starts here once the game has it.
+        World.RemoteConfig?.InitializeRemoteConfig();
     }
 
     void showNoAdsPopUI() => World.Game?.uiController?.noAdsPopUI?.SetActive(true);

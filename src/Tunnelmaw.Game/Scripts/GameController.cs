@@ -23,7 +23,7 @@ public sealed class GameController : Component
     public GameObject mainCamera = null!;
     public Vector3 cameraOriPos;
     public Vector3 cameraOriAngle;
-    public Component? rateController;
+    public RateController? rateController;
 
     /// <summary>Where analytics and install-measurement events go (a desktop stand-in for both services).</summary>
     public EventsSink? eventsSink;

@@ -151,6 +151,6 @@ public sealed partial class LevelController : Component
         if (panel is { ActiveSelf: true }) panel.SetActive(false);
     }
 
-    // The rating prompt's own record of whether the player has rated; the prompt itself keeps it up to date.
-    bool UserRated => World.Preferences?.GetInt(StorageKeys.UserRated, 0) != 0;
+    // Read from the store, so a hub set up without the rating component (as small tests do) still asks.
+    bool UserRated => Hub.rateController is { } rate ? rate.user_rated : RateController.IsRated(World.Preferences);
 }

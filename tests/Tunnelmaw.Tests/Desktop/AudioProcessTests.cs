@@ -26,7 +26,7 @@ public sealed class AudioProcessTests
             recording = pulse.StopRecording();
             soundFps = Math.Max(soundFps, fps);
             Assert.True(!output.Contains("STREAM", StringComparison.Ordinal), $"stream warnings: {Tail(output)}");
-            Assert.DoesNotContain("[error]", output);
+            Assert.Empty(DesktopProcess.UnexpectedErrors(output));
         }
 
         Assert.Equal(0, recording!.ClippedSamples);

@@ -75,7 +75,7 @@ public class CommandLineTests
         Directory.Delete(dir, recursive: true);
 
         Assert.True(run.ExitCode == 0, run.StdErr);
-        Assert.DoesNotContain("[error]", log);
+        Assert.Empty(DesktopProcess.UnexpectedErrors(log));
         Assert.Contains("Tunnelmaw stopped.", log);
     }
 }

@@ -8,6 +8,13 @@ public static class DesktopProcess
     public static bool WindowTestsRequired =>
         string.Equals(Environment.GetEnvironmentVariable("TUNNELMAW_WINDOW_TESTS"), "required", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// The error lines of a run, but for the one every run without a configured parameter server writes: the
+    /// remote configuration falling back to its cached values.
+    /// </summary>
+    public static string[] UnexpectedErrors(string log) =>
+        log.Split('\n').Where(l => l.Contains("[error]", StringComparison.Ordinal) && !l.EndsWith("[error] Fetch failed. Using cached or default values.", StringComparison.Ordinal)).ToArray();
+
     public static string? XvfbRunPath() => HostTools.Find("xvfb-run");
 
     /// <summary>The game's assembly, built with this test run.</summary>

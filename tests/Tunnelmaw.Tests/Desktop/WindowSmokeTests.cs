@@ -26,7 +26,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
         string log = Log();
-        Assert.DoesNotContain("[error]", log);
+        Assert.Empty(DesktopProcess.UnexpectedErrors(log));
         Assert.DoesNotContain("Exception", run.StdErr + log);
         Assert.Contains("Screenshot saved to", log);
 

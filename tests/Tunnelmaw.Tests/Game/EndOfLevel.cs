@@ -43,6 +43,22 @@ internal static class EndOfLevel
         game.StepUntil(() => game.Game.uiController!.lootInfor!.ActiveSelf, 10f);
     }
 
+    /// <summary>Wins the level, skips the loot and waits for the win screen.</summary>
+    public static void WinToTheWinScreen(this GameHost game)
+    {
+        game.WinToTheLootPanel();
+        UIController ui = game.Game.uiController!;
+        game.Click(game.Shown(ButtonOf(ui.lootInfor, "Card/ButtonSkip")));
+        game.StepUntil(() => ui.levelWinInfor!.ActiveSelf, 3f);
+    }
+
+    /// <summary>Passes the level: the win screen, then its NEXT.</summary>
+    public static void PassTheLevel(this GameHost game)
+    {
+        game.WinToTheWinScreen();
+        game.Click(ButtonOf(game.Game.uiController!.levelWinInfor, "Card/ButtonNext"));
+    }
+
     public static Button ButtonOf(GameObject? screen, string path) =>
         screen!.Transform.Find(path)!.GameObject.GetComponent<Button>()!;
 

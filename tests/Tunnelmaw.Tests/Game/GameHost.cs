@@ -9,11 +9,11 @@ internal sealed class GameHost : IDisposable
 {
     public static readonly DateTime Now = new(2026, 12, 22, 20, 0, 0);
 
-    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null)
+    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null, ServiceSettings? services = null, string systemLanguage = "en")
     {
-        Host = new HeadlessHost(seed, dataFolder: dataFolder);
+        Host = new HeadlessHost(seed, dataFolder: dataFolder, systemLanguage: systemLanguage);
         before?.Invoke(Host.World.Preferences!);
-        Game = GameSceneBuilder.Build(Host.World, localNow: () => Now);
+        Game = GameSceneBuilder.Build(Host.World, localNow: () => Now, services: services);
         Host.Step();
     }
 

@@ -93,30 +93,33 @@ public sealed class ResultScreenTests
         Assert.Equal(LEVEL_STATE.WIN, game.Level.currLevelState);
     }
 
+    // Only a stored 1 is a rating: anything else still asks, after every passed level.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void NextBuildsTheNextLevelAndAsksForARatingUntilThePlayerHasRated(int rated)
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void NextBuildsTheNextLevelAndAsksForARatingUntilThePlayerHasRated(int rated, bool asks)
     {
         using var game = new GameHost(before: prefs => prefs.SetInt("user_rated", rated));
-        game.WinToTheLootPanel();
-        game.Click(Skip(game));
-        game.StepUntil(() => Ui(game).levelWinInfor!.ActiveSelf, 3f);
-        game.Click(EndOfLevel.ButtonOf(Ui(game).levelWinInfor, "Card/ButtonNext"));
+        game.PassTheLevel();
 
         Assert.Equal(2, game.Data.currGameLevel);
         Assert.Equal(LEVEL_STATE.IDLE, game.Level.currLevelState);
         Assert.False(Ui(game).levelWinInfor!.ActiveSelf);
         Assert.Equal("Level 2", Ui(game).levelTxt!.Content);
-        Assert.Equal(rated == 0, Ui(game).rateUsPopUI!.ActiveSelf);
-        if (rated != 0) return;
+        Assert.Equal(asks, Ui(game).rateUsPopUI!.ActiveSelf);
+        if (!asks) return;
 
-        foreach (string button in new[] { "Popup/ButtonLater", "Popup/ButtonRate" })
-        {
-            Ui(game).rateUsPopUI!.SetActive(true);
-            game.Click(EndOfLevel.ButtonOf(Ui(game).rateUsPopUI, button));
-            Assert.False(Ui(game).rateUsPopUI!.ActiveSelf);
-        }
+        game.Click(EndOfLevel.ButtonOf(Ui(game).rateUsPopUI, "Popup/ButtonLater"));
+        Assert.False(Ui(game).rateUsPopUI!.ActiveSelf);
+        Assert.Equal(rated, game.Prefs.GetInt("user_rated", -1));
+        game.PassTheLevel();
+        Assert.True(Ui(game).rateUsPopUI!.ActiveSelf);
+
+        game.Click(EndOfLevel.ButtonOf(Ui(game).rateUsPopUI, "Popup/ButtonRate"));
+        Assert.False(Ui(game).rateUsPopUI!.ActiveSelf);
+        game.PassTheLevel();
+        Assert.False(Ui(game).rateUsPopUI!.ActiveSelf);
     }
 
     [Fact]

@@ -28,6 +28,12 @@ public sealed class ServiceSettingsTests
     [InlineData("""{ "appKey": "1f0a9c3e5", "videoSeconds": 61 }""", "videoSeconds", "61")]
     [InlineData("""{ "appKey": "1f0a9c3e5", "dependenciesAvailable": "yes" }""", "dependenciesAvailable", "\"yes\"")]
     [InlineData("""{ "videoLength": 5 }""", "videoLength", "(not shown)")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "remoteConfigTimeoutSeconds": 0 }""", "remoteConfigTimeoutSeconds", "0")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "remoteConfigMinimumFetchIntervalSeconds": -1 }""", "remoteConfigMinimumFetchIntervalSeconds", "-1")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "reviewRequestError": "Oops" }""", "reviewRequestError", "\"Oops\"")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "reviewLaunchError": "2" }""", "reviewLaunchError", "\"2\"")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "remoteConfigUrl": 8080 }""", "remoteConfigUrl", "8080")]
+    [InlineData("""{ "appKey": "1f0a9c3e5", "watchConnectivity": "off" }""", "watchConnectivity", "\"off\"")]
     [InlineData("""{ "appKey": "1F0A9C3E5" }""", "appKey", "(9 characters, not shown)")]
     [InlineData("""{ "appKey": "1f0a9c3e" }""", "appKey", "(8 characters, not shown)")]
     [InlineData("""{ "appKey": 104598341 }""", "appKey", "(a JSON number, not shown)")]
@@ -43,6 +49,22 @@ public sealed class ServiceSettingsTests
         Assert.Equal(value, e.Value);
         Assert.DoesNotContain("1F0A9C3E5", e.Message);
         Assert.DoesNotContain("104598341", e.Message);
+    }
+
+    [Fact]
+    public void TheOnlineServicesFieldsAreRead()
+    {
+        ServiceSettings read = ServiceSettings.Parse("""
+            { "appKey": "1f0a9c3e5", "remoteConfigUrl": "http://127.0.0.1:9/c.json", "remoteConfigTimeoutSeconds": 3,
+              "remoteConfigMinimumFetchIntervalSeconds": 0, "reviewRequestError": "NetworkError", "reviewLaunchError": "InternalError",
+              "storeLink": "s", "developerLink": "d", "urlOpener": "/bin/true", "shareLanguage": "ko", "watchConnectivity": false }
+            """, "services.json");
+        Assert.Equal(new ServiceSettings
+        {
+            RemoteConfigUrl = "http://127.0.0.1:9/c.json", RemoteConfigTimeoutSeconds = 3, RemoteConfigMinimumFetchIntervalSeconds = 0,
+            ReviewRequestError = ReviewErrorCode.NetworkError, ReviewLaunchError = ReviewErrorCode.InternalError,
+            StoreLink = "s", DeveloperLink = "d", UrlOpener = "/bin/true", ShareLanguage = "ko", WatchConnectivity = false,
+        }, read);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Tunnelmaw.Game.Content;
 /// <summary>
 /// The interface canvas as an editor would have laid it out for a portrait phone: counters, level and dig bar
 /// at the top, the upgrade cards at the bottom, the tap hint between, the floating texts' layer, the end-of-level
-/// screens, the no-video popup, and the later panels present but hidden.
+/// screens, the no-video popup, the share's notice, the no-internet notice over everything, and the later panels
+/// present but hidden.
 /// </summary>
 public static class HudBuilder
 {
@@ -36,6 +37,9 @@ public static class HudBuilder
         BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
+        CopiedNotice.Build(world, canvas);
+        // Last, so it covers every screen of the game.
+        NoInternetNotice.Build(world, canvas);
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
 

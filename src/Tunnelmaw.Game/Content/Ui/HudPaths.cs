@@ -24,4 +24,7 @@ public static class HudPaths
 
     /// <summary>The children of an upgrade card: its level text, its price text and its video button.</summary>
     public const string CardLevel = "Level", CardPrice = "Coin", CardVideoButton = "ButtonAds";
+
+    /// <summary>The no-internet notice and the share's "copied" notice, under the canvas.</summary>
+    public const string NoInternetNotice = "NoInternetUI", CopiedNotice = "copiedNotice";
 }

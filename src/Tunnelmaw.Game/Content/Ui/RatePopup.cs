@@ -5,7 +5,7 @@ using static Tunnelmaw.Game.Content.UiNodes;
 
 namespace Tunnelmaw.Game.Content;
 
-/// <summary>The rating prompt after a passed level: "Enjoying Tunnelmaw?", five stars, "RATE" and "LATER"; both close it for now.</summary>
+/// <summary>The rating prompt after a passed level: "Enjoying Tunnelmaw?", five stars, "RATE" (the review flow) and "LATER"; both close it.</summary>
 internal static class RatePopup
 {
     public const string RateLabel = "RATE", LaterLabel = "LATER";
@@ -27,7 +27,11 @@ internal static class RatePopup
         }
         Button rate = BigButton(world, card.Transform, "ButtonRate", RateLabel, Green, new Vector2(0.5f, 0f), new Vector2(-190f, 60f), new Vector2(340f, 150f));
         Button later = BigButton(world, card.Transform, "ButtonLater", LaterLabel, Palette.Hex("#7A6A99"), new Vector2(0.5f, 0f), new Vector2(190f, 60f), new Vector2(340f, 150f));
-        rate.OnClick.AddListener(() => popup.SetActive(false));
+        rate.OnClick.AddListener(() =>
+        {
+            popup.SetActive(false);
+            world.Game?.rateController?.OpenReview();
+        });
         later.OnClick.AddListener(() => popup.SetActive(false));
         popup.SetActive(false);
         return popup;

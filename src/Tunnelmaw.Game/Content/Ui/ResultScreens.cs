@@ -6,12 +6,13 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The two ends of a level: the win screen (a trophy in spinning light, three stars, "NEXT") and the fail screen
+/// The two ends of a level: the win screen (a trophy in spinning light, three stars, "NEXT", and below the card
+/// "SHARE" and "MORE GAMES") and the fail screen
 /// (the broken heart, "TRY AGAIN", "RETRY"). Both dim the game and take every touch while shown.
 /// </summary>
 internal static class ResultScreens
 {
-    public const string NextLabel = "NEXT", RetryLabel = "RETRY";
+    public const string NextLabel = "NEXT", RetryLabel = "RETRY", ShareLabel = "SHARE", MoreGamesLabel = "MORE GAMES";
 
     static readonly Vector2 Middle = new(0.5f);
     static readonly Vector2 CardSize = new(860f, 900f);
@@ -35,6 +36,7 @@ internal static class ResultScreens
         Button next = BigButton(world, card.Transform, "ButtonNext", NextLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 170f));
         Breathe(next.GameObject);
         next.OnClick.AddListener(() => world.Game?.levelController?.goToNextLevel());
+        ShareRow(world, screen.Transform);
         screen.SetActive(false);
         return screen;
     }
@@ -55,6 +57,17 @@ internal static class ResultScreens
         retry.OnClick.AddListener(() => world.Game?.levelController?.restarLevel());
         screen.SetActive(false);
         return screen;
+    }
+
+    // Below the card, where a proud player looks to tell a friend.
+    static void ShareRow(World world, Transform screen)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        var size = new Vector2(420f, 120f);
+        Button share = BigButton(world, screen, "ButtonShare", ShareLabel, Palette.Hex("#2F9BFF"), bottom, new Vector2(-225f, 250f), size);
+        share.OnClick.AddListener(() => world.Game?.rateController?.ShareAndroidText());
+        Button more = BigButton(world, screen, "ButtonMoreGames", MoreGamesLabel, VideoPurple, bottom, new Vector2(225f, 250f), size);
+        more.OnClick.AddListener(() => world.Game?.rateController?.btnMoreGames());
     }
 
     // Three stars over the trophy, the middle one higher and bigger, as a win of a dig game should have.

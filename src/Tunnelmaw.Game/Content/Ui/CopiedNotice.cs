@@ -1,0 +1,31 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.ScreenParts;
+using static Tunnelmaw.Game.Content.UiNodes;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The short word after a share: a pill at the foot of the screen, under the share button, saying the invitation is on
+/// the clipboard. It lets touches through.
+/// </summary>
+internal static class CopiedNotice
+{
+    public const string Message = "Copied! Paste it to a friend.";
+    public const float ShowSeconds = 2.5f;
+
+    public static GameObject Build(World world, Transform canvas)
+    {
+        GameObject notice = Node(world, HudPaths.CopiedNotice, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(820f, 130f));
+        AddImage(notice, Sprite.Rounded("toast", 65f), Palette.Hex("#140B26").WithAlpha(0.9f));
+        GameObject tick = Node(world, "Tick", notice.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(84f, 84f), new Vector2(0.5f));
+        AddImage(tick, Sprite.Rounded("tickBadge", 42f), Green);
+        AddText(Stretch(world, "Mark", tick.Transform), "✓", 60f, Color.White, outline: 0f);
+        AddText(Node(world, "Text", notice.Transform, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(660f, 110f), new Vector2(0f, 0.5f)),
+            Message, 48f, Color.White, TextAnchor.MiddleLeft, 0f);
+        PopIn(notice, 0.7f);
+        notice.AddComponent(new HideAfter { seconds = ShowSeconds });
+        notice.SetActive(false);
+        return notice;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections;
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// The three actions that leave the game: rating it through the in-app review flow, sharing the invitation, and
+/// opening the developer's page. It also keeps whether the player has rated, which decides whether the level flow
+/// shows the rating prompt. Reached through the hub's <c>rateController</c>.
+/// </summary>
+public sealed class RateController : Component
+{
+    public ReviewService? _reviewManager;
+    public ReviewInfo? _reviewInfo;
+
+    /// <summary>The build settings: the store links, the review stand-in's answers, the opener, the share language.</summary>
+    public ServiceSettings settings = new();
+
+    public UrlOpener? urlOpener;
+
+    /// <summary>The short "copied" notice a share shows; it leaves by itself.</summary>
+    public GameObject? copiedNotice;
+
+    /// <summary>Whether the player has chosen to rate: the stored key is exactly 1.</summary>
+    public bool user_rated
+    {
+        get => IsRated(World.Preferences);
+        set => World.Preferences?.SetInt(StorageKeys.UserRated, value ? 1 : 0);
+    }
+
+    public static bool IsRated(Preferences? prefs) => prefs?.GetInt(StorageKeys.UserRated, 0) == 1;
+
+    protected override void Start()
+    {
+        _reviewManager ??= new ReviewService(World, settings);
+        urlOpener ??= new UrlOpener(settings.UrlOpener, World.Log);
+    }
+
+    /// <summary>The rate button: from now on the prompt stays away, whatever the review flow answers.</summary>
+    public void OpenReview()
+    {
+        user_rated = true;
+        _reviewManager ??= new ReviewService(World, settings);
+        StartCoroutine(RequestReview(_reviewManager));
+    }
+
+    /// <summary>The share button: the invitation in the system's language goes to the clipboard, and the notice says so.</summary>
+    public void ShareAndroidText()
+    {
+        string language = settings.ShareLanguage.Length > 0 ? settings.ShareLanguage : World.SystemLanguage;
+        World.Clipboard.SetText(ShareTexts.For(language, settings.StoreLink));
+        if (copiedNotice is null) return;
+        // Shown afresh each time, so a second share is seen too.
+        copiedNotice.SetActive(false);
+        copiedNotice.SetActive(true);
+    }
+
+    /// <summary>The more-games button: the developer's page in the browser.</summary>
+    public void btnMoreGames()
+    {
+        urlOpener ??= new UrlOpener(settings.UrlOpener, World.Log);
+        urlOpener.Open(settings.DeveloperLink);
+    }
+
+    IEnumerator RequestReview(ReviewService reviews)
+    {
+        ReviewOperation<ReviewInfo> request = reviews.RequestReviewFlow();
+        yield return request;
+        if (request.Error != ReviewErrorCode.NoError)
+        {
+            World.Log.Error("Error requesting review flow: " + request.Error);
+            yield break;
+        }
+        _reviewInfo = request.Result!;
+        ReviewOperation<ReviewInfo> launch = reviews.LaunchReviewFlow(_reviewInfo);
+        yield return launch;
+        _reviewInfo = null;
+        if (launch.Error != ReviewErrorCode.NoError) World.Log.Error("Error launching review flow: " + launch.Error);
+        else World.Log.Debug("Review flow launched successfully.");
+    }
+}
