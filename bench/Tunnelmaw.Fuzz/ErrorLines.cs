@@ -2,7 +2,10 @@ using System.Text;
 
 namespace Tunnelmaw.Fuzz;
 
-/// <summary>The log's console: keeps the error lines and forgets the rest.</summary>
+/// <summary>
+/// The log's console: keeps the error lines and forgets the rest, but for the failed remote fetch that every run
+/// without a configured server reports by design.
+/// </summary>
 public sealed class ErrorLines : TextWriter
 {
     readonly List<string> _errors = new();
@@ -15,6 +18,7 @@ public sealed class ErrorLines : TextWriter
 
     public override void WriteLine(string? value)
     {
-        if (value is not null && value.Contains("[error]", StringComparison.Ordinal)) _errors.Add(value);
+        if (value is not null && value.Contains("[error]", StringComparison.Ordinal)
+            && !value.EndsWith("[error] " + Tunnelmaw.Game.RemoteConfigControl.FetchFailedLine, StringComparison.Ordinal)) _errors.Add(value);
     }
 }

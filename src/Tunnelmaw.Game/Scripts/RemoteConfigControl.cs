@@ -10,6 +10,9 @@ namespace Tunnelmaw.Game;
 /// </summary>
 public sealed class RemoteConfigControl : Component
 {
+    /// <summary>The error line of a fetch that failed: every run without a configured server writes it once.</summary>
+    public const string FetchFailedLine = "Fetch failed. Using cached or default values.";
+
     public const int DefaultInterstitialOn = 90, DefaultInterstitialOffsetMin = 0, DefaultInterstitialOffsetMax = 30, DefaultInterstitialShowCount = 1;
 
     // Always read, seeded, copied and written in this order.
@@ -108,7 +111,7 @@ public sealed class RemoteConfigControl : Component
 
     void FetchFailed()
     {
-        World.Log.Error("Fetch failed. Using cached or default values.");
+        World.Log.Error(FetchFailedLine);
         CopyValues();
     }
 

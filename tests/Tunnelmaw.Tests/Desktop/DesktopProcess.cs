@@ -13,7 +13,7 @@ public static class DesktopProcess
     /// remote configuration falling back to its cached values.
     /// </summary>
     public static string[] UnexpectedErrors(string log) =>
-        log.Split('\n').Where(l => l.Contains("[error]", StringComparison.Ordinal) && !l.EndsWith("[error] Fetch failed. Using cached or default values.", StringComparison.Ordinal)).ToArray();
+        log.Split('\n').Where(l => l.Contains("[error]", StringComparison.Ordinal) && !l.EndsWith("[error] " + Tunnelmaw.Game.RemoteConfigControl.FetchFailedLine, StringComparison.Ordinal)).ToArray();
 
     public static string? XvfbRunPath() => HostTools.Find("xvfb-run");
 

@@ -61,7 +61,7 @@ public sealed class ServiceSettingsTests
             """, "services.json");
         Assert.Equal(new ServiceSettings
         {
-            RemoteConfigUrl = "http://127.0.0.1:9/c.json", RemoteConfigTimeoutSeconds = 3, RemoteConfigMinimumFetchIntervalSeconds = 0,
+            AppKey = "1f0a9c3e5", RemoteConfigUrl = "http://127.0.0.1:9/c.json", RemoteConfigTimeoutSeconds = 3, RemoteConfigMinimumFetchIntervalSeconds = 0,
             ReviewRequestError = ReviewErrorCode.NetworkError, ReviewLaunchError = ReviewErrorCode.InternalError,
             StoreLink = "s", DeveloperLink = "d", UrlOpener = "/bin/true", ShareLanguage = "ko", WatchConnectivity = false,
         }, read);
