@@ -128,6 +128,7 @@ public sealed class WindowHost
 
             FeedMouse(layout);
             _world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            FollowTheFullScreenSetting();
             audio.Update();
 
             bool reached = _moment?.Reached == true;
@@ -144,6 +145,7 @@ public sealed class WindowHost
     [
         (KeyboardKey.Up, InputKey.Up), (KeyboardKey.Down, InputKey.Down), (KeyboardKey.PageUp, InputKey.PageUp),
         (KeyboardKey.PageDown, InputKey.PageDown), (KeyboardKey.Home, InputKey.Home), (KeyboardKey.End, InputKey.End),
+        (KeyboardKey.F11, InputKey.FullScreen),
     ];
 
     // A held key repeats at the desktop's rate, as in any list.
@@ -162,6 +164,16 @@ public sealed class WindowHost
             return;
         }
         _screenshotFailed = !Screenshot.Save(_options.Screenshot!, _log);
+    }
+
+    // The game holds the player's choice; the window follows it (borderless over the whole monitor, which every
+    // desktop handles, rather than a mode change).
+    void FollowTheFullScreenSetting()
+    {
+        bool wanted = _world.Game?.options.FullScreen == true;
+        if (wanted == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Raylib.ToggleBorderlessWindowed();
+        _log.Debug(wanted ? "Full screen." : "Windowed.");
     }
 
     static void WaitWhileAway()

@@ -9,4 +9,7 @@ public enum InputKey
     PageDown,
     Home,
     End,
+
+    /// <summary>Full screen on or off (F11).</summary>
+    FullScreen,
 }

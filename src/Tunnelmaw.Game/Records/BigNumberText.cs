@@ -4,12 +4,14 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The short text of big amounts: whole numbers below 1000, else one decimal and a suffix (1.5K, 12.3M, 4.0aa);
-/// past the last suffix, scientific (1.0e303).
+/// past the last suffix, scientific (1.0e303). The other notations write amounts from 1000 on with three
+/// significant digits: scientific 1.23e16, engineering (exponents in threes) 12.3e15.
 /// </summary>
 public static class BigNumberText
 {
-    public static string Format(double value, string[] suffixes)
+    public static string Format(double value, string[] suffixes, NumberNotation notation = NumberNotation.Suffixes)
     {
+        if (notation != NumberNotation.Suffixes) return Exponent(value, notation == NumberNotation.Engineering);
         double index = Math.Floor(Math.Log(value) / Math.Log(1000));
         if (!double.IsFinite(index) || index < 1) return WholeText(value);
         if (index > suffixes.Length) return ScientificText(value);
@@ -38,6 +40,24 @@ public static class BigNumberText
 
     static string OneDecimalText(double value) =>
         string.Format(CultureInfo.InvariantCulture, "{0:N1}", Math.Round(value, 1, MidpointRounding.AwayFromZero));
+
+    static string Exponent(double value, bool inThrees)
+    {
+        double size = Math.Abs(value);
+        if (!double.IsFinite(size) || size < 1000) return WholeText(value);
+        int exponent = (int)Math.Floor(Math.Log10(size));
+        double mantissa = size / Math.Pow(10, exponent);
+        // Three significant digits; rounding up to 10 moves the exponent on.
+        if (Math.Round(mantissa, 2, MidpointRounding.AwayFromZero) >= 10)
+        {
+            exponent++;
+            mantissa /= 10;
+        }
+        int shift = inThrees ? exponent - exponent / 3 * 3 : 0;
+        double shown = Math.Round(mantissa * Math.Pow(10, shift), 2 - shift, MidpointRounding.AwayFromZero);
+        string digits = shown.ToString("F" + (2 - shift).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        return (value < 0 ? "-" : "") + digits + "e" + (exponent - shift).ToString(CultureInfo.InvariantCulture);
+    }
 
     static string ScientificText(double value)
     {

@@ -31,6 +31,13 @@ public static class StorageKeys
     public const string UserRated = "user_rated";
     public const string StartLevel = "Level";
 
+    // The desktop player's own settings.
+    public const string NumberNotation = "numberNotation";
+    public const string ReduceMotion = "reduceMotion";
+    public const string MusicVolume = "musicVolume";
+    public const string EffectsVolume = "effectsVolume";
+    public const string FullScreen = "fullScreen";
+
     // The remote parameters' cache: each key is also the field and the server's parameter name.
     public const string CausingtInterstitialOn = "CausingtInterstitialOn";
     public const string CausingtInterstitialOffsetMin = "CausingtInterstitialOffsetMin";

@@ -75,10 +75,10 @@ public sealed partial class DataController
         GemsChanged?.Invoke(num);
     }
 
-    /// <summary>The one text form of every shown amount (1.5K, 12.3M, 4.0aa); see <see cref="BigNumberText"/>.</summary>
+    /// <summary>The one text form of every shown amount (1.5K, 12.3M, 4.0aa, or the notation chosen); see <see cref="BigNumberText"/>.</summary>
     public string changeBigNumToGameStr(double Num)
     {
-        txt = BigNumberText.Format(Num, numberStr);
+        txt = BigNumberText.Format(Num, numberStr, World.Game?.options.Notation ?? NumberNotation.Suffixes);
         return txt;
     }
 

@@ -28,6 +28,9 @@ public sealed class GameController : Component
     /// <summary>Where analytics and install-measurement events go (a desktop stand-in for both services).</summary>
     public EventsSink? eventsSink;
 
+    /// <summary>The desktop player's own settings (notation, motion, volumes, full screen).</summary>
+    public GameOptions options = new();
+
     protected override void Awake()
     {
         World.Time.TargetFrameRate = 60;
@@ -38,6 +41,7 @@ public sealed class GameController : Component
     protected override void Start()
     {
         World.Screen.KeepAwake = true;
+        options.Load(World.Preferences);
         dataController?.readData();
         if (mainCamera is not null)
         {

@@ -63,6 +63,11 @@ public sealed class PlayerFollow : Component
     // Up to the amplitude in one duration, back in another; a new amplitude is taken from the stamina each pulse.
     void AdvanceDistortionPulse()
     {
+        if (World.Game?.options.ReduceMotion == true)
+        {
+            if (volume is not null) volume.LensDistortion = 0;
+            return;
+        }
         float step = currMaxDistortValue / warningEffectDuration * World.Time.DeltaTime;
         currDistoreValue += isWarningDistortBackward ? -step : step;
         if (currDistoreValue <= 0)

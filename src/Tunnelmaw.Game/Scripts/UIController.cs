@@ -77,6 +77,7 @@ public sealed partial class UIController : Component
     // The buff panel rides beside the potion it offers.
     protected override void Update()
     {
+        if (World.Input.KeyPressed(InputKey.FullScreen)) clickFullScreenBtn();
         if (isPotionBuffUIShow && potionBuffInfor is not null && currUIpotion is not null)
         {
             showFollowObjUI(potionBuffInfor, currUIpotion.Transform, 240, -100);

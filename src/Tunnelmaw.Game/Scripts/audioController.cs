@@ -21,12 +21,46 @@ public sealed class audioController : Component
 
     DataController? Settings => World.Game?.dataController;
 
+    float _musicVolume = -1f, _effectsVolume = -1f;
+    GameOptions? _options;
+
     public void setOriAttrib()
     {
         audioController? audio = World.Game?.audioController;
         if (audio is null || Settings is not { } settings) return;
         if (settings.isMusicOn) audio.playBgMusic();
         else audio.pauseBgMusic();
+        audio.FollowTheVolumes();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_options is not null) _options.Changed -= ApplyTheVolumes;
+    }
+
+    // The player's volume settings scale the sources' own levels, at once and whenever they change.
+    void FollowTheVolumes()
+    {
+        if (World.Game?.options is not { } options || options == _options) return;
+        if (_options is not null) _options.Changed -= ApplyTheVolumes;
+        _options = options;
+        options.Changed += ApplyTheVolumes;
+        ApplyTheVolumes();
+    }
+
+    void ApplyTheVolumes()
+    {
+        if (_options is null) return;
+        if (bgController is not null)
+        {
+            if (_musicVolume < 0) _musicVolume = bgController.Volume;
+            bgController.Volume = _musicVolume * _options.MusicVolume;
+        }
+        if (effectController is not null)
+        {
+            if (_effectsVolume < 0) _effectsVolume = effectController.Volume;
+            effectController.Volume = _effectsVolume * _options.EffectsVolume;
+        }
     }
 
     // The track plays from the start and never stops; the music switch only mutes it, so it resumes where it has got to.

@@ -49,6 +49,8 @@ public sealed class CameraShake : Component
     /// <summary>Starts the pattern over whatever was shaking; amplitude and frequency are clamped to [0, 1].</summary>
     public void Play(Pattern pattern, float amplitude, float frequency)
     {
+        // A player who asked for less motion feels none.
+        if (World.Game?.options.ReduceMotion == true) pattern = Pattern.None;
         LastPattern = pattern;
         LastAmplitude = amplitude;
         LastFrequency = frequency;

@@ -80,6 +80,7 @@ internal static class LootPanel
             Kind = TweenAnimationKind.LocalRotate, From = Vector3.Zero, To = new Vector3(0f, 0f, -30f), Duration = 1.6f,
             Loops = -1, LoopType = LoopType.Restart, Ease = Ease.Linear,
         });
+        light.AddComponent<StillWhenMotionReduced>();
         light.SetActive(false);
         return light;
     }

@@ -44,10 +44,14 @@ internal sealed class RayBurst : Graphic
     }
 
     /// <summary>A slow endless turn of one ray's slice, seamless because the rays repeat.</summary>
-    public static TweenAnimation Spin(GameObject obj, int rays = 12, float secondsPerSlice = 1.6f) =>
-        obj.AddComponent(new TweenAnimation
+    public static TweenAnimation Spin(GameObject obj, int rays = 12, float secondsPerSlice = 1.6f)
+    {
+        TweenAnimation turn = obj.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.LocalRotate, From = Vector3.Zero, To = new Vector3(0f, 0f, -360f / rays),
             Duration = secondsPerSlice, Loops = -1, LoopType = LoopType.Restart, Ease = Ease.Linear,
         });
+        obj.AddComponent<StillWhenMotionReduced>();
+        return turn;
+    }
 }

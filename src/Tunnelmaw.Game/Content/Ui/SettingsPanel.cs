@@ -6,8 +6,10 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The settings: a card "Popup" over a dimmed screen with one row a toggle ("Popup/Sound", "Popup/Music",
-/// "Popup/Vibration"), each showing a switch as its "onIcon" or its "offIcon", and a close button.
+/// The settings: a card "Popup" over a dimmed screen with the three switches of the phone game ("Popup/Sound",
+/// "Popup/Music", "Popup/Vibration", each row a toggle showing its "onIcon" or its "offIcon"), then the desktop
+/// player's own: two volume sliders, the number notation (a row that cycles, showing a sample), reduced motion and
+/// full screen; and a close button.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -16,8 +18,16 @@ internal static class SettingsPanel
     /// <summary>The toggles' rows, by the index the toggle buttons pass.</summary>
     public static readonly string[] Rows = ["Popup/Sound", "Popup/Music", "Popup/Vibration"];
 
+    public const string MusicVolume = "Popup/MusicVolume", EffectsVolume = "Popup/EffectsVolume", Numbers = "Popup/Numbers";
+    public const string ReduceMotion = "Popup/ReduceMotion", FullScreen = "Popup/FullScreen", SliderTrack = "track", Value = "value";
+
     static readonly string[] Labels = ["SOUND", "MUSIC", "VIBRATION"];
-    static readonly Vector2 CardSize = new(860f, 900f);
+    static readonly Vector2 CardSize = new(900f, 1560f);
+    const float FirstRow = 560f, RowStep = 160f;
+
+    static float RowY(int row) => FirstRow - row * RowStep;
+
+    static string Name(string path) => path[(path.IndexOf('/') + 1)..];
 
     public static GameObject Build(World world, Transform canvas, UIController ui)
     {
@@ -29,18 +39,52 @@ internal static class SettingsPanel
         for (int i = 0; i < Rows.Length; i++)
         {
             int index = i;
-            Toggle(world, card.Transform, Rows[i][(Rows[i].IndexOf('/') + 1)..], Labels[i], 170f - i * 190f).OnClick.AddListener(() => ui.clickSettingBtn(index));
+            Toggle(world, card.Transform, Name(Rows[i]), Labels[i], RowY(i)).OnClick.AddListener(() => ui.clickSettingBtn(index));
         }
+        VolumeSlider(world, card.Transform, Name(MusicVolume), "MUSIC VOLUME", RowY(3)).ValueChanged += v => ui.World.Game?.options.SetMusicVolume(v);
+        VolumeSlider(world, card.Transform, Name(EffectsVolume), "EFFECTS VOLUME", RowY(4)).ValueChanged += v => ui.World.Game?.options.SetEffectsVolume(v);
+        Cycle(world, card.Transform, Name(Numbers), "NUMBERS", RowY(5)).OnClick.AddListener(ui.clickNotationBtn);
+        Toggle(world, card.Transform, Name(ReduceMotion), "REDUCE MOTION", RowY(6)).OnClick.AddListener(ui.clickReduceMotionBtn);
+        Toggle(world, card.Transform, Name(FullScreen), "FULL SCREEN", RowY(7)).OnClick.AddListener(ui.clickFullScreenBtn);
         screen.SetActive(false);
         return screen;
+    }
+
+    static GameObject Row(World world, Transform card, string name, string label, float y, bool catches, float labelSize = 52f)
+    {
+        GameObject row = Node(world, name, card, new Vector2(0.5f), new Vector2(0f, y), new Vector2(760f, 140f));
+        AddImage(row, Sprite.Rounded("settingRow", 40f), Palette.Hex("#3E2766"), catchesPointer: catches);
+        AddText(Node(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(420f, 110f), new Vector2(0f, 0.5f)), label, labelSize, Color.White, TextAnchor.MiddleLeft, 5f);
+        return row;
+    }
+
+    static Slider VolumeSlider(World world, Transform card, string name, string label, float y)
+    {
+        GameObject row = Row(world, card, name, label, y, catches: false, labelSize: 44f);
+        GameObject track = Node(world, SliderTrack, row.Transform, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(240f, 90f), new Vector2(0.5f));
+        AddImage(track, null, Color.Clear, catchesPointer: true);
+        GameObject groove = Node(world, "groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 22f), new Vector2(0.5f));
+        AddImage(groove, Sprite.Rounded("groove", 11f), Palette.Hex("#1E1033"));
+        Image fill = AddImage(Stretch(world, "fill", groove.Transform), Sprite.Rounded("grooveFill", 11f), Green);
+        (fill.Type, fill.FillMethod) = (ImageType.Filled, FillMethod.Horizontal);
+        GameObject knob = Node(world, "knob", track.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(62f, 62f), new Vector2(0.5f));
+        AddImage(knob, Sprite.Circle("knob"), Color.White);
+        return track.AddComponent(new Slider { Fill = fill, Handle = knob.RectTransform });
+    }
+
+    static Button Cycle(World world, Transform card, string name, string label, float y)
+    {
+        GameObject row = Row(world, card, name, label, y, catches: true);
+        GameObject pill = Node(world, "pill", row.Transform, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(260f, 96f), new Vector2(0.5f));
+        AddImage(pill, Sprite.Rounded("switch", 48f), Palette.Hex("#2A8FD6"));
+        AddText(Stretch(world, Value, pill.Transform), "", 44f, Color.White, outline: 4f);
+        return row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
     }
 
     // The whole row is the button, so a click on the word works as well as one on the switch.
     static Button Toggle(World world, Transform card, string name, string label, float y)
     {
-        GameObject row = Node(world, name, card, new Vector2(0.5f), new Vector2(0f, y), new Vector2(720f, 150f));
-        AddImage(row, Sprite.Rounded("settingRow", 40f), Palette.Hex("#3E2766"), catchesPointer: true);
-        AddText(Node(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(400f, 120f), new Vector2(0f, 0.5f)), label, 60f, Color.White, TextAnchor.MiddleLeft, 5f);
+        GameObject row = Row(world, card, name, label, y, catches: true);
         Switch(world, row.Transform, OnIcon, Green, knobRight: true);
         Switch(world, row.Transform, OffIcon, Palette.Hex("#6B5A86"), knobRight: false);
         return row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });

@@ -1,0 +1,59 @@
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// The desktop player's own settings beside the phone game's three switches: number notation, reduced motion, the
+/// music and effects volumes, full screen. Each change is written to the store at once (it commits with its frame),
+/// and <see cref="Changed"/> tells whoever applies it.
+/// </summary>
+public sealed class GameOptions
+{
+    Preferences? _store;
+
+    public NumberNotation Notation { get; private set; }
+    public bool ReduceMotion { get; private set; }
+
+    /// <summary>0 to 1, in whole percent steps.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+
+    /// <summary>0 to 1, in whole percent steps.</summary>
+    public float EffectsVolume { get; private set; } = 1f;
+
+    public bool FullScreen { get; private set; }
+
+    public event Action? Changed;
+
+    /// <summary>Reads the stored choices; a value out of range (a hand-edited file) falls back to the default.</summary>
+    public void Load(Preferences? store)
+    {
+        _store = store;
+        if (store is null) return;
+        int notation = store.GetInt(StorageKeys.NumberNotation, 0);
+        Notation = Enum.IsDefined((NumberNotation)notation) ? (NumberNotation)notation : NumberNotation.Suffixes;
+        ReduceMotion = store.GetInt(StorageKeys.ReduceMotion, 0) == 1;
+        MusicVolume = Percent(store.GetInt(StorageKeys.MusicVolume, 100));
+        EffectsVolume = Percent(store.GetInt(StorageKeys.EffectsVolume, 100));
+        FullScreen = store.GetInt(StorageKeys.FullScreen, 0) == 1;
+    }
+
+    public void SetNotation(NumberNotation notation) => Store(StorageKeys.NumberNotation, (int)(Notation = notation));
+
+    public void SetReduceMotion(bool on) => Store(StorageKeys.ReduceMotion, (ReduceMotion = on) ? 1 : 0);
+
+    public void SetMusicVolume(float volume) => Store(StorageKeys.MusicVolume, ToPercent(MusicVolume = Percent(ToPercent(volume))));
+
+    public void SetEffectsVolume(float volume) => Store(StorageKeys.EffectsVolume, ToPercent(EffectsVolume = Percent(ToPercent(volume))));
+
+    public void SetFullScreen(bool on) => Store(StorageKeys.FullScreen, (FullScreen = on) ? 1 : 0);
+
+    void Store(string key, int value)
+    {
+        _store?.SetInt(key, value);
+        Changed?.Invoke();
+    }
+
+    static int ToPercent(float volume) => (int)MathF.Round(Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f) * 100f);
+
+    static float Percent(int percent) => Math.Clamp(percent, 0, 100) / 100f;
+}
