@@ -1,0 +1,27 @@
+namespace Tunnelmaw.Tests.Desktop;
+
+/// <summary>A switch a player flips is on disk by the end of that frame: a kill right after it keeps it.</summary>
+public sealed class SettingsProcessTests
+{
+    [DesktopFact("openbox", "xdotool")]
+    public void ASwitchFlippedJustBeforeASigkillIsStillFlippedAtTheNextStart()
+    {
+        using var x = new XSession(1280, 1200);
+        x.StartWindowManager();
+        using var session = new DesktopSession(x, ["--seed", "4", "--window", "540x960"]);
+        string window = session.WaitForWindow();
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+
+        // Half the 1080 × 1920 layout: the settings button, then the sound row once the card has popped in.
+        x.Run("xdotool", ["mousemove", "--window", window, "495", "190", "click", "1"]);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        x.Run("xdotool", ["mousemove", "--window", window, "200", "200", "click", "1"]);
+        // A quarter of a second is a few frames: no pause, no quit, no save point on the way.
+        Thread.Sleep(TimeSpan.FromMilliseconds(250));
+        session.Game.Kill();
+
+        DesktopProcess.Result restart = DesktopProcess.Run(["--data-dir", session.DataDir, "--headless", "--frames", "1"], window: false, TimeSpan.FromMinutes(1));
+        Assert.True(restart.ExitCode == 0, restart.StdErr);
+        Assert.Equal(0L, SavedRecord.Peek(session.DataDir, "isSoundOn"));
+    }
+}
