@@ -148,11 +148,15 @@ public sealed class WindowHost
         (KeyboardKey.F11, InputKey.FullScreen),
     ];
 
-    // A held key repeats at the desktop's rate, as in any list.
+    // Presses come from raylib's queue, which keeps a press released within the same poll (a synthetic key);
+    // a held key repeats at the desktop's rate, as in any list.
     static void FeedKeys(InputSystem input)
     {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            foreach (var (key, @as) in Keys)
+                if ((int)key == code) input.QueueKeyPress(@as);
         foreach (var (key, @as) in Keys)
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.QueueKeyPress(@as);
+            if (Raylib.IsKeyPressedRepeat(key)) input.QueueKeyPress(@as);
     }
 
     void TakeTheScreenshot(bool momentReached)

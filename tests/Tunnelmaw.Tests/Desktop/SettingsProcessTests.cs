@@ -24,4 +24,20 @@ public sealed class SettingsProcessTests
         Assert.True(restart.ExitCode == 0, restart.StdErr);
         Assert.Equal(0L, SavedRecord.Peek(session.DataDir, "isSoundOn"));
     }
+
+    [DesktopFact("openbox", "xdotool")]
+    public void F11FillsTheScreenAndBringsTheWindowBack()
+    {
+        using var x = new XSession(1280, 1200);
+        x.StartWindowManager();
+        using var session = new DesktopSession(x, ["--seed", "4", "--window", "540x960"]);
+        string window = session.WaitForWindow();
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+
+        x.Run("xdotool", ["key", "--window", window, "F11"]);
+        XSession.WaitUntil(() => session.Geometry(window) is (_, _, 1280, 1200), TimeSpan.FromSeconds(5), "the window to fill the screen");
+        Assert.Equal(1L, SavedRecord.Peek(session.DataDir, "fullScreen"));
+        x.Run("xdotool", ["key", "--window", window, "F11"]);
+        XSession.WaitUntil(() => session.Geometry(window) is (_, _, 540, 960), TimeSpan.FromSeconds(5), "the window to come back to its size");
+    }
 }
