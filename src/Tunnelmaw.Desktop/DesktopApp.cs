@@ -59,6 +59,8 @@ public static class DesktopApp
             GameController game = GameSceneBuilder.Build(world);
             if (options.ScreenshotOn is ScreenMoment moment) watch = game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
             if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
+            // Local time only names the copies; when they are taken is game time.
+            game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, () => DateTime.Now) });
         }
         catch (ContentException e)
         {

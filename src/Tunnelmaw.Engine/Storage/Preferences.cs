@@ -81,6 +81,18 @@ public sealed class Preferences : IDisposable
         return PrefsOpener.Open(folder, fileName, log, clock ?? (() => DateTime.Now));
     }
 
+    /// <summary>
+    /// Writes what is committed so far to a new database file through SQLite's online backup, which is safe while
+    /// the game goes on writing (a raw copy of a live database can catch it half-written).
+    /// </summary>
+    public void BackupTo(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+        using var destination = new SqliteConnection(builder.ToString());
+        destination.Open();
+        _connection.BackupDatabase(destination);
+    }
+
     /// <summary>The user's data folder for the game: XDG data home on Linux, ApplicationData elsewhere.</summary>
     public static string DefaultFolder() => DataFolder.ForCurrentUser();
 

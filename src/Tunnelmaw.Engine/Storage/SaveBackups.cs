@@ -1,0 +1,69 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Tunnelmaw.Engine;
+
+/// <summary>
+/// Rolling copies of the save in the data folder's "backups/", named by local date and time
+/// ("prefs-20261225-213000-125.db"), the newest <see cref="Kept"/> kept. Taken with SQLite's online backup.
+/// </summary>
+public sealed class SaveBackups
+{
+    public const int Kept = 10;
+    public const string FolderName = "backups";
+    const string Prefix = "prefs-", Extension = ".db", Stamp = "yyyyMMdd-HHmmss-fff";
+
+    readonly Func<DateTime> _clock;
+    readonly Log _log;
+
+    public SaveBackups(string dataFolder, Log log, Func<DateTime> clock)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+        _log = log;
+        _clock = clock;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The backups there are, oldest first.</summary>
+    public IReadOnlyList<string> List() =>
+        Directory.Exists(Folder)
+            ? Directory.GetFiles(Folder, Prefix + "*" + Extension).Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    /// <summary>Copies the save and drops the oldest copies beyond <see cref="Kept"/>; null (and one line) when it could not.</summary>
+    public string? Take(Preferences save)
+    {
+        // A save kept in memory, or one that cannot be written this time, has nothing of its own to copy.
+        if (save.FilePath is null || save.NotSavedReason is not null) return null;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            string path = FreeName();
+            save.BackupTo(path);
+            DropTheOldest();
+            _log.Debug($"Save backed up to {path}.");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            _log.Error($"The save could not be backed up into {Folder}: {e.Message}");
+            return null;
+        }
+    }
+
+    // Two backups in one second (a restart) keep both: the second gets a count.
+    string FreeName()
+    {
+        string stem = Path.Combine(Folder, Prefix + _clock().ToString(Stamp, CultureInfo.InvariantCulture));
+        string path = stem + Extension;
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}{Extension}";
+        return path;
+    }
+
+    void DropTheOldest()
+    {
+        IReadOnlyList<string> all = List();
+        for (int i = 0; i < all.Count - Kept; i++) File.Delete(all[i]);
+    }
+}
