@@ -31,6 +31,9 @@ public static class StorageKeys
     public const string UserRated = "user_rated";
     public const string StartLevel = "Level";
 
+    /// <summary>The last play date, eight digits yyyyMMdd.</summary>
+    public const string OnlineRewardTime = "deathKinightLastOffTime";
+
     // Indexed by the enumeration's value; the spellings (ORGNGE, HEXGON, LONNG) are the stored ones.
     static readonly string[] EquipSlots = ["CLOTH", "CAPE", "PANT", "SHOES", "GLASS", "WEAPON"];
 

@@ -144,7 +144,7 @@ public static class HudBuilder
         ui.rateUsPopUI = RatePopup.Build(world, canvas);
     }
 
-    // The panels of the album, the settings, the daily reward and the offers are laid out with their own
+    // The panels of the album, the settings and the offers are laid out with their own
     // features; until then they are named, empty and hidden.
     static void BuildHiddenPanels(World world, Transform canvas, UIController ui)
     {
@@ -154,8 +154,7 @@ public static class HudBuilder
             panel.SetActive(false);
             return panel;
         }
-        ui.sevenDaysRewardInfor = Hidden("sevenDaysRewardInfor");
-        ui.sevenDaysNotice = Hidden("sevenDaysNotice");
+        SevenDayPanel.Build(world, canvas, ui);
         ui.shopInfor = Hidden("shopInfor");
         ui.settingInfor = Hidden("settingInfor");
         ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
