@@ -114,6 +114,7 @@ public sealed class FuzzInvariants
         Note(ui.rateUsPopUI);
         Note(ui.noAdsPopUI);
         Note(ui.potionBuffInfor);
+        Note(ui.sevenDaysRewardInfor);
         if (_world.Ads?.sdk is { IsPlaying: true }) _report.ScreensSeen.Add("rewarded video");
     }
 

@@ -15,6 +15,8 @@ public sealed class FuzzRun
 {
     const double FocusLossChance = 0.002, TapChance = 0.08, QuickClickChance = 0.04, PressChance = 0.02, ButtonChance = 0.03;
     const double ReleaseChance = 0.15;
+    // With no screen up a player mostly digs: the HUD's own buttons (gifts, upgrades) get this share of the presses.
+    const double HudButtonShare = 0.2;
     const int LongestFocusLoss = 120;
 
     readonly HeadlessHost _host;
@@ -137,9 +139,13 @@ public sealed class FuzzRun
         _report.Clicks++;
     }
 
-    // Pure chance seldom lands on a button; this way every screen's every button gets its turn.
+    // Pure chance seldom lands on a button; this way every screen's every button gets its turn. Only buttons the
+    // pointer can reach count: one under a screen's backdrop would only be a tap on the backdrop.
     void PressAButton()
     {
+        var middle = new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height / 2f);
+        bool screenUp = _host.World.UI.IsPointerOverUI(middle);
+        if (!screenUp && _random.NextDouble() >= HudButtonShare) return;
         _buttons.Clear();
         var found = new List<Button>();
         foreach (Canvas canvas in _host.World.UI.Canvases)
@@ -147,7 +153,7 @@ public sealed class FuzzRun
             found.Clear();
             canvas.GameObject.GetComponentsInChildren(found);
             foreach (Button b in found)
-                if (b.IsInteractable() && b.GameObject.RectTransform is not null) _buttons.Add(b);
+                if (b.IsInteractable() && b.GameObject.RectTransform is { } rect && _host.World.UI.ButtonAt(rect.ScreenCenter()) == b) _buttons.Add(b);
         }
         if (_buttons.Count == 0) return;
         QuickClick(_buttons[_random.Next(_buttons.Count)].GameObject.RectTransform!.ScreenCenter());

@@ -9,11 +9,12 @@ internal sealed class GameHost : IDisposable
 {
     public static readonly DateTime Now = new(2026, 12, 22, 20, 0, 0);
 
-    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null)
+    /// <param name="clock">The game's local clock; <see cref="Now"/> when not given.</param>
+    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null, Func<DateTime>? clock = null)
     {
         Host = new HeadlessHost(seed, dataFolder: dataFolder);
         before?.Invoke(Host.World.Preferences!);
-        Game = GameSceneBuilder.Build(Host.World, localNow: () => Now);
+        Game = GameSceneBuilder.Build(Host.World, localNow: clock ?? (() => Now));
         Host.Step();
     }
 
