@@ -91,8 +91,11 @@ public static class SevenDayPanel
             "Come back every day for a bigger gift!", 42f, Soft, outline: 0f);
         BuildCloseButton(world, card.Transform, ui);
 
-        GameObject scroll = Node(world, "Scroll View", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(BarWidth, listHeight));
-        GameObject content = Stretch(world, "Content", Stretch(world, "Viewport", scroll.Transform).Transform);
+        // The list lies over the card, the same size, so both grow in together about one middle.
+        GameObject scroll = Node(world, "Scroll View", screen.Transform, new Vector2(0.5f), new Vector2(0f, -20f), cardSize);
+        PopIn(scroll, 0.85f);
+        GameObject viewport = Node(world, "Viewport", scroll.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(BarWidth, listHeight));
+        GameObject content = Stretch(world, "Content", viewport.Transform);
         for (int day = 1; day <= 7; day++) BuildBar(world, content.Transform, day, ui);
         screen.SetActive(false);
         return screen;
