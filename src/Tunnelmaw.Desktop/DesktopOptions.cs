@@ -95,6 +95,7 @@ public sealed record DesktopOptions
         ["revive"] = ScreenMoment.Revive,
         ["potion-offer"] = ScreenMoment.PotionOffer,
         ["save-notice"] = ScreenMoment.SaveNotice,
+        ["seven-days"] = ScreenMoment.SevenDays,
     };
 
     static bool IsUsablePath(string path)

@@ -29,6 +29,7 @@ public sealed partial class UIController
             showDayRewards(bar, rewardsOf(data, day));
             showDayState(bar, day, data);
         }
+        showWeekProgress(data);
     }
 
     public void closeOnlineSevenRewardUI()
@@ -52,7 +53,14 @@ public sealed partial class UIController
         data.getLoginDayReward = index;
         data.saveData();
         World.Preferences?.Commit();
+        showWeekProgress(data);
         showOnlineSevenRewardNotice();
+    }
+
+    void showWeekProgress(DataController data)
+    {
+        if (sevenDaysRewardInfor is not null)
+            SevenDayPanel.ShowProgress(sevenDaysRewardInfor, firstClaimableDay(data) > 0, data.getLoginDayReward >= data.maxRewardDay);
     }
 
     void showDayRewards(Transform bar, DataController.onlineRewardAttrib[] rewards)

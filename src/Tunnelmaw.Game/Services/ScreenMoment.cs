@@ -7,4 +7,7 @@ public enum ScreenMoment
     Revive,
     PotionOffer,
     SaveNotice,
+
+    /// <summary>The seven-day panel, opened as its HUD button would open it, once it has grown in.</summary>
+    SevenDays,
 }

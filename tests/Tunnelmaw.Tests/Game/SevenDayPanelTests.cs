@@ -34,6 +34,8 @@ public sealed class SevenDayPanelTests
         return claimed && !get.ActiveSelf ? "✓" : !claimed && get.ActiveSelf ? get.GetComponent<Button>()!.Interactable ? "C" : "L" : "?";
     }));
 
+    static string Subtitle(GameHost game) => Ui(game).sevenDaysRewardInfor!.Transform.Find(SevenDayPaths.Subtitle)!.GameObject.GetComponent<Text>()!.Content;
+
     static void Open(GameHost game)
     {
         game.Click(Ui(game).Transform.Find(SevenDayPanel.ButtonName)!.GameObject.GetComponent<Button>()!);
@@ -53,6 +55,7 @@ public sealed class SevenDayPanelTests
         Assert.Equal((1, "150"), (game.Prefs.GetInt("getLoginDayReward", 0), game.Prefs.GetString("currSoulNum", "")));
 
         Assert.Equal("✓LLLLLL", Bars(game));
+        Assert.Contains("tomorrow", Subtitle(game));
         Assert.Equal(150d, game.Data.currSoulNum);
         game.Click(GetButton(game, 2));
         Assert.Equal(150d, game.Data.currSoulNum);
@@ -115,8 +118,10 @@ public sealed class SevenDayPanelTests
         Assert.False(Ui(game).sevenDaysNotice!.ActiveSelf);
         Open(game);
         Assert.Equal("✓✓✓✓✓CC", Bars(game));
+        Assert.Contains("ready", Subtitle(game));
         game.Click(GetButton(game, 7));
         Assert.Equal("✓✓✓✓✓✓✓", Bars(game));
+        Assert.Contains("Every gift", Subtitle(game));
         Assert.Equal((double)Coins[5] + Coins[6], game.Data.currSoulNum);
     }
 
@@ -153,5 +158,19 @@ public sealed class SevenDayPanelTests
         Assert.False(Ui(game).sevenDaysRewardInfor!.ActiveSelf);
         Assert.Empty(items.Spawned);
         Assert.Empty(Ui(game).rewardList);
+    }
+
+    [Fact]
+    public void APictureOfThePanelOpensItAndWaitsUntilItHasGrownIn()
+    {
+        using var game = new GameHost();
+        var watch = game.Game.GameObject.AddComponent(new ScreenMomentWatch { moment = ScreenMoment.SevenDays });
+        game.Host.Step();
+        Assert.True(Ui(game).sevenDaysRewardInfor!.ActiveSelf);
+        Assert.False(watch.Reached);
+
+        game.Host.StepSeconds(1f);
+        Assert.True(watch.Reached);
+        Assert.Equal(1f, Ui(game).sevenDaysRewardInfor!.Transform.Find("Scroll View")!.LocalScale.X, 3);
     }
 }

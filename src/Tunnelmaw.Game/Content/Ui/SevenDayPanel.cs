@@ -42,6 +42,15 @@ public static class SevenDayPanel
         if (notice.GetComponent<Image>() is { } tag) tag.Color = claimable ? NoticeRed : NoticeCalm;
     }
 
+    /// <summary>The line under the title tells what the week holds now: a gift to claim, one tomorrow, or none left.</summary>
+    public static void ShowProgress(GameObject panel, bool claimable, bool weekDone)
+    {
+        if (panel.Transform.Find(SevenDayPaths.Subtitle)?.GameObject.GetComponent<Text>() is not { } line) return;
+        line.Content = claimable ? "Your gift is ready: tap CLAIM!"
+            : weekDone ? "Every gift of the week is yours. Well dug!"
+            : "Come back tomorrow for a bigger gift!";
+    }
+
     /// <summary>A reward item's place in its bar's grid, left to right.</summary>
     public static void PlaceReward(Transform item, int slot)
     {
@@ -83,12 +92,12 @@ public static class SevenDayPanel
     {
         GameObject screen = Screen(world, canvas, "sevenDaysRewardInfor", 0.7f);
         float listHeight = 7 * BarHeight + 6 * BarGap;
-        var cardSize = new Vector2(960f, listHeight + 330f);
+        var cardSize = new Vector2(960f, listHeight + 250f);
         GameObject card = Card(world, screen.Transform, "Card", new Vector2(0.5f), new Vector2(0f, -20f), cardSize);
         PopIn(card, 0.85f);
         Ribbon(world, card.Transform, "7-DAY GIFTS", Palette.Hex("#FF8A1F"), 620f);
         AddText(Node(world, "Subtitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(860f, 70f)),
-            "Come back every day for a bigger gift!", 42f, Soft, outline: 0f);
+            "Come back tomorrow for a bigger gift!", 42f, Soft, outline: 0f);
         BuildCloseButton(world, card.Transform, ui);
 
         // The list lies over the card, the same size, so both grow in together about one middle.

@@ -21,6 +21,9 @@ public static class SevenDayPaths
     /// <summary>The pooled reward item and its parts.</summary>
     public const string RewardItem = "rewardGrp", ItemIcon = "icon", ItemNumber = "numTxt";
 
+    /// <summary>The line under the panel's title, under "sevenDaysRewardInfor".</summary>
+    public const string Subtitle = "Card/Subtitle";
+
     /// <summary>The panel's way out, under "sevenDaysRewardInfor".</summary>
     public const string CloseButton = "Card/ButtonClose";
 
