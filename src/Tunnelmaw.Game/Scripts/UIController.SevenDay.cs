@@ -8,12 +8,18 @@ namespace Tunnelmaw.Game;
 // The seven-day gifts: the notice that invites the player, and the panel where each reached day is claimed once.
 public sealed partial class UIController
 {
+    (bool Claimable, int Day, int Days)? _noticeState;
+
     /// <summary>Shows the notice; it says CLAIM while a reached day waits, and how far the week has come otherwise.</summary>
     public void showOnlineSevenRewardNotice()
     {
         if (sevenDaysNotice is null || Record is not { } data) return;
         sevenDaysNotice.SetActive(true);
-        SevenDayPanel.ShowNoticeState(sevenDaysNotice, firstClaimableDay(data) > 0, data.playGameDays, data.maxRewardDay);
+        // The play-day check calls this every few seconds: the words change only with the state.
+        (bool Claimable, int Day, int Days) state = (firstClaimableDay(data) > 0, data.playGameDays, data.maxRewardDay);
+        if (state == _noticeState) return;
+        _noticeState = state;
+        SevenDayPanel.ShowNoticeState(sevenDaysNotice, state.Claimable, state.Day, state.Days);
     }
 
     /// <summary>One bar per day with its rewards: reached days claimable until claimed, later days locked.</summary>
