@@ -58,7 +58,7 @@ public sealed class onlineRewardController : Component
     static bool TryReadDate(string text, out DateTime date)
     {
         date = default;
-        return text.Length == 8 && text.All(char.IsAsciiDigit)
+        return text.Length == 8 && !text.AsSpan().ContainsAnyExceptInRange('0', '9')
             && DateTime.TryParseExact(text, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
     }
 }
