@@ -10,7 +10,8 @@ namespace Tunnelmaw.Game;
 /// </summary>
 public sealed class onlineRewardController : Component
 {
-    public string timeKey = StorageKeys.OnlineRewardTime;
+    /// <summary>Where the last play date is stored; the record writes it under the same key.</summary>
+    public string timeKey => StorageKeys.OnlineRewardTime;
     public DateTime currentDate;
     public DateTime oldDate;
 

@@ -135,6 +135,7 @@ public sealed class SevenDayPanelTests
 
         game.Click(notice.GetComponent<Button>()!);
         Assert.True(Ui(game).sevenDaysRewardInfor!.ActiveSelf);
+        Assert.False(game.Game.isGameStarted);
         game.Click(GetButton(game, 2));
         Assert.Equal((true, "DAY 2/7"), (notice.ActiveSelf, words.Content));
     }
