@@ -174,4 +174,17 @@ public sealed class SevenDayPanelTests
         Assert.True(watch.Reached);
         Assert.Equal(1f, Ui(game).sevenDaysRewardInfor!.Transform.Find("Scroll View")!.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void ThePanelLiesOverTheHudAndTheOfferAndUnderTheEndScreens()
+    {
+        using var game = new GameHost();
+        UIController ui = Ui(game);
+        int Order(GameObject obj) => obj.Transform.GetSiblingIndex();
+        int panel = Order(ui.sevenDaysRewardInfor!);
+        GameObject[] under = [ui.Transform.Find(SevenDayPanel.ButtonName)!.GameObject, ui.sevenDaysNotice!, ui.updateGrp!, ui.potionBuffInfor!];
+        GameObject[] over = [ui.revivePopUI!, ui.levelFailInfor!, ui.levelWinInfor!, ui.lootInfor!, ui.saveNoticePopUI!];
+        Assert.All(under, o => Assert.True(Order(o) < panel, o.Name));
+        Assert.All(over, o => Assert.True(Order(o) > panel, o.Name));
+    }
 }

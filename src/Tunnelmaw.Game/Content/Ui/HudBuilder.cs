@@ -154,10 +154,11 @@ public static class HudBuilder
             panel.SetActive(false);
             return panel;
         }
-        SevenDayPanel.Build(world, canvas, ui);
+        SevenDayPanel.BuildHud(world, canvas, ui);
         ui.shopInfor = Hidden("shopInfor");
         ui.settingInfor = Hidden("settingInfor");
         ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
+        SevenDayPanel.Build(world, canvas, ui);
         ui.gemCollectionInfor = Hidden("gemCollectionInfor");
         ui.noGemPopUI = Hidden("noGemPopUI");
     }

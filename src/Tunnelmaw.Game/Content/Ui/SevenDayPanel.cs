@@ -25,11 +25,16 @@ public static class SevenDayPanel
     static readonly Color NoticeRed = Palette.Hex("#E8412C");
     static readonly Color NoticeCalm = Palette.Hex("#5B3E8C");
 
-    /// <summary>The HUD button, the notice and the hidden panel, in that drawing order.</summary>
-    public static void Build(World world, Transform canvas, UIController ui)
+    /// <summary>The gift button and its notice, with the rest of the HUD.</summary>
+    public static void BuildHud(World world, Transform canvas, UIController ui)
     {
         BuildHudButton(world, canvas, ui);
         ui.sevenDaysNotice = BuildNotice(world, canvas, ui);
+    }
+
+    /// <summary>The hidden panel and its pooled reward item; built after the HUD and the offers, so it lies over them.</summary>
+    public static void Build(World world, Transform canvas, UIController ui)
+    {
         ui.sevenDaysRewardInfor = BuildPanel(world, canvas, ui);
         world.Pool.Register(RewardItemTemplate());
     }
