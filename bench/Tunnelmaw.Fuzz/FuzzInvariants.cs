@@ -117,6 +117,7 @@ public sealed class FuzzInvariants
         Note(ui.gemCollectionInfor);
         Note(ui.noGemPopUI);
         Note(ui.settingInfor);
+        Note(ui.sevenDaysRewardInfor);
         if (_world.Ads?.sdk is { IsPlaying: true }) _report.ScreensSeen.Add("rewarded video");
     }
 

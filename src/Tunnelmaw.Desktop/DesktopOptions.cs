@@ -97,6 +97,7 @@ public sealed record DesktopOptions
         ["save-notice"] = ScreenMoment.SaveNotice,
         ["album"] = ScreenMoment.Album,
         ["settings"] = ScreenMoment.Settings,
+        ["seven-days"] = ScreenMoment.SevenDays,
     };
 
     static bool IsUsablePath(string path)

@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         library.RegisterWith(world.Pool);
         LootEffects.RegisterWith(world.Pool);
         LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath ?? LevelRecords.DefaultPath, library);
+        Func<DateTime> clock = localNow ?? (() => DateTime.Now);
 
         GameObject camera = BuildCamera(world);
         BuildSun(world);
@@ -45,13 +46,15 @@ public static class GameSceneBuilder
         GameController game = hub.AddComponent(new GameController
         {
             mainCamera = camera,
-            eventsSink = new EventsSink(world.Preferences, world.Log, localNow ?? (() => DateTime.Now)),
+            eventsSink = new EventsSink(world.Preferences, world.Log, clock),
         });
         game.dataController = hub.AddComponent(new DataController
         {
             bucketConfig = GemContent.RegisterWith(world.Pool),
             buffConfigs = PotionContent.RegisterWith(world.Pool),
         });
+        game.dataController.sevenDayRewardConfig = SevenDayRewards.Load(SevenDayRewards.DefaultPath, game.dataController.maxRewardDay);
+        game.onlineRewardController = hub.AddComponent(new onlineRewardController { localNow = clock });
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
         ServiceSettings settings = services ?? ServiceSettings.Load(ServiceSettings.DefaultPath);

@@ -31,6 +31,9 @@ public static class StorageKeys
     public const string UserRated = "user_rated";
     public const string StartLevel = "Level";
 
+    /// <summary>The last play date, eight digits yyyyMMdd.</summary>
+    public const string OnlineRewardTime = "deathKinightLastOffTime";
+
     // The desktop player's own settings.
     public const string NumberNotation = "numberNotation";
     public const string ReduceMotion = "reduceMotion";

@@ -13,7 +13,7 @@ public sealed class GameController : Component
     public DataController dataController = null!;
     public LevelController levelController = null!;
     public equipmentController? equipController;
-    public Component? onlineRewardController;
+    public onlineRewardController? onlineRewardController;
     public gameInputController? inputController;
     public audioController audioController = null!;
     public HeroController? currHero;
@@ -43,6 +43,8 @@ public sealed class GameController : Component
         World.Screen.KeepAwake = true;
         options.Load(World.Preferences);
         dataController?.readData();
+        onlineRewardController?.caculatePlayDays();
+        dataController?.saveOnlineRewardTimeToString();
         if (mainCamera is not null)
         {
             cameraOriPos = mainCamera.Transform.Position;
@@ -56,10 +58,16 @@ public sealed class GameController : Component
     // Both the pause and the resume save: the flag is not consulted.
     protected override void OnApplicationPause(bool paused)
     {
-        if (isGameStarted) dataController?.saveData();
+        if (isGameStarted) save();
     }
 
-    protected override void OnApplicationQuit() => dataController?.saveData();
+    protected override void OnApplicationQuit() => save();
+
+    void save()
+    {
+        dataController?.saveData();
+        dataController?.saveOnlineRewardTimeToString();
+    }
 
     protected override void OnDestroy() => World.Services.Remove(this);
 

@@ -9,4 +9,7 @@ public enum ScreenMoment
     SaveNotice,
     Album,
     Settings,
+
+    /// <summary>The seven-day panel, opened as its HUD button would open it, once it has grown in.</summary>
+    SevenDays,
 }

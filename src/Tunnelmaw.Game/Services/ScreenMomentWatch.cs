@@ -7,7 +7,8 @@ namespace Tunnelmaw.Game;
 /// <summary>
 /// Says when a screen is fully shown and has settled, for pictures of it taken from a real run: the loot panel
 /// and the revive offer once their way out has appeared, the potion offer at the top of its travel, the save
-/// notice once it has popped in. Autoplay leaves the watched screen alone, so it stays up.
+/// notice once it has popped in. The seven-day panel waits for a player to open it, so the watch opens it, once, as
+/// its HUD button would. Autoplay leaves the watched screen alone, so it stays up.
 /// </summary>
 public sealed class ScreenMomentWatch : Component
 {
@@ -16,6 +17,7 @@ public sealed class ScreenMomentWatch : Component
     public ScreenMoment moment;
     float _shownFor;
     float _lastHeight = float.NaN;
+    bool _opened;
 
     /// <summary>The screen has been fully shown and still for long enough to be pictured.</summary>
     public bool Reached { get; private set; }
@@ -23,6 +25,11 @@ public sealed class ScreenMomentWatch : Component
     protected override void Update()
     {
         if (Reached || World.Game?.uiController is not { } ui) return;
+        if (moment == ScreenMoment.SevenDays && !_opened)
+        {
+            _opened = true;
+            ui.Transform.Find(SevenDayPanel.ButtonName)?.GameObject.GetComponent<Button>()?.OnClick.Invoke();
+        }
         _shownFor = IsFullyShown(ui) ? _shownFor + World.Time.DeltaTime : 0f;
         Reached = _shownFor >= SettleSeconds;
     }
@@ -37,6 +44,7 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.PotionOffer => ui.potionBuffInfor,
         ScreenMoment.Album => ui.gemCollectionInfor,
         ScreenMoment.Settings => ui.settingInfor,
+        ScreenMoment.SevenDays => ui.sevenDaysRewardInfor,
         _ => ui.saveNoticePopUI,
     };
 
@@ -45,8 +53,12 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.Loot => WayOutShown(ui.lootInfor),
         ScreenMoment.Revive => WayOutShown(ui.revivePopUI),
         ScreenMoment.PotionOffer => ui.isPotionBuffUIShow && AtTopOfTravel(ui.potionBuffInfor),
+        ScreenMoment.SevenDays => ui.sevenDaysRewardInfor is { ActiveInHierarchy: true } panel && GrownIn(panel),
         _ => ScreenOf(ui) is { ActiveInHierarchy: true },
     };
+
+    static bool GrownIn(GameObject screen) =>
+        screen.Transform.Find(SevenDayPaths.BarList)?.Parent?.Parent is { } list && MathF.Abs(list.LocalScale.X - 1f) < 0.001f;
 
     static bool WayOutShown(GameObject? screen) =>
         screen is { ActiveInHierarchy: true } && screen.GetComponent<ScaleOnEnable>()?.notksBtn is { ActiveSelf: true };

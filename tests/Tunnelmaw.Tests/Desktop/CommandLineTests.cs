@@ -24,6 +24,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("loot", Tunnelmaw.Game.ScreenMoment.Loot)]
+    [InlineData("revive", Tunnelmaw.Game.ScreenMoment.Revive)]
+    [InlineData("potion-offer", Tunnelmaw.Game.ScreenMoment.PotionOffer)]
+    [InlineData("save-notice", Tunnelmaw.Game.ScreenMoment.SaveNotice)]
+    [InlineData("seven-days", Tunnelmaw.Game.ScreenMoment.SevenDays)]
+    public void EveryScreenMomentIsNamed(string name, Tunnelmaw.Game.ScreenMoment moment)
+    {
+        DesktopOptions? options = DesktopOptions.Parse(["--screenshot-on", name, "--screenshot", "a.png"], out string? error, out _);
+        Assert.Null(error);
+        Assert.Equal(moment, options!.ScreenshotOn);
+    }
+
+    [Theory]
     [InlineData("--frames", "abc", "--frames")]
     [InlineData("--frames", "0", "--frames")]
     [InlineData("--window", "12", "--window")]

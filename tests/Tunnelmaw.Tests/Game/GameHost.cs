@@ -9,11 +9,12 @@ internal sealed class GameHost : IDisposable
 {
     public static readonly DateTime Now = new(2026, 12, 22, 20, 0, 0);
 
-    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null, ServiceSettings? services = null, string systemLanguage = "en")
+    /// <param name="clock">The game's local clock; <see cref="Now"/> when not given.</param>
+    public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null, ServiceSettings? services = null, string systemLanguage = "en", Func<DateTime>? clock = null)
     {
         Host = new HeadlessHost(seed, dataFolder: dataFolder, systemLanguage: systemLanguage);
         before?.Invoke(Host.World.Preferences!);
-        Game = GameSceneBuilder.Build(Host.World, localNow: () => Now, services: services);
+        Game = GameSceneBuilder.Build(Host.World, localNow: clock ?? (() => Now), services: services);
         Host.Step();
     }
 

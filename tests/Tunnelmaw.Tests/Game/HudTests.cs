@@ -38,13 +38,13 @@ public sealed class HudTests
         UIController ui = Ui(game);
         GameObject?[] panels =
         {
-            ui.sevenDaysRewardInfor, ui.sevenDaysNotice, ui.shopInfor, ui.settingInfor, ui.lootInfor, ui.lootSpecialBg,
+            ui.sevenDaysRewardInfor, ui.shopInfor, ui.settingInfor, ui.lootInfor, ui.lootSpecialBg,
             ui.lootSpecialUIPos?.GameObject, ui.potionBuffInfor, ui.levelWinInfor, ui.levelFailInfor, ui.gemCollectionInfor,
             ui.revivePopUI, ui.rateUsPopUI, ui.noGemPopUI, ui.noAdsPopUI,
         };
         string[] names =
         {
-            "sevenDaysRewardInfor", "sevenDaysNotice", "shopInfor", "settingInfor", "lootInfor", "lootSpecialBg", "lootSpecialUIPos",
+            "sevenDaysRewardInfor", "shopInfor", "settingInfor", "lootInfor", "lootSpecialBg", "lootSpecialUIPos",
             "potionBuffInfor", "levelWinInfor", "levelFailInfor", "gemCollectionInfor", "revivePopUI", "rateUsPopUI", "noGemPopUI", "noAdsPopUI",
         };
         Assert.Equal(names, panels.Select(p => p?.Name));

@@ -160,8 +160,7 @@ public static class HudBuilder
             panel.SetActive(false);
             return panel;
         }
-        ui.sevenDaysRewardInfor = Hidden("sevenDaysRewardInfor");
-        ui.sevenDaysNotice = Hidden("sevenDaysNotice");
+        SevenDayPanel.BuildHud(world, canvas, ui);
         ui.shopInfor = Hidden("shopInfor");
         ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
         ui.settingInfor = SettingsPanel.Build(world, canvas, ui);

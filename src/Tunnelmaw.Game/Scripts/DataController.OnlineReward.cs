@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Tunnelmaw.Game;
+
+// The last play date, kept beside the record for the play-day count.
+public sealed partial class DataController
+{
+    /// <summary>
+    /// Stores today as the last play date. Today is counted first, should it be the day after the stored date,
+    /// so a save just after midnight cannot overwrite yesterday before the check has seen it.
+    /// </summary>
+    public void saveOnlineRewardTimeToString()
+    {
+        if (World.Game?.onlineRewardController is not { } days) return;
+        days.countPlayDay();
+        storeOnlineRewardDate(days.currentDate);
+    }
+
+    /// <summary>One more play day, on the day after the stored date: the count and today's date are written together, at once.</summary>
+    public void addPlayDay(DateTime today)
+    {
+        playGameDays++;
+        store?.SetInt(StorageKeys.PlayGameDays, playGameDays);
+        storeOnlineRewardDate(today);
+    }
+
+    /// <summary>The date as eight digits, year, month, day, under the play-day key; written at once.</summary>
+    public void storeOnlineRewardDate(DateTime day)
+    {
+        if (store is not { } prefs) return;
+        prefs.SetString(StorageKeys.OnlineRewardTime, day.ToString("yyyyMMdd", CultureInfo.InvariantCulture));
+        prefs.Commit();
+    }
+}

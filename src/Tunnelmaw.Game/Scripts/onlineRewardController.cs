@@ -1,0 +1,65 @@
+using System.Globalization;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// Counts the calendar days a player comes back on: the day after the stored last play date adds one to
+/// <c>playGameDays</c>; the same day, a later one or an earlier one adds nothing. The check runs at boot and
+/// again every few seconds of real time, so a run that crosses midnight counts the new day too.
+/// </summary>
+public sealed class onlineRewardController : Component
+{
+    /// <summary>Where the last play date is stored; the record writes it under the same key.</summary>
+    public string timeKey => StorageKeys.OnlineRewardTime;
+    public DateTime currentDate;
+    public DateTime oldDate;
+
+    /// <summary>The local clock, handed in by the scene so a test can move it across midnight.</summary>
+    public Func<DateTime> localNow = null!;
+
+    Action? _check;
+
+    DataController? Record => World.Game?.dataController;
+
+    /// <summary>Counts today if it is the day after the stored date, invites the player to the panel, and checks again later.</summary>
+    public void caculatePlayDays()
+    {
+        bool hadDate = countPlayDay();
+        if (Record is { } data && (!hadDate || data.playGameDays <= data.maxRewardDay))
+            World.Game?.uiController?.showOnlineSevenRewardNotice();
+        _check ??= caculatePlayDays;
+        CancelInvoke(_check);
+        // Real time: a video stops game time, and midnight does not wait for it.
+        Invoke(_check, Record?.refreshOnlineRewardInterval ?? 5f, TimeKind.Real);
+    }
+
+    /// <summary>
+    /// Adds the day when now is on the calendar day after the stored date, and then stores today, so the day is
+    /// counted once whoever writes the date next. Returns whether a readable date was stored.
+    /// </summary>
+    public bool countPlayDay()
+    {
+        currentDate = localNow();
+        if (Record is not { } data || World.Preferences is not { } store || !store.HasKey(timeKey)) return false;
+        string stored = store.GetString(timeKey, "");
+        if (!TryReadDate(stored, out oldDate))
+        {
+            World.Log.Error($"The last play date \"{stored}\" under {timeKey} is not a date written yyyyMMdd; today is stored in its place.");
+            data.storeOnlineRewardDate(currentDate);
+            return false;
+        }
+        if (IsNotOneDay()) data.addPlayDay(currentDate);
+        return true;
+    }
+
+    /// <summary>Now is on the calendar day right after the stored one; a clock turned back never is.</summary>
+    public bool IsNotOneDay() => (int)(currentDate - oldDate).TotalDays == 1;
+
+    static bool TryReadDate(string text, out DateTime date)
+    {
+        date = default;
+        return text.Length == 8 && !text.AsSpan().ContainsAnyExceptInRange('0', '9')
+            && DateTime.TryParseExact(text, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+    }
+}
