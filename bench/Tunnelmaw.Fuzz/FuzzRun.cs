@@ -18,8 +18,6 @@ public sealed class FuzzRun
     // A player answers a screen that covers the dig at once, and opens a panel from the HUD now and then.
     const double ButtonChanceOnAScreen = 0.03, ButtonChanceWhileDigging = 0.004;
     const double ReleaseChance = 0.15;
-    // With no screen up a player mostly digs: the HUD's own buttons (gifts, upgrades) get this share of the presses.
-    const double HudButtonShare = 0.2;
     const int LongestFocusLoss = 120;
 
     readonly HeadlessHost _host;
@@ -152,9 +150,6 @@ public sealed class FuzzRun
     // pointer can reach count: one under a screen's backdrop would only be a tap on the backdrop.
     void PressAButton()
     {
-        var middle = new Vector2(_host.World.Screen.Width / 2f, _host.World.Screen.Height / 2f);
-        bool screenUp = _host.World.UI.IsPointerOverUI(middle);
-        if (!screenUp && _random.NextDouble() >= HudButtonShare) return;
         _buttons.Clear();
         var found = new List<Button>();
         foreach (Canvas canvas in _host.World.UI.Canvases)
