@@ -79,19 +79,19 @@ internal static class Backgrounds
         return (ground.BuildParts(look.Name + "_ground"), canvas.Lit.BuildParts(look.Name + "_scenery"), canvas.Glow.BuildParts(look.Name + "_glow"));
     }
 
-    // Flat at the rim so the ground meets the cliff tops; bumps grow with the distance from the pit.
+    // Flat at the rim so the ground meets the cliff tops, and levelled under the camp's buildings; bumps grow with the distance from the pit.
     static float GroundHeight(BackgroundLook look, float x, float z)
     {
         float dx = MathF.Max(0f, MathF.Abs(x) - CliffOuterX), dz = MathF.Max(0f, z - PitBack);
         float away = MathF.Sqrt(dx * dx + dz * dz);
-        float rise = Math.Clamp((away - 1.5f) / 8f, 0f, 1f);
+        float rise = Math.Clamp((away - 1.5f) / 8f, 0f, 1f) * (1f - Buildings.PadAt(x, z));
         return look.Bumps * rise * rise * (Noise.Rolling(x, z, 9f, look.Seed) * 2f - 0.6f);
     }
 
     static void PaintGround(FlatMeshBuilder b, BackgroundLook look)
     {
         List<float> xs = Lines(-Wide, -CliffOuterX - 1.8f, 2f);
-        xs.AddRange([-CliffOuterX, CliffOuterX]);
+        xs.AddRange(Lines(-CliffOuterX, CliffOuterX, 2.1f));
         xs.AddRange(Lines(CliffOuterX + 1.8f, Wide, 2f));
         List<float> zs = [-CliffHalfDepth, -1f, 1f, 3f, PitBack];
         zs.AddRange(Lines(PitBack + 1.95f, Far, 2f));
@@ -107,11 +107,14 @@ internal static class Backgrounds
 
     static Color GroundColour(BackgroundLook look, Facet f)
     {
-        if (look.Specks is not null && f.Roll < look.SpeckChance) return Pick(look.Specks, f.Roll / look.SpeckChance);
+        if (look.Specks is not null && f.Roll < look.SpeckChance && !InTheCamp(f.Centre)) return Pick(look.Specks, f.Roll / look.SpeckChance);
         float patch = Noise.Smooth(f.Centre.X * 0.18f, f.Centre.Z * 0.18f, look.Seed + 1);
         Color c = patch > 0.62f ? Pick(look.Patches, (patch - 0.62f) / 0.38f) : Pick(look.Ground, Noise.At(f.Centre, look.Seed + 2));
         return Vary(c, 0.05f, f.Roll);
     }
+
+    // The camp's trodden ground behind the pit has no flower or stone specks: near the camera one speck is a whole facet.
+    static bool InTheCamp(Vector3 p) => p.Z < 12f && MathF.Abs(p.X) < CliffOuterX + 3f;
 
     static List<float> Lines(float from, float to, float step)
     {

@@ -26,7 +26,6 @@ public static class GameSceneBuilder
         ContentLibrary library = ContentLibrary.CreateDefault();
         library.RegisterWith(world.Pool);
         LootEffects.RegisterWith(world.Pool);
-        LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath ?? LevelRecords.DefaultPath, library);
 
         GameObject camera = BuildCamera(world);
         BuildSun(world);
@@ -44,7 +43,8 @@ public static class GameSceneBuilder
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
         BuildAds(world, hub, services ?? ServiceSettings.Load(ServiceSettings.DefaultPath), localNow);
-        game.levelController = BuildLevel(world, library, levels);
+        game.levelController = BuildLevel(world, library, levelsPath ?? LevelRecords.DefaultPath);
+        LevelController.levelAttribi[] levels = game.levelController.levelConfigs;
         game.inputController = hub.AddComponent<gameInputController>();
         game.currHero = BuildHero(world);
         game.uiController = HudBuilder.Build(world, hub);
@@ -114,10 +114,13 @@ public static class GameSceneBuilder
         return audio;
     }
 
-    static LevelController BuildLevel(World world, ContentLibrary library, LevelController.levelAttribi[] levels)
+    // The camp's buildings are scene objects, so they exist before the records that name them are read.
+    static LevelController BuildLevel(World world, ContentLibrary library, string levelsPath)
     {
         var holder = new GameObject(world, "LevelController");
         var group = new GameObject(world, "levelSceneGrp", holder.Transform);
+        GameObject camp = Buildings.Build(world, group.Transform, library.Material(ContentMaterials.Building), library.Material(ContentMaterials.BuildingGlow));
+        LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath, library, name => camp.Transform.Find(name)?.GameObject);
         var earth = new GameObject(world, ScenePaths.EarthGroup, group.Transform);
         _ = new GameObject(world, ScenePaths.EarthOrigin, earth.Transform);
         _ = new GameObject(world, ScenePaths.CliffGroup, group.Transform);

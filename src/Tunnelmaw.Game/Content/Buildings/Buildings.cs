@@ -1,0 +1,190 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.Palette;
+using static Tunnelmaw.Game.DataController;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The miners' camp on the ground behind the pit: buildings that start hidden and are shown as the player
+/// advances. They stand where the camera sees them over the back wall at the start of every level, the tall
+/// ones to the sides (under the counters) and the low ones between, clear of the dig bar and the depth sign.
+/// Each has its pop (a scale from small, played by the level when it unlocks) and its
+/// "unlockBuilldingEffect", a burst of dust and sparkles that is hidden until then.
+/// </summary>
+public static class Buildings
+{
+    /// <summary>How small a building starts its pop, as a share of its size.</summary>
+    public const float PopFrom = 0.3f;
+
+    public static readonly CampSpot[] Camp =
+    [
+        new(BuildingPaths.MinerHut, BUILDING_TYPE.HERO_UPDATE_POINT, new Vector2(1.8f, 5.9f), -10f, 0.8f, 1.2f),
+        new(BuildingPaths.Windmill, BUILDING_TYPE.COLLECT_POINT, new Vector2(-3.1f, 6.8f), 15f, 0.72f, 1.1f),
+        new(BuildingPaths.GemShop, BUILDING_TYPE.SHOP_POINT, new Vector2(-1.7f, 5.9f), 8f, 0.8f, 1.1f),
+        new(BuildingPaths.Watchtower, BUILDING_TYPE.HERO_UPDATE_POINT, new Vector2(3.2f, 7.0f), -15f, 0.75f, 0.9f),
+        new(BuildingPaths.Forge, BUILDING_TYPE.HERO_ASSET_UPDATE_POINT, new Vector2(-3.5f, 10.2f), 10f, 0.7f, 1.2f),
+        new(BuildingPaths.GemVault, BUILDING_TYPE.COLLECT_POINT, new Vector2(3.3f, 10.4f), -10f, 0.7f, 1f),
+    ];
+
+    /// <summary>How much a spot of ground belongs to a building's pad: 1 under it, fading to 0 a metre out.</summary>
+    public static float PadAt(float x, float z)
+    {
+        float most = 0f;
+        foreach (CampSpot spot in Camp)
+        {
+            float d = Vector2.Distance(new Vector2(x, z), spot.At) - spot.PadRadius;
+            most = MathF.Max(most, Math.Clamp(1f - d, 0f, 1f));
+        }
+        return most;
+    }
+
+    /// <summary>Builds the camp under the level's scene group, every building hidden.</summary>
+    public static GameObject Build(World world, Transform levelScene, Material lit, Material glow)
+    {
+        var group = new GameObject(world, BuildingPaths.Group, levelScene);
+        foreach (CampSpot spot in Camp)
+        {
+            GameObject building = BuildOne(world, spot, lit, glow);
+            building.Transform.SetParent(group.Transform, false);
+            building.Transform.LocalPosition = new Vector3(spot.At.X, 0f, spot.At.Y);
+            building.Transform.LocalEulerAngles = new Vector3(0, spot.Yaw, 0);
+            building.Transform.LocalScale = new Vector3(spot.Scale);
+            building.SetActive(false);
+        }
+        return group;
+    }
+
+    static GameObject BuildOne(World world, CampSpot spot, Material lit, Material glow)
+    {
+        var root = new GameObject(world, spot.Name);
+        var litParts = new FlatMeshBuilder();
+        var glowParts = new FlatMeshBuilder();
+        switch (spot.Name)
+        {
+            case BuildingPaths.MinerHut: BuildingMeshes.MinerHut(litParts, glowParts); break;
+            case BuildingPaths.Windmill:
+                BuildingMeshes.WindmillTower(litParts, glowParts);
+                AddSails(world, root, lit);
+                break;
+            case BuildingPaths.GemShop: BuildingMeshes.GemShop(litParts, glowParts); break;
+            case BuildingPaths.Forge:
+                BuildingMeshes.Forge(litParts, glowParts);
+                AddSmoke(world, root, new Vector3(-0.6f, 2.3f, 0.2f));
+                break;
+            case BuildingPaths.Watchtower:
+                BuildingMeshes.Watchtower(litParts, glowParts);
+                AddPennant(world, root, lit, new Vector3(0, 2.95f, 0));
+                break;
+            default:
+                BuildingMeshes.GemVault(litParts, glowParts);
+                AddVaultGem(world, root, glow);
+                break;
+        }
+        Part(world, root, "model", litParts.Build(spot.Name), lit);
+        if (glowParts.VertexCount > 0) Part(world, root, "glow", glowParts.Build(spot.Name + "_glow"), glow);
+        AddUnlockEffect(world, root);
+        root.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale, From = new Vector3(PopFrom * spot.Scale), To = new Vector3(spot.Scale), Duration = 0.6f, Ease = Ease.OutBack, AutoPlay = false,
+        });
+        root.AddComponent(new BuildingController { buildingType = spot.Kind, isShowUnlockNotice = true });
+        return root;
+    }
+
+    static GameObject Part(World world, GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var part = new GameObject(world, name, parent.Transform);
+        part.AddComponent(new MeshFilter { Mesh = mesh });
+        part.AddComponent(new MeshRenderer { Material = material });
+        return part;
+    }
+
+    static void AddSails(World world, GameObject root, Material lit)
+    {
+        var b = new FlatMeshBuilder();
+        BuildingMeshes.WindmillSails(b);
+        GameObject sails = Part(world, root, "sails", b.Build("windmill_sails"), lit);
+        sails.Transform.LocalPosition = new Vector3(0, 1.95f, -0.68f);
+        sails.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.LocalRotate, To = new Vector3(0, 0, -90), Relative = true, Duration = 1.6f,
+            Ease = Ease.Linear, Loops = -1, LoopType = LoopType.Incremental,
+        });
+    }
+
+    static void AddPennant(World world, GameObject root, Material lit, Vector3 at)
+    {
+        var b = new FlatMeshBuilder();
+        BuildingMeshes.Pennant(b);
+        GameObject pennant = Part(world, root, "pennant", b.Build("watchtower_pennant"), lit);
+        pennant.Transform.LocalPosition = at;
+        pennant.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.LocalRotate, To = new Vector3(0, 20, 0), Duration = 0.5f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine,
+        });
+    }
+
+    static void AddVaultGem(World world, GameObject root, Material glow)
+    {
+        var b = new FlatMeshBuilder();
+        BuildingMeshes.VaultGem(b);
+        var hover = new GameObject(world, "hover", root.Transform);
+        hover.Transform.LocalPosition = new Vector3(0, 1.95f, 0);
+        hover.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.LocalMove, To = new Vector3(0, 0.15f, 0), Relative = true, Duration = 1.2f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine,
+        });
+        GameObject gem = Part(world, hover, "gem", b.Build("gemVault_gem"), glow);
+        gem.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.LocalRotate, To = new Vector3(0, 90, 0), Relative = true, Duration = 2f, Ease = Ease.Linear, Loops = -1, LoopType = LoopType.Incremental,
+        });
+    }
+
+    static void AddSmoke(World world, GameObject root, Vector3 at)
+    {
+        var smoke = new GameObject(world, "smoke", root.Transform);
+        smoke.Transform.LocalPosition = at;
+        smoke.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        smoke.AddComponent(new ParticleSystem
+        {
+            Shape = ParticleShape.Cone(12f, 0.08f), RateOverTime = 2.5f, StartSpeed = new FloatRange(0.35f, 0.6f), StartLifetime = new FloatRange(2.2f, 3f),
+            StartSize = new FloatRange(0.18f, 0.26f), EndSizeFactor = 2.4f, StartColor = Hex("#8E8A86").WithAlpha(0.8f), EndColor = Hex("#C9C5C0").WithAlpha(0f),
+            SimulationSpace = ParticleSimulationSpace.World, MaxParticles = 12,
+        });
+    }
+
+    // A ring of dust thrown out along the ground and gold sparkles rising, once, in the world so the pop does not squeeze them.
+    static void AddUnlockEffect(World world, GameObject root)
+    {
+        var effect = new GameObject(world, BuildingPaths.UnlockEffect, root.Transform);
+        effect.SetActive(false);
+        var dust = new GameObject(world, "dust", effect.Transform);
+        dust.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
+        dust.AddComponent(Once(new ParticleSystem
+        {
+            Shape = ParticleShape.Box(new Vector3(1.8f, 0.1f, 1.8f)), StartSpeed = new FloatRange(0.6f, 1.4f), StartLifetime = new FloatRange(0.7f, 1.1f),
+            StartSize = new FloatRange(0.3f, 0.5f), EndSizeFactor = 1.8f, StartColor = Hex("#D9C7A6").WithAlpha(0.9f), EndColor = Hex("#EFE4D0").WithAlpha(0f),
+            GravityModifier = -0.05f, SimulationSpace = ParticleSimulationSpace.World, MaxParticles = 30,
+        }, 24));
+        var sparkles = new GameObject(world, "sparkles", effect.Transform);
+        sparkles.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        sparkles.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        sparkles.AddComponent(Once(new ParticleSystem
+        {
+            Shape = ParticleShape.Cone(35f, 0.7f), StartSpeed = new FloatRange(2.2f, 3.8f), StartLifetime = new FloatRange(0.9f, 1.4f),
+            StartSize = new FloatRange(0.12f, 0.22f), EndSizeFactor = 0.3f, StartColor = Hex("#FFE36B"), EndColor = Hex("#FFFFFF").WithAlpha(0f),
+            GravityModifier = 0.25f, SimulationSpace = ParticleSimulationSpace.World, MaxParticles = 40,
+        }, 36));
+    }
+
+    static ParticleSystem Once(ParticleSystem system, int count)
+    {
+        system.Looping = false;
+        system.Duration = 0.3f;
+        system.RateOverTime = 0f;
+        system.Bursts.Add(new ParticleBurst(0f, count));
+        return system;
+    }
+}
