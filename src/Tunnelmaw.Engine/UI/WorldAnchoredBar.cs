@@ -88,11 +88,11 @@ public sealed class WorldAnchoredBar : Component
     void AddLabel(GameObject bar, string label)
     {
         var text = new GameObject(World, "label", bar.Transform, ui: true);
-        Place(text.RectTransform!, new Vector2(Size.X * 1.5f, Size.Y * 1.4f));
-        text.RectTransform!.AnchoredPosition = new Vector2(0f, Size.Y * 1.15f);
+        Place(text.RectTransform!, new Vector2(Size.X * 1.5f, Size.Y * 1.8f));
+        text.RectTransform!.AnchoredPosition = new Vector2(0f, Size.Y * 1.4f);
         text.AddComponent(new Text
         {
-            Content = label, FontSize = Size.Y * 0.8f, Color = Color.White, Bold = true, OutlineColor = Color.Black, OutlineWidth = 3f,
+            Content = label, FontSize = Size.Y * 1.3f, Color = Color.White, Bold = true, OutlineColor = Color.Black, OutlineWidth = 3f,
             Alignment = TextAnchor.MiddleCenter, RaycastTarget = false, Wrap = false,
         });
     }

@@ -46,18 +46,37 @@ internal static class Backgrounds
 
     public static readonly BackgroundLook[] All = [Meadow, Desert, Snow, Volcano, CrystalCave];
 
-    public static Prefab Template(BackgroundLook look, Material lit, Material glow)
+    public static Prefab Template(BackgroundLook look, Material lit, Material glow) => Templates(look, lit, glow)[0];
+
+    /// <summary>
+    /// The scene of a look, then one more scene per inhabited variant: the same land, sharing its meshes, with
+    /// what the variant puts in it (monsters) added under its root.
+    /// </summary>
+    public static Prefab[] Templates(BackgroundLook look, Material lit, Material glow, params (string Name, Action<World, Transform> Inhabit)[] variants)
     {
         var meshes = new Lazy<(List<Mesh> Ground, List<Mesh> Lit, List<Mesh> Glow)>(() => Paint(look), LazyThreadSafetyMode.None);
-        return new Prefab(look.Name, world =>
+        GameObject Scene(World world, string name)
         {
-            var root = new GameObject(world, look.Name);
+            var root = new GameObject(world, name);
             Parts(world, root, "ground", meshes.Value.Ground, lit);
             Parts(world, root, "scenery", meshes.Value.Lit, lit);
             Parts(world, root, "glow", meshes.Value.Glow, glow);
             root.AddComponent(new SkyTint { Sky = look.Sky });
             return root;
-        });
+        }
+        var templates = new Prefab[variants.Length + 1];
+        templates[0] = new Prefab(look.Name, world => Scene(world, look.Name));
+        for (int i = 0; i < variants.Length; i++)
+        {
+            (string name, Action<World, Transform> inhabit) = variants[i];
+            templates[i + 1] = new Prefab(name, world =>
+            {
+                GameObject root = Scene(world, name);
+                inhabit(world, root.Transform);
+                return root;
+            });
+        }
+        return templates;
     }
 
     static void Parts(World world, GameObject root, string name, List<Mesh> meshes, Material material)
