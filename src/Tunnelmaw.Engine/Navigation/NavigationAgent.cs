@@ -76,11 +76,14 @@ public sealed class NavigationAgent : Component
         float dt = World.Time.DeltaTime;
         Vector3 along = Flat(_end - Transform.Position);
         float left = along.Length();
-        if (dt <= 0f || left <= StoppingDistance || left < 1e-5f) return;
-        float step = MathF.Min(Speed * dt, left - StoppingDistance);
+        if (dt <= 0f || left <= StoppingDistance || left < 1e-7f) return;
         Vector3 direction = along / left;
-        Transform.Position += direction * step;
-        Velocity = direction * (step / dt);
+        float step = Speed * dt;
+        Vector3 from = Transform.Position;
+        // The last step lands exactly, so float steps never leave it a hair short.
+        if (step >= left - StoppingDistance - 1e-4f) Transform.Position = new Vector3(_end.X, from.Y, _end.Z) - direction * StoppingDistance;
+        else Transform.Position = from + direction * step;
+        Velocity = (Transform.Position - from) / dt;
         TurnTowards(direction, dt);
     }
 
