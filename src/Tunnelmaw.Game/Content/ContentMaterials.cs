@@ -37,6 +37,7 @@ internal static class ContentMaterials
     public const string Fog = "fog";
     public const string Building = "building";
     public const string BuildingGlow = "building_glow";
+    public const string BuildingBeam = "building_beam";
     public const string Monster = "monster";
     public const string MonsterGlow = "monster_glow";
 
@@ -49,6 +50,7 @@ internal static class ContentMaterials
         library.Add(new Material(SceneryGlow) { Unlit = true }, MaterialKind.Scenery);
         library.Add(new Material(Building), MaterialKind.Scenery);
         library.Add(new Material(BuildingGlow) { Unlit = true }, MaterialKind.Scenery);
+        library.Add(new Material(BuildingBeam) { Unlit = true, Transparent = true }, MaterialKind.Effect);
         library.Add(new Material(Monster), MaterialKind.Scenery);
         library.Add(new Material(MonsterGlow) { Unlit = true }, MaterialKind.Scenery);
         library.Add(new Material(Chest) { EmissionColor = new Color(0.04f, 0.03f, 0f) }, MaterialKind.Scenery);

@@ -119,7 +119,7 @@ public static class GameSceneBuilder
     {
         var holder = new GameObject(world, "LevelController");
         var group = new GameObject(world, "levelSceneGrp", holder.Transform);
-        GameObject camp = Buildings.Build(world, group.Transform, library.Material(ContentMaterials.Building), library.Material(ContentMaterials.BuildingGlow));
+        GameObject camp = Buildings.Build(world, group.Transform, library);
         LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath, library, name => camp.Transform.Find(name)?.GameObject);
         var earth = new GameObject(world, ScenePaths.EarthGroup, group.Transform);
         _ = new GameObject(world, ScenePaths.EarthOrigin, earth.Transform);

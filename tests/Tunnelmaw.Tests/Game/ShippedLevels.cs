@@ -10,7 +10,7 @@ internal static class ShippedLevels
     public static LevelController.levelAttribi[] Load(ContentLibrary library)
     {
         var world = new World();
-        GameObject camp = Buildings.Build(world, new GameObject(world, "levelSceneGrp").Transform, new Material("lit"), new Material("glow"));
+        GameObject camp = Buildings.Build(world, new GameObject(world, "levelSceneGrp").Transform, library);
         return LevelRecords.Load(LevelRecords.DefaultPath, library, name => camp.Transform.Find(name)?.GameObject);
     }
 }

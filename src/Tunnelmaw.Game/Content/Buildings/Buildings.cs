@@ -40,12 +40,15 @@ public static class Buildings
     }
 
     /// <summary>Builds the camp under the level's scene group, every building hidden.</summary>
-    public static GameObject Build(World world, Transform levelScene, Material lit, Material glow)
+    public static GameObject Build(World world, Transform levelScene, ContentLibrary library)
     {
+        Material lit = library.Material(ContentMaterials.Building), glow = library.Material(ContentMaterials.BuildingGlow);
+        Mesh beam = BeamMesh();
         var group = new GameObject(world, BuildingPaths.Group, levelScene);
         foreach (CampSpot spot in Camp)
         {
             GameObject building = BuildOne(world, spot, lit, glow);
+            AddUnlockEffect(world, building, beam, library.Material(ContentMaterials.BuildingBeam));
             building.Transform.SetParent(group.Transform, false);
             building.Transform.LocalPosition = new Vector3(spot.At.X, 0f, spot.At.Y);
             building.Transform.LocalEulerAngles = new Vector3(0, spot.Yaw, 0);
@@ -83,7 +86,6 @@ public static class Buildings
         }
         Part(world, root, "model", litParts.Build(spot.Name), lit);
         if (glowParts.VertexCount > 0) Part(world, root, "glow", glowParts.Build(spot.Name + "_glow"), glow);
-        AddUnlockEffect(world, root);
         root.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.Scale, From = new Vector3(PopFrom * spot.Scale), To = new Vector3(spot.Scale), Duration = 0.6f, Ease = Ease.OutBack, AutoPlay = false,
@@ -155,28 +157,59 @@ public static class Buildings
         });
     }
 
-    // A ring of dust thrown out along the ground and gold sparkles rising, once, in the world so the pop does not squeeze them.
-    static void AddUnlockEffect(World world, GameObject root)
+    // A column of light that narrows away, white dust thrown out along the ground, and gold and gem-coloured
+    // sparkles shooting up, once; the particles live in the world so the pop does not squeeze them.
+    static void AddUnlockEffect(World world, GameObject root, Mesh beamMesh, Material beamMaterial)
     {
         var effect = new GameObject(world, BuildingPaths.UnlockEffect, root.Transform);
         effect.SetActive(false);
+        GameObject beam = Part(world, effect, "beam", beamMesh, beamMaterial);
+        beam.GetComponent<MeshRenderer>()!.ShadowMode = ShadowCastingMode.Off;
+        beam.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.3f, 0.7f, 1.3f), To = new Vector3(0f, 1.4f, 0f), Duration = 1.1f, Ease = Ease.InQuad });
         var dust = new GameObject(world, "dust", effect.Transform);
-        dust.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
+        dust.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         dust.AddComponent(Once(new ParticleSystem
         {
-            Shape = ParticleShape.Box(new Vector3(1.8f, 0.1f, 1.8f)), StartSpeed = new FloatRange(0.6f, 1.4f), StartLifetime = new FloatRange(0.7f, 1.1f),
-            StartSize = new FloatRange(0.3f, 0.5f), EndSizeFactor = 1.8f, StartColor = Hex("#D9C7A6").WithAlpha(0.9f), EndColor = Hex("#EFE4D0").WithAlpha(0f),
+            Shape = ParticleShape.Box(new Vector3(2f, 0.1f, 2f)), StartSpeed = new FloatRange(0.8f, 1.8f), StartLifetime = new FloatRange(0.7f, 1.1f),
+            StartSize = new FloatRange(0.45f, 0.75f), EndSizeFactor = 1.8f, StartColor = Hex("#FFFFFF").WithAlpha(0.9f), EndColor = Hex("#F4EEE2").WithAlpha(0f),
             GravityModifier = -0.05f, SimulationSpace = ParticleSimulationSpace.World, MaxParticles = 30,
-        }, 24));
-        var sparkles = new GameObject(world, "sparkles", effect.Transform);
-        sparkles.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        sparkles.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-        sparkles.AddComponent(Once(new ParticleSystem
+        }, 26));
+        Color[] sparks = [Hex("#FFE36B"), Hex("#FFFFFF"), Hex("#4DE1FF"), Hex("#FF5FC8"), Hex("#7CFF6B")];
+        for (int i = 0; i < sparks.Length; i++)
         {
-            Shape = ParticleShape.Cone(35f, 0.7f), StartSpeed = new FloatRange(2.2f, 3.8f), StartLifetime = new FloatRange(0.9f, 1.4f),
-            StartSize = new FloatRange(0.12f, 0.22f), EndSizeFactor = 0.3f, StartColor = Hex("#FFE36B"), EndColor = Hex("#FFFFFF").WithAlpha(0f),
-            GravityModifier = 0.25f, SimulationSpace = ParticleSimulationSpace.World, MaxParticles = 40,
-        }, 36));
+            var spray = new GameObject(world, "sparkles" + (i + 1), effect.Transform);
+            spray.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+            spray.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+            spray.AddComponent(Once(new ParticleSystem
+            {
+                Shape = ParticleShape.Cone(38f, 0.6f), StartSpeed = new FloatRange(3f, 5.5f), StartLifetime = new FloatRange(0.9f, 1.5f),
+                StartSize = new FloatRange(0.3f, 0.48f), EndSizeFactor = 0.35f, StartColor = sparks[i], EndColor = sparks[i].WithAlpha(0f),
+                GravityModifier = 0.45f, SimulationSpace = ParticleSimulationSpace.World, MaxParticles = 18,
+            }, 16));
+        }
+    }
+
+    // An open tube of light, 1 across and 4 tall, fading out towards its top; seen from either side.
+    static Mesh BeamMesh()
+    {
+        const int sides = 12, bands = 4;
+        var b = new FlatMeshBuilder();
+        for (int band = 0; band < bands; band++)
+        {
+            float y0 = band, y1 = band + 1;
+            Color c = Hex("#FFD84A").WithAlpha(0.75f * (1f - band / (float)bands));
+            for (int s = 0; s < sides; s++)
+            {
+                float a0 = s * MathF.Tau / sides, a1 = (s + 1) * MathF.Tau / sides;
+                Vector3 p0 = new(MathF.Cos(a0) * 0.5f, y0, MathF.Sin(a0) * 0.5f), p1 = new(MathF.Cos(a1) * 0.5f, y0, MathF.Sin(a1) * 0.5f);
+                Vector3 q0 = p0 with { Y = y1 }, q1 = p1 with { Y = y1 };
+                b.Triangle(p0, q0, q1, c);
+                b.Triangle(p0, q1, p1, c);
+                b.Triangle(p0, q1, q0, c);
+                b.Triangle(p0, p1, q1, c);
+            }
+        }
+        return b.Build("unlock_beam");
     }
 
     static ParticleSystem Once(ParticleSystem system, int count)
