@@ -6,7 +6,7 @@ namespace Tunnelmaw.Engine;
 /// A progress bar on a canvas that rides above a world object: it spawns its bar when first enabled, keeps it
 /// over the object's screen point (plus <see cref="Offset"/> in the world) after the frame's movement, and
 /// hides it while the object is disabled or behind the camera. Choices: the bar belongs to this component and is
-/// destroyed with it; <see cref="Value"/> is clamped to [0, 1] and fills from the left; without a
+/// destroyed with it; it is the canvas's first child, so the interface's panels and screens cover it; <see cref="Value"/> is clamped to [0, 1] and fills from the left; without a
 /// <see cref="Canvas"/> the world's first root canvas takes the bar, and with none there is no bar.
 /// </summary>
 public sealed class WorldAnchoredBar : Component
@@ -72,6 +72,7 @@ public sealed class WorldAnchoredBar : Component
         Canvas? canvas = Canvas ?? FirstRootCanvas();
         if (canvas is null) return null;
         var bar = new GameObject(World, GameObject.Name + " bar", canvas.Transform, ui: true);
+        bar.Transform.SetSiblingIndex(0);
         Place(bar.RectTransform!, Size);
         bar.AddComponent(new Image { Sprite = Sprite.Rounded("barBack", Size.Y / 2f), Color = BackColor, RaycastTarget = false });
         var fill = new GameObject(World, "fill", bar.Transform, ui: true);
@@ -92,7 +93,7 @@ public sealed class WorldAnchoredBar : Component
         text.RectTransform!.AnchoredPosition = new Vector2(0f, Size.Y * 1.4f);
         text.AddComponent(new Text
         {
-            Content = label, FontSize = Size.Y * 1.3f, Color = Color.White, Bold = true, OutlineColor = Color.Black, OutlineWidth = 3f,
+            Content = label, FontSize = Size.Y * 1.6f, Color = Color.White, Bold = true, OutlineColor = Color.Black, OutlineWidth = 3f,
             Alignment = TextAnchor.MiddleCenter, RaycastTarget = false, Wrap = false,
         });
     }

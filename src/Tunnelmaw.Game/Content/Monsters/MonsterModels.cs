@@ -53,7 +53,7 @@ public static class MonsterModels
             root.AddComponent(new NavigationAgent { Speed = 2.5f, AngularSpeed = 240f, StoppingDistance = 0.5f });
             WorldAnchoredBar bar = root.AddComponent(new WorldAnchoredBar
             {
-                Offset = new Vector3(0, 2.45f * GolemScale, 0), Size = new Vector2(200f, 26f), Label = "BOSS",
+                Offset = new Vector3(0, 2.45f * GolemScale, 0), Size = new Vector2(230f, 28f), Label = "BOSS",
                 FillColor = Hex("#FF4438"), BackColor = new Color(0.12f, 0.05f, 0.06f, 0.85f),
             });
             root.AddComponent(new BossController
