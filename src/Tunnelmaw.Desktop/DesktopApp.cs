@@ -50,9 +50,11 @@ public static class DesktopApp
             ScreenHeight = options.Headless ? DesignHeight : options.WindowHeight ?? WindowPlacement.DesignHeight,
         });
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
+        ScreenMomentWatch? watch = null;
         try
         {
             GameController game = GameSceneBuilder.Build(world);
+            if (options.ScreenshotOn is ScreenMoment moment) watch = game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
             if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
         }
         catch (ContentException e)
@@ -61,7 +63,7 @@ public static class DesktopApp
             return 1;
         }
 
-        int code = options.Headless ? RunHeadless(world, options) : new WindowHost(world, options, log).Run();
+        int code = options.Headless ? RunHeadless(world, options) : new WindowHost(world, options, log, watch).Run();
         log.Debug("Tunnelmaw stopped.");
         return code;
     }

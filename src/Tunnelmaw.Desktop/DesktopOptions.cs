@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Desktop;
 
@@ -13,6 +14,8 @@ public sealed record DesktopOptions
     public int? WindowHeight { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Take the screenshot when this screen is fully shown, instead of at the last frame.</summary>
+    public ScreenMoment? ScreenshotOn { get; init; }
     public bool Offline { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
@@ -25,10 +28,11 @@ public sealed record DesktopOptions
         var window = new Option<string>("--window") { Description = "Window size as WxH, e.g. 540x960." };
         var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame to FILE." };
+        var screenshotOn = new Option<string>("--screenshot-on") { Description = $"Take the screenshot once this screen is fully shown, then quit: {string.Join(", ", MomentNames.Keys)}." };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were down." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself (demos and soak runs)." };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
-        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, offline, autoplay, headless };
+        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, screenshotOn, offline, autoplay, headless };
 
         ParseResult result = root.Parse(args);
         helpShown = false;
@@ -64,6 +68,12 @@ public sealed record DesktopOptions
             error = $"--screenshot: expected a PNG file to write, got '{shot}'.";
             return null;
         }
+        if (result.GetValue(screenshotOn) is string moment)
+        {
+            if (!MomentNames.TryGetValue(moment, out ScreenMoment which)) { error = $"--screenshot-on: expected one of {string.Join(", ", MomentNames.Keys)}, got '{moment}'."; return null; }
+            if (options.Screenshot is null) { error = "--screenshot-on: needs --screenshot FILE to write the picture to."; return null; }
+            options = options with { ScreenshotOn = which };
+        }
         if (result.GetResult(seed) is not null) options = options with { Seed = result.GetValue(seed) };
         if (result.GetResult(frames) is not null)
         {
@@ -78,6 +88,14 @@ public sealed record DesktopOptions
         }
         return options;
     }
+
+    static readonly Dictionary<string, ScreenMoment> MomentNames = new(StringComparer.Ordinal)
+    {
+        ["loot"] = ScreenMoment.Loot,
+        ["revive"] = ScreenMoment.Revive,
+        ["potion-offer"] = ScreenMoment.PotionOffer,
+        ["save-notice"] = ScreenMoment.SaveNotice,
+    };
 
     static bool IsUsablePath(string path)
     {

@@ -5,6 +5,7 @@ using Tunnelmaw.Desktop.Audio;
 using Tunnelmaw.Desktop.Input;
 using Tunnelmaw.Desktop.Rendering;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
 
 namespace Tunnelmaw.Desktop;
 
@@ -29,11 +30,15 @@ public sealed class WindowHost
     X11ButtonEvents? _buttons;
     readonly List<bool> _edges = new();
 
-    public WindowHost(World world, DesktopOptions options, Log log)
+    readonly ScreenMomentWatch? _moment;
+
+    /// <param name="moment">When given, the screenshot is taken as soon as it says its screen is up.</param>
+    public WindowHost(World world, DesktopOptions options, Log log, ScreenMomentWatch? moment = null)
     {
         _world = world;
         _options = options;
         _log = log;
+        _moment = moment;
     }
 
     public int Run()
@@ -125,13 +130,25 @@ public sealed class WindowHost
             _world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
             audio.Update();
 
-            bool last = _options.Frames is int n && frame >= n;
+            bool reached = _moment?.Reached == true;
+            bool last = reached || _options.Frames is int n && frame >= n;
             Raylib.BeginDrawing();
             renderer.Draw(layout);
-            if (last && _options.Screenshot is not null) _screenshotFailed = !Screenshot.Save(_options.Screenshot, _log);
+            if (last && _options.Screenshot is not null) TakeTheScreenshot(reached);
             Raylib.EndDrawing();
             if (last) break;
         }
+    }
+
+    void TakeTheScreenshot(bool momentReached)
+    {
+        if (_moment is not null && !momentReached)
+        {
+            _log.Error($"The {_moment.moment} screen did not come up within {_options.Frames} frames; no screenshot taken.");
+            _screenshotFailed = true;
+            return;
+        }
+        _screenshotFailed = !Screenshot.Save(_options.Screenshot!, _log);
     }
 
     static void WaitWhileAway()

@@ -64,6 +64,15 @@ public sealed class Scheduler
         return false;
     }
 
+    /// <summary>How many calls of this action by this owner are waiting (a repeating one counts once).</summary>
+    public int ScheduledCount(Component owner, Action action)
+    {
+        int n = 0;
+        foreach (Call c in _calls)
+            if (!c.Done && c.Owner == owner && c.Action.Equals(action)) n++;
+        return n;
+    }
+
     internal void CancelAll(Component owner)
     {
         Cancel(owner, null);

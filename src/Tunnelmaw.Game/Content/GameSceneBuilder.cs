@@ -17,8 +17,19 @@ public static class GameSceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 5.4f, -8.1f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 0f);
 
-    /// <summary>The camera's child "chestShowPos", in the camera's own space.</summary>
-    public static readonly Vector3 ChestShowOffset = new(0f, -0.55f, 4.2f);
+    /// <summary>
+    /// The camera's child "chestShowPos", in the camera's own space: far enough that the chest grown to its
+    /// largest still fits the width of the frame.
+    /// </summary>
+    public static readonly Vector3 ChestShowOffset = new(0f, -0.9f, 5.4f);
+
+    /// <summary>
+    /// The camera's child "lootBonusPos": the multiplier's place while the loot is offered, at the chest's distance,
+    /// between the item floating above it and the loot panel below.
+    /// </summary>
+    public static readonly Vector3 LootBonusOffset = InView(0.54f, ChestShowOffset.Z);
+
+    const float CameraFieldOfView = 50f;
 
     /// <summary>Builds the scene; a bad level or services file stops here with a message naming the file, field and value.</summary>
     public static GameController Build(World world, string? levelsPath = null, Func<DateTime>? localNow = null, ServiceSettings? services = null)
@@ -87,13 +98,19 @@ public static class GameSceneBuilder
         var camera = new GameObject(world, "Main Camera") { Tag = RenderSystem.MainCameraTag };
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
-        camera.AddComponent(new Camera { FieldOfView = 50f });
+        camera.AddComponent(new Camera { FieldOfView = CameraFieldOfView });
         camera.AddComponent<PostProcessVolume>();
         // Where the won level's chest is held up to the player: ahead of the lens and a little low, under the HUD.
         var chestShow = new GameObject(world, ScenePaths.ChestShowPos, camera.Transform);
         chestShow.Transform.LocalPosition = ChestShowOffset;
+        var bonus = new GameObject(world, ScenePaths.LootBonusPos, camera.Transform);
+        bonus.Transform.LocalPosition = LootBonusOffset;
         return camera;
     }
+
+    // A point on the camera's axis plane at a height of the frame (0 bottom, 1 top), the given distance ahead.
+    static Vector3 InView(float heightFraction, float distance) =>
+        new(0f, (2f * heightFraction - 1f) * MathF.Tan(CameraFieldOfView * 0.5f * MathF.PI / 180f) * distance, distance);
 
     static void BuildSun(World world)
     {
@@ -133,7 +150,6 @@ public static class GameSceneBuilder
             levelConfigs = levels,
         });
         level.levelSheetController = holder.AddComponent<levelConfigSheet>();
-        level.levelSheet = Sheets.Load("level.sheet");
         level.characterSheet = SheetChecks.Character(Sheets.Load("character.sheet"), Path.Combine(Sheets.Folder, "character.sheet"));
         level.heroUpdateSheet = SheetChecks.HeroUpdate(Sheets.Load("heroUpdate.sheet"), Path.Combine(Sheets.Folder, "heroUpdate.sheet"));
         return level;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Tunnelmaw.Engine;
 using static Tunnelmaw.Game.LevelController;
@@ -86,7 +87,8 @@ internal sealed class LevelRecordReader
         });
         // With every weight at 0 the pick of a layer kind would come back empty.
         if (layers.All(l => l.showRate <= 0f))
-            throw Bad(at + ".LayerAttri", e.GetProperty("LayerAttri"), "at least one layer kind needs a showRate above 0.");
+            throw new ContentException(_file, at + ".LayerAttri", "showRate " + string.Join(", ", layers.Select(l => l.showRate.ToString(CultureInfo.InvariantCulture))),
+                "at least one layer kind needs a showRate above 0.");
         return layers;
     }
 
@@ -205,7 +207,12 @@ internal sealed class LevelRecordReader
 
     ContentException Bad(string field, JsonElement value, string problem) => new(_file, field, Shorten(value.GetRawText()), problem);
 
-    static string Shorten(string raw) => raw.Length <= 80 ? raw : raw[..77] + "...";
+    // One line, however the file lays the value out.
+    static string Shorten(string raw)
+    {
+        string line = string.Join(' ', raw.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries));
+        return line.Length <= 80 ? line : line[..77] + "...";
+    }
 
     static string Article(TemplateKind kind) => kind switch
     {

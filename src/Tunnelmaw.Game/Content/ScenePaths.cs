@@ -13,4 +13,7 @@ public static class ScenePaths
 
     /// <summary>Under the main camera.</summary>
     public const string ChestShowPos = "chestShowPos";
+
+    /// <summary>Under the main camera: where the chest's multiplier sits once the loot floats above it.</summary>
+    public const string LootBonusPos = "lootBonusPos";
 }

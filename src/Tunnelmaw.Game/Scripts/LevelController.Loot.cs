@@ -34,6 +34,7 @@ public sealed partial class LevelController
             s += Data.baseLootBonusAdd;
         }
         chest.LocalScale = new Vector3(MathF.Min(s, 2.5f));
+        KeepTheBonusTextSize(chest);
         ShowBonus(chest);
         if (currAddGemNum < currBackpackGemNum) return;
         OpenTheChest(chest);
@@ -44,6 +45,7 @@ public sealed partial class LevelController
     {
         if (currLevelTreasureChest is not { } chest) return;
         chest.LocalScale = Vector3.One;
+        KeepTheBonusTextSize(chest);
         chest.Find(ChestPaths.BonusText)?.GameObject.SetActive(false);
         if (chest.Find(ChestPaths.Lid) is { } lid) lid.LocalEulerAngles = Vector3.Zero;
         World.Pool.Despawn(chest);
@@ -134,7 +136,22 @@ public sealed partial class LevelController
     void ThrowStashes(Transform chest, int count, double value)
     {
         for (int i = 0; i < count; i++) ThrowStash(chest, value);
+        StepTheChestDown(chest);
         Hub.uiController?.showLootEffect();
+    }
+
+    // The multiplier is drawn over the scene, so it keeps one size however big the chest grows: it stays inside the
+    // frame and never swells over the item offered.
+    static void KeepTheBonusTextSize(Transform chest)
+    {
+        if (chest.Find(ChestPaths.BonusText) is { } bonus) bonus.LocalScale = new Vector3(1f / chest.LocalScale.X);
+    }
+
+    // The item rises out of the chest to float above it: the chest sinks until its multiplier sits below the item.
+    void StepTheChestDown(Transform chest)
+    {
+        if (Hub.mainCamera?.Transform.Find(ScenePaths.LootBonusPos) is not { } place || chest.Find(ChestPaths.BonusText) is not { } bonus) return;
+        chest.DoMove(place.Position - (bonus.Position - chest.Position), 0.5f);
     }
 
     void ThrowStash(Transform chest, double value)

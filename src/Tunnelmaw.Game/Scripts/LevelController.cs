@@ -10,6 +10,7 @@ public sealed partial class LevelController : Component
     public levelConfigSheet? levelSheetController;
     public GameObject levelSceneGrp = null!;
     public GameObject? currLevelScene;
+    /// <summary>Always empty: the levels come from the level records, not from a sheet.</summary>
     public ConfigSheet? levelSheet;
     public ConfigSheet? characterSheet;
     public ConfigSheet? heroUpdateSheet;

@@ -47,8 +47,60 @@ public sealed partial class UIController
             GameObject sparkle = lootSparkle.Instantiate(World, item.Transform);
             sparkle.Transform.LocalPosition = item.Transform.Find(EquipmentCatalogue.SparklePos)?.LocalPosition ?? Vector3.Zero;
         }
-        Vector3 goal = lootSpecialUIPos?.Position ?? item.Transform.Position;
+        Vector3 middle = FitTheLoot(item);
+        Vector3 goal = (lootSpecialUIPos?.Position ?? item.Transform.Position) - middle;
         item.Transform.DoMove(goal, 1f).OnComplete(showLootUI);
+    }
+
+    const float LootSway = 25f;
+
+    // Gear pieces are modelled at their own sizes around their own pivots: each is shown at one size, centred on
+    // its place, so a cape is as plain as a ring and neither runs into the HUD or the multiplier. Returns where the
+    // middle of the item sits from its origin once fitted.
+    static Vector3 FitTheLoot(GameObject item)
+    {
+        if (MeshBounds(item) is not { } bounds) return Vector3.Zero;
+        // Its broad side to the player: a pickaxe seen edge-on is a stick.
+        if (bounds.Size.Z > bounds.Size.X)
+        {
+            item.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            bounds = MeshBounds(item) ?? bounds;
+        }
+        item.Transform.DoLocalRotate(item.Transform.LocalEulerAngles + new Vector3(0f, LootSway, 0f), 1.4f)
+            .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        float largest = MathF.Max(bounds.Size.X, bounds.Size.Y);
+        float k = largest > 0f ? Content.LootPanel.ItemSize / largest : 1f;
+        item.Transform.LocalScale *= k;
+        return (bounds.Center - item.Transform.Position) * k;
+    }
+
+    internal static Bounds? MeshBounds(GameObject item)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        var filters = new List<MeshFilter>();
+        item.GetComponentsInChildren(filters);
+        foreach (MeshFilter filter in filters) Enclose(filter.Mesh, filter.Transform, ref min, ref max);
+        // Worn pieces are skinned; their rest pose is what shows while the item floats.
+        var skinned = new List<SkinnedMeshRenderer>();
+        item.GetComponentsInChildren(skinned);
+        foreach (SkinnedMeshRenderer piece in skinned) Enclose(piece.Mesh, piece.Transform, ref min, ref max);
+        return min.X <= max.X ? Bounds.FromMinMax(min, max) : null;
+    }
+
+    static void Enclose(Mesh? mesh, Transform at, ref Vector3 min, ref Vector3 max)
+    {
+        if (mesh is null) return;
+        Matrix4x4 toWorld = at.LocalToWorldMatrix;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            Vector3 local = new(
+                (corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y,
+                (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+            Vector3 world = Vector3.Transform(local, toWorld);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
     }
 
     public void showLootUI()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -7,20 +8,23 @@ namespace Tunnelmaw.Game;
 /// Plays by itself for demos and soak runs, through whole runs: before each level it buys the cheapest upgrade it
 /// can afford, one a frame, then taps the middle of the screen whenever no strike series runs. On the screens it
 /// does what a keen player does: takes the loot and the revive when a video is there (and watches it to the end),
-/// otherwise says no thanks; retries after a failure, goes on after a win and closes the rating prompt. It takes a
+/// otherwise says no thanks; retries after a failure, goes on after a win, closes the rating prompt and the save notice. It takes a
 /// potion offer it can pay with gems or with a video.
 /// </summary>
 public sealed class Autoplay : Component
 {
     bool _rewardEarned;
     AdMediationSdk? _listening;
+    ScreenMomentWatch? _watch;
+
+    protected override void Start() => _watch = GetComponent<ScreenMomentWatch>();
 
     protected override void Update()
     {
         if (World.Game is not { } hub) return;
         Listen();
         if (WatchTheVideo() || hub.uiController is { } ui && AnswerTheScreens(ui)) return;
-        if (hub.uiController is { isPotionBuffUIShow: true } offer && TakePotionOffer(offer, hub.dataController)) return;
+        if (hub.uiController is { isPotionBuffUIShow: true } offer && !Holds(offer.potionBuffInfor, offer) && TakePotionOffer(offer, hub.dataController)) return;
         if (!hub.isGameStarted && BuyCheapestUpgrade(hub)) return;
         bool ready = !hub.isGameStarted
             || hub.currHero is { actionDidNum: <= 0, currHeroAttrib.state: not (DataController.HERO_STATE.DEAD or DataController.HERO_STATE.WIN) };
@@ -58,7 +62,8 @@ public sealed class Autoplay : Component
     bool AnswerTheScreens(UIController ui)
     {
         bool video = World.Ads?.isAdsAvail(0) == true;
-        return Press(ui.noAdsPopUI, "Popup/ButtonOk")
+        return Press(ui.saveNoticePopUI, MessagePopup.OkButton)
+            || Press(ui.noAdsPopUI, MessagePopup.OkButton)
             || Press(ui.rateUsPopUI, "Popup/ButtonLater")
             || Press(ui.revivePopUI, video ? "Card/ButtonRevive" : "Card/ButtonNo")
             || Press(ui.lootInfor, video ? "Card/ButtonTake" : "Card/ButtonSkip")
@@ -66,13 +71,17 @@ public sealed class Autoplay : Component
             || Press(ui.levelWinInfor, "Card/ButtonNext");
     }
 
-    static bool Press(GameObject? screen, string path)
+    bool Press(GameObject? screen, string path)
     {
         if (screen is not { ActiveInHierarchy: true }) return false;
+        // A screen being pictured stays up; nothing under it is touched either.
+        if (World.Game?.uiController is { } ui && Holds(screen, ui)) return true;
         if (screen.Transform.Find(path)?.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
         button.OnClick.Invoke();
         return true;
     }
+
+    bool Holds(GameObject? screen, UIController ui) => _watch?.Holds(screen, ui) == true;
 
     bool TakePotionOffer(UIController ui, DataController data)
     {

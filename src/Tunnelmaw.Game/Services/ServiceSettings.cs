@@ -15,8 +15,11 @@ public sealed record ServiceSettings
 
     static readonly string[] Fields = ["appKey", "videoSeconds", "videoAvailable", "dependenciesAvailable"];
 
-    /// <summary>The ad network's app key: nine lowercase hexadecimal digits, as for the phone build.</summary>
-    public string AppKey { get; init; } = "1f0a9c3e5";
+    /// <summary>
+    /// The ad network's app key: nine lowercase hexadecimal digits, as for the phone build. It lives in the settings
+    /// file only, never in the code; empty until one is read.
+    /// </summary>
+    public string AppKey { get; init; } = "";
 
     /// <summary>How long a rewarded video plays before its reward, in seconds.</summary>
     public int VideoSeconds { get; init; } = 5;

@@ -12,13 +12,14 @@ public class CommandLineTests
         Assert.Equal(((int?)null, (int?)null, (int?)null, false), (none!.WindowWidth, none.WindowHeight, none.Frames, none.Headless));
 
         DesktopOptions? all = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/x", "--seed", "42", "--window", "720x1280", "--frames", "9", "--screenshot", "a.png", "--offline", "--autoplay", "--headless"],
+            ["--data-dir", "/tmp/x", "--seed", "42", "--window", "720x1280", "--frames", "9", "--screenshot", "a.png", "--screenshot-on", "potion-offer",
+             "--offline", "--autoplay", "--headless"],
             out error, out _);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "/tmp/x", Seed = 42, WindowWidth = 720, WindowHeight = 1280, Frames = 9,
-            Screenshot = "a.png", Offline = true, Autoplay = true, Headless = true,
+            Screenshot = "a.png", ScreenshotOn = Tunnelmaw.Game.ScreenMoment.PotionOffer, Offline = true, Autoplay = true, Headless = true,
         }, all);
     }
 
@@ -33,9 +34,12 @@ public class CommandLineTests
     [InlineData("--data-dir", "  ", "--data-dir")]
     [InlineData("--screenshot", "/", "--screenshot")]
     [InlineData("--screenshot", "shots/", "--screenshot")]
+    [InlineData("--screenshot-on", "sunset", "--screenshot-on")]
+    [InlineData("--screenshot-on", "loot", "needs --screenshot")]
     public void BadOptionsAreNamed(string option, string value, string named)
     {
-        Assert.Null(DesktopOptions.Parse([option, value], out string? error, out _));
+        string[] args = option == "--screenshot-on" && value != "loot" ? [option, value, "--screenshot", "a.png"] : [option, value];
+        Assert.Null(DesktopOptions.Parse(args, out string? error, out _));
         Assert.Contains(named, error);
     }
 

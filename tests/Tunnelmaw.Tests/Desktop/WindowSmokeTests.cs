@@ -12,7 +12,8 @@ public sealed class WindowSmokeTests : IDisposable
 
     DesktopProcess.Result RunWindow(params string[] extra)
     {
-        string[] args = ["--frames", "240", "--screenshot", Path.Combine(_dir, "shot.png"), "--data-dir", _dir, "--seed", "1", .. extra];
+        string[] frames = extra.Contains("--frames") ? [] : ["--frames", "240"];
+        string[] args = [.. frames, "--screenshot", Path.Combine(_dir, "shot.png"), "--data-dir", _dir, "--seed", "1", .. extra];
         return DesktopProcess.Run(args, window: true, TimeSpan.FromMinutes(2));
     }
 
@@ -50,5 +51,31 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(bar, shot.Pixel(790, 300));
         Assert.Equal(bar, shot.Pixel(200, 20));
         Assert.NotEqual(bar, shot.Pixel(400, 300));
+    }
+
+    [WindowFact]
+    public void AScreenshotOnAScreenIsTakenOnceItIsUpAndEndsTheRun()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.db"), "damaged beyond reading, so the save notice comes up");
+        DesktopProcess.Result run = RunWindow("--screenshot-on", "save-notice", "--frames", "2000");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var drew = System.Text.RegularExpressions.Regex.Match(Log(), @"Drew (\d+) frames");
+        Assert.True(drew.Success && int.Parse(drew.Groups[1].Value) < 200, "the run went on past the notice: " + drew.Value);
+        // The notice's dark card fills the middle of the picture.
+        PngImage shot = PngImage.Load(Path.Combine(_dir, "shot.png"));
+        int card = shot.Pixel(270, 330);
+        Assert.Equal(card, shot.Pixel(150, 560));
+        Assert.Equal(card, shot.Pixel(400, 400));
+    }
+
+    [WindowFact]
+    public void AScreenThatNeverComesUpFailsTheRunWithoutAPicture()
+    {
+        DesktopProcess.Result run = RunWindow("--screenshot-on", "save-notice", "--frames", "60");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("did not come up within 60 frames", Log());
+        Assert.False(File.Exists(Path.Combine(_dir, "shot.png")));
     }
 }

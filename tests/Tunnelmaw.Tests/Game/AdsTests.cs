@@ -306,6 +306,7 @@ public sealed class AdsTests
         public AdsScene(ServiceSettings? settings = null, UnbiasedClock? clock = null, string? dataFolder = null)
         {
             settings ??= new ServiceSettings();
+            if (settings.AppKey.Length == 0) settings = settings with { AppKey = "1f0a9c3e5" };
             Host = new HeadlessHost(dataFolder: dataFolder);
             World world = Host.World;
             var hub = new GameObject(world, "GameController");

@@ -93,7 +93,7 @@ public class LevelRecordsTests
         { "LayerAttri.0.dropRate", "1.5", "[1].LayerAttri[0].dropRate", "1.5" },
         { "LayerAttri.0.dropRate", "-0.1", "[1].LayerAttri[0].dropRate", "-0.1" },
         { "LayerAttri", "[]", "[1].LayerAttri", "[]" },
-        { "LayerAttri", "[{\"prefab\":\"earth_loam\",\"showRate\":0,\"dropRate\":0.3}]", "[1].LayerAttri", "[{\"prefab\":\"earth_loam\",\"showRate\":0,\"dropRate\":0.3}]" },
+        { "LayerAttri", "[{\"prefab\":\"earth_loam\",\"showRate\":0,\"dropRate\":0.3},{\"prefab\":\"earth_clay\",\"showRate\":0,\"dropRate\":0.3}]", "[1].LayerAttri", "showRate 0, 0" },
         { "heighNum", "9", "[1].heighNum", "9" },
         { "rewardConfigs", "[]", "[1].rewardConfigs", "[]" },
         { "rewardConfigs.0.equipType", "\"HAT\"", "[1].rewardConfigs[0].equipType", "\"HAT\"" },
@@ -112,6 +112,18 @@ public class LevelRecordsTests
         Assert.Equal(shown, e.Value);
         Assert.StartsWith("levels.json: ", e.Message);
         Assert.Contains($"\"{field}\" = {shown}", e.Message);
+    }
+
+    [Fact]
+    public void AnErrorInAnIndentedFileIsOneLine()
+    {
+        JsonNode records = JsonNode.Parse(File.ReadAllText(LevelRecords.DefaultPath))!;
+        records[0]!["rewardConfigs"]![0]!["equipType"] = JsonNode.Parse("{ \"slot\":\n   \"HAT\" }");
+        string indented = records.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+
+        var e = Assert.Throws<ContentException>(() => LevelRecords.Parse(indented, "levels.json", Library));
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Contains("= { \"slot\": \"HAT\" }", e.Message);
     }
 
     [Theory]
@@ -162,8 +174,6 @@ public class LevelRecordsTests
         string dir = Path.GetDirectoryName(LevelRecords.DefaultPath)!;
         ConfigSheet hero = ConfigSheet.Parse("heroUpdate", File.ReadAllText(Path.Combine(dir, "heroUpdate.sheet")));
         ConfigSheet characters = ConfigSheet.Parse("character", File.ReadAllText(Path.Combine(dir, "character.sheet")));
-        ConfigSheet levels = ConfigSheet.Parse("level", File.ReadAllText(Path.Combine(dir, "level.sheet")));
-        Assert.True(levels.RowCount > 1);
 
         var heroKeys = new HashSet<int>();
         string c0 = "", c1 = "";

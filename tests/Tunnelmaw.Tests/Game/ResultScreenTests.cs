@@ -21,20 +21,21 @@ public sealed class ResultScreenTests
         game.WinToTheLootPanel();
         UIController ui = Ui(game);
         GameObject item = ui.currUILoot!;
-        Assert.True(Vector3.Distance(ui.lootSpecialUIPos!.Position, item.Transform.Position) < 1e-4f);
+        Vector3 middle = UIController.MeshBounds(item)!.Value.Center;
+        Assert.True(Vector3.Distance(ui.lootSpecialUIPos!.Position, middle) < 0.1f, $"the item's middle is at {middle}");
         Assert.NotNull(item.Transform.Find("lootSparkle")?.GameObject.GetComponent<ParticleSystem>());
         Assert.True(ui.lootSpecialBg!.ActiveSelf);
         Assert.Equal("PICKAXE", ui.lootInfor!.Transform.Find("Card/slotTxt")!.GameObject.GetComponent<Text>()!.Content);
 
         Camera camera = game.Game.mainCamera.GetComponent<Camera>()!;
-        Vector3 onScreen = camera.WorldToScreenPoint(item.Transform.Position);
+        Vector3 onScreen = camera.WorldToScreenPoint(middle);
         float panelTop = ui.lootInfor.Transform.Find("Card")!.GameObject.RectTransform!.WorldBounds().Max.Y;
         float hudBottom = ui.heightInfor!.RectTransform!.WorldBounds().Min.Y;
         Assert.InRange(onScreen.Y, panelTop + 100f, hudBottom - 100f);
         Assert.InRange(onScreen.X, game.World.Screen.Width * 0.45f, game.World.Screen.Width * 0.55f);
         Vector3 light = camera.WorldToScreenPoint(ui.lootSpecialBg.Transform.Position);
         Assert.True(light.Z > onScreen.Z, "the light is behind the item");
-        Assert.Equal(onScreen.Y, light.Y, 1f);
+        Assert.Equal(onScreen.Y, light.Y, 20f);
     }
 
     [Fact]

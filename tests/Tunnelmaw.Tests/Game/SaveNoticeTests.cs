@@ -61,4 +61,16 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.Contains(kept, notice);
         Assert.Equal(1, game.Data.currGameLevel);
     }
+
+    [Fact]
+    public void AutoplayClosesTheNoticeAndDigs()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.db"), "this is not a database, just a damaged file of some length");
+        using var game = new GameHost(dataFolder: _dir);
+        game.Game.GameObject.AddComponent<Autoplay>();
+
+        game.Host.StepSeconds(5f);
+        Assert.Null(Notice(game));
+        Assert.True(game.Data.currSoulNum > 0, "autoplay stood still under the notice");
+    }
 }

@@ -9,15 +9,16 @@ public sealed class ServiceSettingsTests
     public void TheShippedFileHoldsTheDefaults()
     {
         ServiceSettings shipped = ServiceSettings.Load(ServiceSettings.DefaultPath);
-        Assert.Equal(new ServiceSettings(), shipped);
         Assert.True(ServiceSettings.IsAppKey(shipped.AppKey));
+        Assert.Equal(new ServiceSettings { AppKey = shipped.AppKey }, shipped);
+        Assert.Equal("", new ServiceSettings().AppKey);
     }
 
     [Fact]
     public void AFieldLeftOutKeepsItsDefault()
     {
         ServiceSettings read = ServiceSettings.Parse("""{ "appKey": "1f0a9c3e5", "videoSeconds": 8, "videoAvailable": false }""", "services.json");
-        Assert.Equal(new ServiceSettings { VideoSeconds = 8, VideoAvailable = false }, read);
+        Assert.Equal(new ServiceSettings { AppKey = "1f0a9c3e5", VideoSeconds = 8, VideoAvailable = false }, read);
     }
 
     [Theory]

@@ -51,4 +51,19 @@ public class SheetChecksTests
         ConfigSheet characters = Sheet("character", Character, 1, 2, "100");
         Assert.Same(characters, SheetChecks.Character(characters, "character.sheet"));
     }
+
+    [Theory]
+    [InlineData("7,99\na\tb\n", "the header says 7 rows but 1 follow")]
+    [InlineData("rows\na\n", "the first line must be 'rows,columns'")]
+    public void AMalformedSheetFileIsOneLineNamingItsPathOnce(string text, string problem)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "tunnelmaw-" + Guid.NewGuid().ToString("N") + ".sheet");
+        File.WriteAllText(path, text);
+        try
+        {
+            var e = Assert.Throws<ContentException>(() => Sheets.Read(path));
+            Assert.Equal($"{path}: {problem}", e.Message.TrimEnd('.').Split(", not")[0]);
+        }
+        finally { File.Delete(path); }
+    }
 }

@@ -16,7 +16,10 @@ internal static class LootPanel
     public const string TakeLabel = "TAKE", SkipLabel = "No thanks", SparkleName = "lootSparkle";
 
     /// <summary>Where on the screen the item floats, as a fraction of the height: between the HUD and the panel.</summary>
-    public const float ItemScreenHeight = 0.7f;
+    public const float ItemScreenHeight = 0.72f;
+
+    /// <summary>The item's larger side, in world units at its place: about a sixth of the frame's height.</summary>
+    public const float ItemSize = 0.5f;
 
     /// <summary>How far in front of the camera the item floats.</summary>
     public const float ItemDistance = 3.6f;

@@ -7,6 +7,8 @@ namespace Tunnelmaw.Game.Content;
 /// <summary>A popup that tells the player one thing: a dimmed screen that swallows touches, a card with a title and the message, and OK.</summary>
 internal static class MessagePopup
 {
+    public const string OkButtonName = "ButtonOk", OkButton = "Popup/" + OkButtonName;
+
     public static GameObject Build(World world, Transform canvas, string name, string title, string message, Vector2 cardSize, Vector2 messageSize, float messageFontSize)
     {
         GameObject popup = Stretch(world, name, canvas);
@@ -17,7 +19,7 @@ internal static class MessagePopup
         Text text = AddText(Node(world, "Message", panel.Transform, new Vector2(0.5f), new Vector2(0f, 30f), messageSize), message, messageFontSize, Color.White, outline: 0f);
         text.Wrap = true;
 
-        GameObject ok = Node(world, "ButtonOk", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(320f, 120f));
+        GameObject ok = Node(world, OkButtonName, panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(320f, 120f));
         AddImage(ok, Sprite.Rounded("ok", 40f), ScreenParts.Green, catchesPointer: true);
         ok.AddComponent(new Button()).OnClick.AddListener(() => popup.SetActive(false));
         AddText(Stretch(world, "Text", ok.Transform), "OK", 64f, Color.White, outline: 5f);

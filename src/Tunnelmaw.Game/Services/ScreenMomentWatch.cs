@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
+
+namespace Tunnelmaw.Game;
+
+/// <summary>
+/// Says when a screen is fully shown and has settled, for pictures of it taken from a real run: the loot panel
+/// and the revive offer once their way out has appeared, the potion offer at the top of its travel, the save
+/// notice once it has popped in. Autoplay leaves the watched screen alone, so it stays up.
+/// </summary>
+public sealed class ScreenMomentWatch : Component
+{
+    const float SettleSeconds = 0.5f;
+
+    public ScreenMoment moment;
+    float _shownFor;
+    float _lastHeight = float.NaN;
+
+    /// <summary>The screen has been fully shown and still for long enough to be pictured.</summary>
+    public bool Reached { get; private set; }
+
+    protected override void Update()
+    {
+        if (Reached || World.Game?.uiController is not { } ui) return;
+        _shownFor = IsFullyShown(ui) ? _shownFor + World.Time.DeltaTime : 0f;
+        Reached = _shownFor >= SettleSeconds;
+    }
+
+    /// <summary>Whether autoplay must leave this screen as it is.</summary>
+    public bool Holds(GameObject? screen, UIController ui) => screen is not null && screen == ScreenOf(ui);
+
+    GameObject? ScreenOf(UIController ui) => moment switch
+    {
+        ScreenMoment.Loot => ui.lootInfor,
+        ScreenMoment.Revive => ui.revivePopUI,
+        ScreenMoment.PotionOffer => ui.potionBuffInfor,
+        _ => ui.saveNoticePopUI,
+    };
+
+    bool IsFullyShown(UIController ui) => moment switch
+    {
+        ScreenMoment.Loot => WayOutShown(ui.lootInfor),
+        ScreenMoment.Revive => WayOutShown(ui.revivePopUI),
+        ScreenMoment.PotionOffer => ui.isPotionBuffUIShow && AtTopOfTravel(ui.potionBuffInfor),
+        _ => ui.saveNoticePopUI is { ActiveInHierarchy: true },
+    };
+
+    static bool WayOutShown(GameObject? screen) =>
+        screen is { ActiveInHierarchy: true } && screen.GetComponent<ScaleOnEnable>()?.notksBtn is { ActiveSelf: true };
+
+    // The offer rides up with its potion; it is at the top once it stops rising.
+    bool AtTopOfTravel(GameObject? panel)
+    {
+        if (panel is not { ActiveInHierarchy: true }) return false;
+        float height = panel.Transform.Position.Y;
+        bool still = !float.IsNaN(_lastHeight) && height <= _lastHeight + 0.01f;
+        _lastHeight = height;
+        return still;
+    }
+}
