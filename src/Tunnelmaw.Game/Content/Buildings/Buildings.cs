@@ -23,8 +23,8 @@ public static class Buildings
         new(BuildingPaths.Windmill, BUILDING_TYPE.COLLECT_POINT, new Vector2(-3.1f, 6.8f), 15f, 0.72f, 1.1f),
         new(BuildingPaths.GemShop, BUILDING_TYPE.SHOP_POINT, new Vector2(-1.7f, 5.9f), 8f, 0.8f, 1.1f),
         new(BuildingPaths.Watchtower, BUILDING_TYPE.HERO_UPDATE_POINT, new Vector2(3.2f, 7.0f), -15f, 0.75f, 0.9f),
-        new(BuildingPaths.Forge, BUILDING_TYPE.HERO_ASSET_UPDATE_POINT, new Vector2(-3.5f, 10.2f), 10f, 0.7f, 1.2f),
-        new(BuildingPaths.GemVault, BUILDING_TYPE.COLLECT_POINT, new Vector2(3.3f, 10.4f), -10f, 0.7f, 1f),
+        new(BuildingPaths.Forge, BUILDING_TYPE.HERO_ASSET_UPDATE_POINT, new Vector2(-2.45f, 8.7f), 10f, 0.65f, 1.1f),
+        new(BuildingPaths.GemVault, BUILDING_TYPE.COLLECT_POINT, new Vector2(2.55f, 8.9f), -10f, 0.65f, 1f),
     ];
 
     /// <summary>How much a spot of ground belongs to a building's pad: 1 under it, fading to 0 a metre out.</summary>
