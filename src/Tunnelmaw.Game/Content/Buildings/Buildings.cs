@@ -79,10 +79,11 @@ public static class Buildings
                 BuildingMeshes.Watchtower(litParts, glowParts);
                 AddPennant(world, root, lit, new Vector3(0, 2.95f, 0));
                 break;
-            default:
+            case BuildingPaths.GemVault:
                 BuildingMeshes.GemVault(litParts, glowParts);
                 AddVaultGem(world, root, glow);
                 break;
+            default: throw new InvalidOperationException($"The camp has no building called '{spot.Name}'.");
         }
         Part(world, root, "model", litParts.Build(spot.Name), lit);
         if (glowParts.VertexCount > 0) Part(world, root, "glow", glowParts.Build(spot.Name + "_glow"), glow);
