@@ -7,7 +7,8 @@ namespace Tunnelmaw.Engine;
 /// over the object's screen point (plus <see cref="Offset"/> in the world) after the frame's movement, and
 /// hides it while the object is disabled or behind the camera. Choices: the bar belongs to this component and is
 /// destroyed with it; it is the canvas's first child, so the interface's panels and screens cover it; <see cref="Value"/> is clamped to [0, 1] and fills from the left; without a
-/// <see cref="Canvas"/> the world's first root canvas takes the bar, and with none there is no bar.
+/// <see cref="Canvas"/> the root canvas drawn first (the lowest sorting order, the earliest made among equals) takes
+/// the bar, so overlays stay above it; with none there is no bar.
 /// </summary>
 public sealed class WorldAnchoredBar : Component
 {
@@ -108,8 +109,9 @@ public sealed class WorldAnchoredBar : Component
 
     Canvas? FirstRootCanvas()
     {
+        Canvas? lowest = null;
         foreach (Canvas c in World.UI.Canvases)
-            if (c.IsRootCanvas) return c;
-        return null;
+            if (c.IsRootCanvas && (lowest is null || c.SortingOrder < lowest.SortingOrder)) lowest = c;
+        return lowest;
     }
 }

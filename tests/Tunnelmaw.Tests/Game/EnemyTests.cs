@@ -81,6 +81,7 @@ public class EnemyTests
         BossController boss = SceneryBoss(game);
         WorldAnchoredBar bar = boss.healthBar!;
         Assert.True(bar.Bar!.ActiveSelf, "the boss's bar is not on screen");
+        Assert.Same(game.Game.uiCanvas!.Transform, bar.Bar.Transform.Parent);
         Assert.True(boss.SetDestination(boss.Transform.Position + new Vector3(0, 0, 3)));
         game.Host.StepSeconds(0.2f);
         game.Hero.addAtkEnemy(boss.GameObject);

@@ -9,15 +9,17 @@ public class WorldAnchoredBarTests
     public void TheBarRidesOverItsObjectFilledToItsValueAndHidesBehindTheCameraOrWhileDisabled()
     {
         using var scene = new UiScene(540, 960);
+        scene.Canvas.SortingOrder = 5;
+        Canvas under = scene.NewCanvas("under the other", sortingOrder: 1);
         var camera = new GameObject(scene.World, "camera");
         camera.AddComponent(new Camera { FieldOfView = 50f });
-        _ = scene.Element("a panel drawn before the bar was spawned", new Vector2(540, 960), new Vector2(400, 400));
+        _ = scene.Element("a panel drawn before the bar was spawned", new Vector2(540, 960), new Vector2(400, 400), under.Transform);
         var monster = new GameObject(scene.World, "monster");
         monster.Transform.Position = new Vector3(1, 0, 10);
         WorldAnchoredBar bar = monster.AddComponent(new WorldAnchoredBar { Offset = new Vector3(0, 2, 0), Label = "BOSS" });
         scene.Host.Step();
 
-        Assert.Same(scene.Canvas.Transform, bar.Bar!.Transform.Parent);
+        Assert.Same(under.Transform, bar.Bar!.Transform.Parent);
         Assert.Equal(0, bar.Bar.Transform.GetSiblingIndex());
         Vector3 above = scene.World.Rendering.MainCamera!.WorldToScreenPoint(new Vector3(1, 2, 10));
         Assert.Equal(new Vector2(above.X, above.Y), new Vector2(bar.Bar.Transform.Position.X, bar.Bar.Transform.Position.Y));
