@@ -53,10 +53,16 @@ public class EnemyTests
     }
 
     [Fact]
-    public void HitsOnADeadMonsterAreIgnoredAndAMonsterOfTheSceneryIsPutAwayWhenItDies()
+    public void TheSceneryMonstersStandStillHitsOnADeadOneAreIgnoredAndItIsPutAwayWhenItDies()
     {
         using GameHost game = AtLevel(7);
-        EnemyController skeleton = game.Level.currLevelScene!.GetComponentInChildren<EnemyController>()!;
+        var band = new List<EnemyController>();
+        game.Level.currLevelScene!.GetComponentsInChildren(band, includeInactive: true);
+        Assert.InRange(band.Count, 2, 5);
+        Vector3[] spots = band.Select(m => m.Transform.Position).ToArray();
+        game.Host.StepSeconds(2f);
+        Assert.Equal(spots, band.Select(m => m.Transform.Position));
+        EnemyController skeleton = band[0];
         skeleton.getHit(25f);
         game.Host.StepSeconds(0.5f);
         float time = skeleton.animatior!.CurrentNormalizedTime;
@@ -69,8 +75,6 @@ public class EnemyTests
 
         game.Host.StepSeconds(1.6f);
         Assert.False(skeleton.GameObject.ActiveSelf);
-        var band = new List<EnemyController>();
-        game.Level.currLevelScene.GetComponentsInChildren(band, includeInactive: true);
         Assert.True(band.Count(m => m.GameObject.ActiveSelf) == band.Count - 1, "the others should stand on");
     }
 
