@@ -16,9 +16,9 @@ internal static class Kit
     // A box squeezed to a ridge along x at the top: a gable roof 1 across.
     static readonly Shape Gable = Sharp.Deformed(p => p.Y > 0f ? p with { Z = 0f } : p);
 
-    /// <summary>A box resting on <paramref name="at"/> (the middle of its bottom face).</summary>
+    /// <summary>A box resting on <paramref name="at"/> (the middle of its bottom face); without jitter a plain, sharp-edged one.</summary>
     public static void Block(FlatMeshBuilder b, Vector3 at, Vector3 size, Color color, int seed, float yaw = 0f, float jitter = 0.02f) =>
-        b.Add(Cube.Jittered(new Vector3(jitter), seed).Placed(at + new Vector3(0, size.Y / 2f, 0), new Vector3(0, yaw, 0), size), color, 0.05f, seed);
+        b.Add((jitter > 0f ? Cube.Jittered(new Vector3(jitter), seed) : Sharp).Placed(at + new Vector3(0, size.Y / 2f, 0), new Vector3(0, yaw, 0), size), color, 0.05f, seed);
 
     /// <summary>A box centred on <paramref name="at"/>, turned by Euler angles.</summary>
     public static void Slab(FlatMeshBuilder b, Vector3 at, Vector3 euler, Vector3 size, Color color, int seed) =>

@@ -13,7 +13,7 @@ public static class MonsterScenes
     public const string DesertRaiders = "bg_desert_raiders", VolcanoLair = "bg_volcano_lair";
 
     // Spots (x, z) and headings; yaw 180 faces the camera. The centre stays low under the depth sign; the boss stands to the left.
-    static readonly (Vector2 At, float Yaw)[] Band = [(new(-0.8f, 5.3f), 160f), (new(0.05f, 5.8f), 180f), (new(0.85f, 5.25f), 200f)];
+    static readonly (Vector2 At, float Yaw)[] Band = [(new(-0.8f, 5.3f), 160f), (new(0.05f, 5.45f), 180f), (new(0.85f, 5.25f), 200f)];
     static readonly (Vector2 At, float Yaw)[] Guards = [(new(0.1f, 5.5f), 185f), (new(0.9f, 5.2f), 205f)];
     static readonly (Vector2 At, float Yaw) BossSpot = (new(-1.75f, 4.75f), 170f);
 
