@@ -46,18 +46,37 @@ internal static class Backgrounds
 
     public static readonly BackgroundLook[] All = [Meadow, Desert, Snow, Volcano, CrystalCave];
 
-    public static Prefab Template(BackgroundLook look, Material lit, Material glow)
+    public static Prefab Template(BackgroundLook look, Material lit, Material glow) => Templates(look, lit, glow)[0];
+
+    /// <summary>
+    /// The scene of a look, then one more scene per inhabited variant: the same land, sharing its meshes, with
+    /// what the variant puts in it (monsters) added under its root.
+    /// </summary>
+    public static Prefab[] Templates(BackgroundLook look, Material lit, Material glow, params (string Name, Action<World, Transform> Inhabit)[] variants)
     {
         var meshes = new Lazy<(List<Mesh> Ground, List<Mesh> Lit, List<Mesh> Glow)>(() => Paint(look), LazyThreadSafetyMode.None);
-        return new Prefab(look.Name, world =>
+        GameObject Scene(World world, string name)
         {
-            var root = new GameObject(world, look.Name);
+            var root = new GameObject(world, name);
             Parts(world, root, "ground", meshes.Value.Ground, lit);
             Parts(world, root, "scenery", meshes.Value.Lit, lit);
             Parts(world, root, "glow", meshes.Value.Glow, glow);
             root.AddComponent(new SkyTint { Sky = look.Sky });
             return root;
-        });
+        }
+        var templates = new Prefab[variants.Length + 1];
+        templates[0] = new Prefab(look.Name, world => Scene(world, look.Name));
+        for (int i = 0; i < variants.Length; i++)
+        {
+            (string name, Action<World, Transform> inhabit) = variants[i];
+            templates[i + 1] = new Prefab(name, world =>
+            {
+                GameObject root = Scene(world, name);
+                inhabit(world, root.Transform);
+                return root;
+            });
+        }
+        return templates;
     }
 
     static void Parts(World world, GameObject root, string name, List<Mesh> meshes, Material material)
@@ -79,19 +98,19 @@ internal static class Backgrounds
         return (ground.BuildParts(look.Name + "_ground"), canvas.Lit.BuildParts(look.Name + "_scenery"), canvas.Glow.BuildParts(look.Name + "_glow"));
     }
 
-    // Flat at the rim so the ground meets the cliff tops; bumps grow with the distance from the pit.
+    // Flat at the rim so the ground meets the cliff tops, and levelled under the camp's buildings; bumps grow with the distance from the pit.
     static float GroundHeight(BackgroundLook look, float x, float z)
     {
         float dx = MathF.Max(0f, MathF.Abs(x) - CliffOuterX), dz = MathF.Max(0f, z - PitBack);
         float away = MathF.Sqrt(dx * dx + dz * dz);
-        float rise = Math.Clamp((away - 1.5f) / 8f, 0f, 1f);
+        float rise = Math.Clamp((away - 1.5f) / 8f, 0f, 1f) * (1f - Buildings.PadAt(x, z));
         return look.Bumps * rise * rise * (Noise.Rolling(x, z, 9f, look.Seed) * 2f - 0.6f);
     }
 
     static void PaintGround(FlatMeshBuilder b, BackgroundLook look)
     {
         List<float> xs = Lines(-Wide, -CliffOuterX - 1.8f, 2f);
-        xs.AddRange([-CliffOuterX, CliffOuterX]);
+        xs.AddRange(Lines(-CliffOuterX, CliffOuterX, 2.1f));
         xs.AddRange(Lines(CliffOuterX + 1.8f, Wide, 2f));
         List<float> zs = [-CliffHalfDepth, -1f, 1f, 3f, PitBack];
         zs.AddRange(Lines(PitBack + 1.95f, Far, 2f));
@@ -107,11 +126,14 @@ internal static class Backgrounds
 
     static Color GroundColour(BackgroundLook look, Facet f)
     {
-        if (look.Specks is not null && f.Roll < look.SpeckChance) return Pick(look.Specks, f.Roll / look.SpeckChance);
+        if (look.Specks is not null && f.Roll < look.SpeckChance && !InTheCamp(f.Centre)) return Pick(look.Specks, f.Roll / look.SpeckChance);
         float patch = Noise.Smooth(f.Centre.X * 0.18f, f.Centre.Z * 0.18f, look.Seed + 1);
         Color c = patch > 0.62f ? Pick(look.Patches, (patch - 0.62f) / 0.38f) : Pick(look.Ground, Noise.At(f.Centre, look.Seed + 2));
         return Vary(c, 0.05f, f.Roll);
     }
+
+    // The camp's trodden ground behind the pit has no flower or stone specks: near the camera one speck is a whole facet.
+    static bool InTheCamp(Vector3 p) => p.Z < 12f && MathF.Abs(p.X) < CliffOuterX + 3f;
 
     static List<float> Lines(float from, float to, float step)
     {

@@ -1,8 +1,13 @@
 namespace Tunnelmaw.Game.Content;
 
-/// <summary>The contract between the scenery's buildings and the level: the effect it shows when a building unlocks.</summary>
+/// <summary>The contract between the camp's buildings, the level records that name them and the level that unlocks them.</summary>
 public static class BuildingPaths
 {
-    // No builder makes buildings yet; the name is kept for the ones that will, and the level looks it up optionally.
+    /// <summary>The scene object holding every building, under "levelSceneGrp".</summary>
+    public const string Group = "buildingGrp";
+
+    /// <summary>The child a building shows when it pops into view.</summary>
     public const string UnlockEffect = "unlockBuilldingEffect";
+
+    public const string MinerHut = "minerHut", Windmill = "windmill", GemShop = "gemShop", Forge = "forge", Watchtower = "watchtower", GemVault = "gemVault";
 }

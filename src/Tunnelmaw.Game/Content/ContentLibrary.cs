@@ -13,7 +13,7 @@ public sealed class ContentLibrary
     readonly Dictionary<string, (Material Material, MaterialKind Kind)> _materials = new(StringComparer.Ordinal);
     readonly Dictionary<string, Color> _skies = new(StringComparer.Ordinal);
 
-    /// <summary>The shipped content: earth layers, chests, cliffs, the death marker, background scenes and rocks, the fog plane.</summary>
+    /// <summary>The shipped content: earth layers, chests, cliffs, the death marker, monsters, background scenes (some with monsters in them) and rocks, the fog plane.</summary>
     public static ContentLibrary CreateDefault()
     {
         var library = new ContentLibrary();
@@ -24,10 +24,15 @@ public sealed class ContentLibrary
             library.Add(TreasureChests.Template(look, library.Material(ContentMaterials.Chest)), TemplateKind.Chest);
         library.Add(Cliffs.Template(ContentNames.Cliff, library.Material(ContentNames.CliffPlaceholder)), TemplateKind.Cliff);
         library.Add(DeathMarker.Template(ContentNames.DeathMarker, library.Material(ContentMaterials.MarkerGlow), library.Material(ContentMaterials.MarkerSign)), TemplateKind.DeathMarker);
+        Prefab skeleton = MonsterModels.SkeletonTemplate(library.Material(ContentMaterials.Monster), library.Material(ContentMaterials.MonsterGlow));
+        Prefab boss = MonsterModels.BossTemplate(library.Material(ContentMaterials.Monster), library.Material(ContentMaterials.MonsterGlow));
+        library.Add(skeleton, TemplateKind.Monster);
+        library.Add(boss, TemplateKind.Monster);
         foreach (BackgroundLook look in Backgrounds.All)
+        foreach (Prefab scene in Backgrounds.Templates(look, library.Material(ContentMaterials.SceneryLit), library.Material(ContentMaterials.SceneryGlow), MonsterScenes.For(look, skeleton, boss)))
         {
-            library.Add(Backgrounds.Template(look, library.Material(ContentMaterials.SceneryLit), library.Material(ContentMaterials.SceneryGlow)), TemplateKind.Background);
-            library._skies[look.Name] = look.Sky;
+            library.Add(scene, TemplateKind.Background);
+            library._skies[scene.Name] = look.Sky;
         }
         Material rock = library.Material(ContentNames.RockPlaceholder);
         library.Add(BackgroundRocks.Template("bgRock_ridge", RockWallShape.Ridge, 301, rock), TemplateKind.BackgroundRock);

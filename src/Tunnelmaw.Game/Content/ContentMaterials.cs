@@ -35,6 +35,11 @@ internal static class ContentMaterials
     public const string MarkerGlow = "lineRecord_glow";
     public const string MarkerSign = "lineRecord_sign";
     public const string Fog = "fog";
+    public const string Building = "building";
+    public const string BuildingGlow = "building_glow";
+    public const string BuildingBeam = "building_beam";
+    public const string Monster = "monster";
+    public const string MonsterGlow = "monster_glow";
 
     public static void AddTo(ContentLibrary library)
     {
@@ -43,6 +48,11 @@ internal static class ContentMaterials
         foreach (EarthKind kind in EarthKinds.All) library.Add(EarthLayers.MaterialFor(kind), MaterialKind.Earth);
         library.Add(new Material(SceneryLit), MaterialKind.Scenery);
         library.Add(new Material(SceneryGlow) { Unlit = true }, MaterialKind.Scenery);
+        library.Add(new Material(Building), MaterialKind.Scenery);
+        library.Add(new Material(BuildingGlow) { Unlit = true }, MaterialKind.Scenery);
+        library.Add(new Material(BuildingBeam) { Unlit = true, Transparent = true }, MaterialKind.Effect);
+        library.Add(new Material(Monster), MaterialKind.Scenery);
+        library.Add(new Material(MonsterGlow) { Unlit = true }, MaterialKind.Scenery);
         library.Add(new Material(Chest) { EmissionColor = new Color(0.04f, 0.03f, 0f) }, MaterialKind.Scenery);
         library.Add(new Material(MarkerGlow) { Unlit = true, EmissionColor = new Color(0.2f, 0.05f, 0.05f) }, MaterialKind.Effect);
         library.Add(new Material(MarkerSign), MaterialKind.Effect);

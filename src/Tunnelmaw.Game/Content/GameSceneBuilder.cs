@@ -37,7 +37,6 @@ public static class GameSceneBuilder
         ContentLibrary library = ContentLibrary.CreateDefault();
         library.RegisterWith(world.Pool);
         LootEffects.RegisterWith(world.Pool);
-        LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath ?? LevelRecords.DefaultPath, library);
         Func<DateTime> clock = localNow ?? (() => DateTime.Now);
 
         GameObject camera = BuildCamera(world);
@@ -60,7 +59,8 @@ public static class GameSceneBuilder
         ServiceSettings settings = services ?? ServiceSettings.Load(ServiceSettings.DefaultPath);
         BuildAds(world, hub, settings, localNow);
         hub.AddComponent(new RemoteConfigControl { service = new RemoteConfigService(world, settings) });
-        game.levelController = BuildLevel(world, library, levels);
+        game.levelController = BuildLevel(world, library, levelsPath ?? LevelRecords.DefaultPath);
+        LevelController.levelAttribi[] levels = game.levelController.levelConfigs;
         game.inputController = hub.AddComponent<gameInputController>();
         game.currHero = BuildHero(world);
         game.uiController = HudBuilder.Build(world, hub);
@@ -150,10 +150,13 @@ public static class GameSceneBuilder
         return audio;
     }
 
-    static LevelController BuildLevel(World world, ContentLibrary library, LevelController.levelAttribi[] levels)
+    // The camp's buildings are scene objects, so they exist before the records that name them are read.
+    static LevelController BuildLevel(World world, ContentLibrary library, string levelsPath)
     {
         var holder = new GameObject(world, "LevelController");
         var group = new GameObject(world, "levelSceneGrp", holder.Transform);
+        GameObject camp = Buildings.Build(world, group.Transform, library);
+        LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath, library, name => camp.Transform.Find(name)?.GameObject);
         var earth = new GameObject(world, ScenePaths.EarthGroup, group.Transform);
         _ = new GameObject(world, ScenePaths.EarthOrigin, earth.Transform);
         _ = new GameObject(world, ScenePaths.CliffGroup, group.Transform);

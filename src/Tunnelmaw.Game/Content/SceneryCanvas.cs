@@ -16,7 +16,7 @@ internal sealed class SceneryCanvas
 
     /// <summary>
     /// Spots for props, picked by hash between the depths and within the width, never in the pit or right beside
-    /// it, where they would crowd the stack.
+    /// it, where they would crowd the stack, and never on the camp's building pads.
     /// </summary>
     public IEnumerable<(int Index, Vector3 At, float Roll)> Scatter(int count, int seed, float zMin, float zMax, float xMax)
     {
@@ -24,7 +24,7 @@ internal sealed class SceneryCanvas
         for (int i = 0; found < count && i < count * 8; i++)
         {
             float x = Noise.Range(i, seed, -xMax, xMax), z = Noise.Range(i, seed + 1, zMin, zMax);
-            if (MathF.Abs(x) < ContentLayout.CliffOuterX + 1.8f && z < 7f) continue;
+            if (MathF.Abs(x) < ContentLayout.CliffOuterX + 1.8f && z < 7f || Buildings.PadAt(x, z) > 0f) continue;
             found++;
             yield return (i, On(x, z), Noise.Hash(i, seed + 2));
         }

@@ -10,4 +10,5 @@ public enum TemplateKind
     Background,
     BackgroundRock,
     FogPlane,
+    Monster,
 }

@@ -17,7 +17,7 @@ public sealed class GameController : Component
     public gameInputController? inputController;
     public audioController audioController = null!;
     public HeroController? currHero;
-    public Component? currBoss;
+    public BossController? currBoss;
     public UIController? uiController;
     public Canvas? uiCanvas;
     public GameObject mainCamera = null!;

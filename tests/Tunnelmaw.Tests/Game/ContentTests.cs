@@ -217,7 +217,7 @@ public class ContentTests
         (Vector3 min, Vector3 max) = WorldBounds(rock);
         Assert.True(min.Z >= LayerDepth / 2f, $"{name} comes forward to z {min.Z}");
         Assert.True(max.Y > 0f, $"{name} should rise above the ground");
-        float deepest = LevelRecords.Load(LevelRecords.DefaultPath, Library).Max(l => l.heightNum) + 9;
+        float deepest = ShippedLevels.Load(Library).Max(l => l.heightNum) + 9;
         Assert.True(min.Y <= -deepest * LayerHeight, $"{name} ends at {min.Y}, the deepest stack at {-deepest}");
     }
 

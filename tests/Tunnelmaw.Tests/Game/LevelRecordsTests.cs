@@ -12,7 +12,7 @@ public class LevelRecordsTests
     [Fact]
     public void ShippedLevelsLoadWithWholeRisingDepthsAndEveryPieceNamed()
     {
-        LevelController.levelAttribi[] levels = LevelRecords.Load(LevelRecords.DefaultPath, Library);
+        LevelController.levelAttribi[] levels = ShippedLevels.Load(Library);
 
         Assert.True(levels.Length >= 20, $"{levels.Length} levels");
         for (int i = 0; i < levels.Length; i++)
@@ -30,7 +30,6 @@ public class LevelRecordsTests
             Assert.NotNull(l.chestPrefab);
             Assert.NotNull(l.cliffMat);
             Assert.NotNull(l.bgRockMat);
-            Assert.Null(l.unlockBuilding);
             Assert.InRange(l.LayerAttri.Length, 2, 4);
             Assert.All(l.LayerAttri, k => Assert.NotNull(k.prefab));
             Assert.Equal(DataController.REWARD_TYPE.EQUIP, l.rewardConfigs[0].type);
@@ -38,6 +37,18 @@ public class LevelRecordsTests
         Assert.True(levels.Select(l => l.bgPrefab).Distinct().Count() >= 4);
         Assert.True(levels.Select(l => l.cliffMat).Distinct().Count() >= 4);
         Assert.True(levels.Select(l => l.bgRockMat).Distinct().Count() >= 4);
+    }
+
+    [Fact]
+    public void EveryBuildingOfTheCampIsUnlockedOnceAndANewOneComesEveryFewLevels()
+    {
+        LevelController.levelAttribi[] levels = ShippedLevels.Load(Library);
+
+        List<int> rows = Enumerable.Range(0, levels.Length).Where(i => levels[i].unlockBuilding is not null).ToList();
+        Assert.Equal(Buildings.Camp.Select(s => s.Name).Order(), rows.Select(i => levels[i].unlockBuilding!.Name).Order());
+        Assert.All(rows, i => Assert.False(levels[i].unlockBuilding!.ActiveSelf, $"row {i}'s building is shown before it is unlocked"));
+        Assert.InRange(rows[0], 1, 3);
+        for (int k = 1; k < rows.Count; k++) Assert.InRange(rows[k] - rows[k - 1], 2, 4);
     }
 
     const string GoodRecord = """
