@@ -130,7 +130,8 @@ public sealed class RemoteConfigTests
             "not an address" => "config.json",
             _ => http!.Url,
         };
-        using var scene = new RemoteConfigScene(From(url, timeout: 1), before: prefs => Seed(prefs, 7, 8, 9, 10)).Run();
+        // Only the hanging server should meet the timeout; on a loaded machine a refused connection can take a while.
+        using var scene = new RemoteConfigScene(From(url, timeout: server == "hangs" ? 1 : 10), before: prefs => Seed(prefs, 7, 8, 9, 10)).Run();
 
         List<string> lines = scene.FetchLines();
         int failed = lines.IndexOf(Failed);
