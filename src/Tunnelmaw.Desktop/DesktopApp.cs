@@ -29,6 +29,8 @@ public static class DesktopApp
         }
 
         using var log = new Log(Console.Error, Path.Combine(dataDir, "tunnelmaw.log"));
+        if (options.ExportSave is { } exportTo) return SaveTransfer.Export(dataDir, exportTo, log);
+        if (options.ImportSave is { } importFrom) return SaveTransfer.Import(dataDir, importFrom, log);
         if (!options.Headless && !DisplayCheck.HasDisplay(out string why))
         {
             log.Error($"No display to open a window on ({why}); run under a desktop session or xvfb-run, or pass --headless.");

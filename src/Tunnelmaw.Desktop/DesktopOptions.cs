@@ -17,6 +17,10 @@ public sealed record DesktopOptions
     /// <summary>Take the screenshot when this screen is fully shown, instead of at the last frame.</summary>
     public ScreenMoment? ScreenshotOn { get; init; }
     public bool Offline { get; init; }
+    /// <summary>Copy the save to this file and quit.</summary>
+    public string? ExportSave { get; init; }
+    /// <summary>Replace the save with this checked file (the old one is backed up) and quit.</summary>
+    public string? ImportSave { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
 
@@ -29,10 +33,12 @@ public sealed record DesktopOptions
         var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame to FILE." };
         var screenshotOn = new Option<string>("--screenshot-on") { Description = $"Take the screenshot once this screen is fully shown, then quit: {string.Join(", ", MomentNames.Keys)}." };
+        var exportSave = new Option<string>("--export-save") { Description = "Copy the save to FILE and quit." };
+        var importSave = new Option<string>("--import-save") { Description = "Replace the save with FILE (checked first; the old save is backed up) and quit." };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were down." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself (demos and soak runs)." };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
-        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, screenshotOn, offline, autoplay, headless };
+        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless };
 
         ParseResult result = root.Parse(args);
         helpShown = false;
@@ -55,6 +61,8 @@ public sealed record DesktopOptions
             DataDir = result.GetValue(dataDir),
             Screenshot = result.GetValue(screenshot),
             Offline = result.GetValue(offline),
+            ExportSave = result.GetValue(exportSave),
+            ImportSave = result.GetValue(importSave),
             Autoplay = result.GetValue(autoplay),
             Headless = result.GetValue(headless),
         };
@@ -66,6 +74,17 @@ public sealed record DesktopOptions
         if (options.Screenshot is { } shot && (!IsUsablePath(shot) || Directory.Exists(shot) || Path.EndsInDirectorySeparator(shot)))
         {
             error = $"--screenshot: expected a PNG file to write, got '{shot}'.";
+            return null;
+        }
+        foreach ((string name, string? file) in new[] { ("--export-save", options.ExportSave), ("--import-save", options.ImportSave) })
+            if (file is not null && (!IsUsablePath(file) || Directory.Exists(file) || Path.EndsInDirectorySeparator(file)))
+            {
+                error = $"{name}: expected a save file, got '{file}'.";
+                return null;
+            }
+        if (options.ExportSave is not null && options.ImportSave is not null)
+        {
+            error = "--export-save and --import-save: one at a time.";
             return null;
         }
         if (result.GetValue(screenshotOn) is string moment)

@@ -93,6 +93,21 @@ public sealed class Preferences : IDisposable
         _connection.BackupDatabase(destination);
     }
 
+    /// <summary>A save file's values, read without touching the file; null and the reason when it is not a save of this game.</summary>
+    public static Preferences? ReadCopy(string path, Log log, out string? reason) => PrefsOpener.ReadCopy(path, log, out reason);
+
+    /// <summary>
+    /// Replaces everything stored on disk with the contents of a checked save file, through SQLite's online backup.
+    /// What this store holds in memory is not refreshed: the caller closes it and the next start reads the new save.
+    /// </summary>
+    public void RestoreFrom(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var source = new SqliteConnection(builder.ToString());
+        source.Open();
+        source.BackupDatabase(_connection);
+    }
+
     /// <summary>The user's data folder for the game: XDG data home on Linux, ApplicationData elsewhere.</summary>
     public static string DefaultFolder() => DataFolder.ForCurrentUser();
 

@@ -101,6 +101,43 @@ internal static class PrefsOpener
         return preferences;
     }
 
+    /// <summary>
+    /// The values of a save file someone hands us (an import, a backup), read without writing a byte of it, as a
+    /// store in memory; null and the reason when it is not a save of this game.
+    /// </summary>
+    public static Preferences? ReadCopy(string path, Log log, out string? reason)
+    {
+        reason = null;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                reason = "there is no such file";
+                return null;
+            }
+            Dictionary<string, PrefValue>? values = ReadChecked(path);
+            if (values is null)
+            {
+                reason = "it holds no save";
+                return null;
+            }
+            return Connect(":memory:", log, filePath: null, values);
+        }
+        catch (UnreadableStoreException e)
+        {
+            reason = $"it is another program's database ({e.Message})";
+        }
+        catch (SqliteException e)
+        {
+            reason = e.SqliteErrorCode == 26 ? "it is not a save file" : $"it is damaged or unreadable ({e.Message})";
+        }
+        catch (IOException e)
+        {
+            reason = $"it cannot be read ({e.Message})";
+        }
+        return null;
+    }
+
     private static Preferences InMemory(Log log, string why, Dictionary<string, PrefValue>? values = null)
     {
         log.Error(why);

@@ -47,6 +47,8 @@ public class CommandLineTests
     [InlineData("--data-dir", "  ", "--data-dir")]
     [InlineData("--screenshot", "/", "--screenshot")]
     [InlineData("--screenshot", "shots/", "--screenshot")]
+    [InlineData("--export-save", "saves/", "--export-save")]
+    [InlineData("--import-save", " ", "--import-save")]
     [InlineData("--screenshot-on", "sunset", "--screenshot-on")]
     [InlineData("--screenshot-on", "loot", "needs --screenshot")]
     public void BadOptionsAreNamed(string option, string value, string named)
@@ -54,6 +56,13 @@ public class CommandLineTests
         string[] args = option == "--screenshot-on" && value != "loot" ? [option, value, "--screenshot", "a.png"] : [option, value];
         Assert.Null(DesktopOptions.Parse(args, out string? error, out _));
         Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void ExportAndImportAtOnceAreRefused()
+    {
+        Assert.Null(DesktopOptions.Parse(["--export-save", "a.db", "--import-save", "b.db"], out string? error, out _));
+        Assert.Contains("one at a time", error);
     }
 
     [Fact]
