@@ -64,6 +64,7 @@ public sealed class WindowHost
         }
         finally
         {
+            RememberTheWindow();
             _world.Quit();
             _buttons?.Dispose();
             renderer.Dispose();
@@ -91,8 +92,11 @@ public sealed class WindowHost
         int monitor = Raylib.GetCurrentMonitor();
         Vector2 origin = Raylib.GetMonitorPosition(monitor);
         float scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().Y;
-        WindowPlacement place = WindowPlacement.Choose(
-            RequestedSize(), ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), scale);
+        var screen = ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        WindowPlacement place = WindowPlacement.Choose(RequestedSize(), screen, scale);
+        // A size on the command line wins; otherwise the window opens where the player left it.
+        if (RequestedSize() is null && WindowMemory.Recall(_world.Preferences, screen) is { } last)
+            place = new WindowPlacement(last.X, last.Y, last.Width, last.Height, $"The window opens where it was left: {last.Width}x{last.Height} at {last.X},{last.Y}.");
         if (place.Note is not null) _log.Debug(place.Note);
         if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
         if (place.X >= 0) Raylib.SetWindowPosition(place.X, place.Y);
@@ -172,6 +176,14 @@ public sealed class WindowHost
 
     // The game holds the player's choice; the window follows it (borderless over the whole monitor, which every
     // desktop handles, rather than a mode change).
+    // Only a window the player placed: full screen would be remembered as the whole monitor.
+    void RememberTheWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        Vector2 at = Raylib.GetWindowPosition();
+        WindowMemory.Remember(_world.Preferences, ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
     void FollowTheFullScreenSetting()
     {
         bool wanted = _world.Game?.options.FullScreen == true;

@@ -65,4 +65,42 @@ public sealed class WindowManagerTests
         double money = SavedRecord.Read(session.DataDir).Money;
         Assert.True(money > savedMoney, $"no money earned after the restore: {savedMoney} then {money}");
     }
+
+    [DesktopFact("openbox", "wmctrl", "xdotool")]
+    public void TheWindowOpensWhereAndAsBigAsThePlayerLeftIt()
+    {
+        using var x = new XSession(1280, 1200);
+        x.StartWindowManager();
+        (int X, int Y, int Width, int Height) left;
+        string dataDir;
+        using (var first = new DesktopSession(x, ["--seed", "2"]))
+        {
+            string window = first.WaitForWindow();
+            x.Run("xdotool", ["windowsize", window, "450", "800"]);
+            x.Run("xdotool", ["windowmove", window, "120", "90"]);
+            XSession.WaitUntil(() => first.Geometry(window) is (_, _, 450, 800), TimeSpan.FromSeconds(5), "the window to take its new size");
+            Thread.Sleep(Second);
+            left = first.Geometry(window);
+            x.Run("wmctrl", ["-c", "Tunnelmaw"]);
+            Assert.True(first.Game.WaitForExit(TimeSpan.FromSeconds(10)), first.Game.Output);
+            dataDir = first.DataDir;
+            // The next start reads the same folder.
+            CopyFolder(dataDir, dataDir + "-again");
+        }
+        using var again = new DesktopSession(x, ["--seed", "2"], prepare: d => CopyFolder(dataDir + "-again", d));
+        string reopened = again.WaitForWindow();
+        Thread.Sleep(Second);
+        (int X, int Y, int Width, int Height) now = again.Geometry(reopened);
+        Assert.Equal((left.Width, left.Height), (now.Width, now.Height));
+        Assert.InRange(now.X, left.X - 40, left.X + 40);
+        Assert.InRange(now.Y, left.Y - 40, left.Y + 40);
+        Directory.Delete(dataDir + "-again", recursive: true);
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+            if (!file.EndsWith(".lock", StringComparison.Ordinal)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+    }
 }
