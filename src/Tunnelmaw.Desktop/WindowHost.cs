@@ -55,6 +55,8 @@ public sealed class WindowHost
         PlaceOnMonitor();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
+        // Esc closes the game's panels; the window closes from its title bar or the desktop.
+        Raylib.SetExitKey(KeyboardKey.Null);
         var audio = new AudioOutput(_world, _log);
         var renderer = new FrameRenderer(_world, _log);
         _buttons = X11ButtonEvents.TryOpen(_log);
@@ -149,7 +151,15 @@ public sealed class WindowHost
     [
         (KeyboardKey.Up, InputKey.Up), (KeyboardKey.Down, InputKey.Down), (KeyboardKey.PageUp, InputKey.PageUp),
         (KeyboardKey.PageDown, InputKey.PageDown), (KeyboardKey.Home, InputKey.Home), (KeyboardKey.End, InputKey.End),
-        (KeyboardKey.F11, InputKey.FullScreen),
+        (KeyboardKey.F11, InputKey.FullScreen), (KeyboardKey.Space, InputKey.Dig), (KeyboardKey.Enter, InputKey.Dig),
+        (KeyboardKey.KpEnter, InputKey.Dig), (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2),
+        (KeyboardKey.Three, InputKey.Card3), (KeyboardKey.Escape, InputKey.Back), (KeyboardKey.F3, InputKey.FrameRate),
+    ];
+
+    static readonly (GamepadButton Button, InputKey As)[] Pad =
+    [
+        (GamepadButton.RightFaceDown, InputKey.Dig), (GamepadButton.MiddleRight, InputKey.Back),
+        (GamepadButton.LeftFaceUp, InputKey.Up), (GamepadButton.LeftFaceDown, InputKey.Down),
     ];
 
     // Presses come from raylib's queue, which keeps a press released within the same poll (a synthetic key);
@@ -161,6 +171,9 @@ public sealed class WindowHost
                 if ((int)key == code) input.QueueKeyPress(@as);
         foreach (var (key, @as) in Keys)
             if (Raylib.IsKeyPressedRepeat(key)) input.QueueKeyPress(@as);
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        foreach (var (button, @as) in Pad)
+            if (Raylib.IsGamepadButtonPressed(0, button)) input.QueueKeyPress(@as);
     }
 
     void TakeTheScreenshot(bool momentReached)

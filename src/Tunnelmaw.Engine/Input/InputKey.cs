@@ -12,4 +12,18 @@ public enum InputKey
 
     /// <summary>Full screen on or off (F11).</summary>
     FullScreen,
+
+    /// <summary>A strike, as a tap would (Space, Enter, the gamepad's south button).</summary>
+    Dig,
+
+    /// <summary>The upgrade cards, 1 to 3.</summary>
+    Card1,
+    Card2,
+    Card3,
+
+    /// <summary>Closes the open panel (Esc, the gamepad's start button).</summary>
+    Back,
+
+    /// <summary>Shows or hides the frames-per-second label (F3).</summary>
+    FrameRate,
 }

@@ -62,6 +62,7 @@ public static class GameSceneBuilder
         game.levelController = BuildLevel(world, library, levelsPath ?? LevelRecords.DefaultPath);
         LevelController.levelAttribi[] levels = game.levelController.levelConfigs;
         game.inputController = hub.AddComponent<gameInputController>();
+        hub.AddComponent<KeyboardControls>();
         game.currHero = BuildHero(world);
         game.uiController = HudBuilder.Build(world, hub);
         game.uiCanvas = game.uiController.GetComponent<Canvas>();

@@ -38,6 +38,9 @@ public sealed partial class UIController : Component
     public GameObject? noAdsPopUI;
     public GameObject? noGemPopUI;
     public GameObject? saveNoticePopUI;
+
+    /// <summary>The frames-per-second label, hidden until the player asks for it.</summary>
+    public GameObject? fpsLabel;
     public List<Transform> rewardList = new();
     public Sprite? gemCollectionItemNoBg;
     public Sprite? gemCollectionItemGetBg;

@@ -29,6 +29,7 @@ public static class HudBuilder
         BuildGemCounter(world, canvas, ui);
         BuildLevelInfo(world, canvas, ui);
         HudButtons.Build(world, canvas, ui);
+        ui.fpsLabel = BuildFrameRateLabel(world, canvas);
         ui.tutorialGrp = BuildTutorial(world, canvas);
         ui.updateGrp = UpgradeCards.Build(world, canvas, ui);
         BuildHiddenPanels(world, canvas, ui);
@@ -44,6 +45,16 @@ public static class HudBuilder
         root.AddComponent(ui);
 
         return ui;
+    }
+
+    // Under the money counter, small, for whoever wants to see the game's pace.
+    static GameObject BuildFrameRateLabel(World world, Transform canvas)
+    {
+        GameObject label = Node(world, "fpsTxt", canvas, new Vector2(0f, 1f), new Vector2(150f, -135f), new Vector2(240f, 50f));
+        AddText(label, "", 36f, Color.White, TextAnchor.MiddleLeft, 4f);
+        label.AddComponent<showKnightFPS>();
+        label.SetActive(false);
+        return label;
     }
 
     static void BuildMoneyCounter(World world, Transform canvas, UIController ui)

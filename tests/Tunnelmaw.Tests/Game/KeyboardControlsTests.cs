@@ -1,0 +1,71 @@
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+
+namespace Tunnelmaw.Tests.Game;
+
+/// <summary>Each key does what the click or tap it stands for does, through the same input.</summary>
+public class KeyboardControlsTests
+{
+    static void Press(GameHost game, InputKey key, float seconds = 0.3f)
+    {
+        game.World.Input.QueueKeyPress(key);
+        game.Host.StepSeconds(seconds);
+    }
+
+    [Fact]
+    public void TheDigKeyStartsTheLevelAndStrikesLikeATap()
+    {
+        using var game = new GameHost();
+        Press(game, InputKey.Dig);
+        Assert.True(game.Game.isGameStarted);
+        game.StepUntil(() => game.Hero.actionDidNum <= 0, 5f);
+        Press(game, InputKey.Dig, 2f);
+        Assert.True(game.Data.currSoulNum > 0, "the key struck nothing");
+    }
+
+    [Theory]
+    [InlineData(InputKey.Card1, 1, 0, 0)]
+    [InlineData(InputKey.Card2, 0, 1, 0)]
+    [InlineData(InputKey.Card3, 0, 0, 1)]
+    public void TheNumberKeysBuyTheirCard(InputKey key, int stamina, int income, int speed)
+    {
+        using var game = new GameHost(before: HudTests.Returning(100));
+        Press(game, key);
+        Assert.Equal((stamina, income, speed), (game.Data.currHeroLifeLevel, game.Data.currIncomeLevel, game.Data.currHeroAtkSpeedLevel));
+    }
+
+    [Fact]
+    public void BackClosesTheTopPanelFirstAndADigUnderAPanelStrikesNothing()
+    {
+        using var game = new GameHost();
+        UIController ui = game.Game.uiController!;
+        ui.showSettingUI();
+        ui.showCollectionUI();
+        Press(game, InputKey.Dig);
+        Assert.False(game.Game.isGameStarted);
+        ui.noGemPopUI!.SetActive(true);
+
+        Press(game, InputKey.Back);
+        Assert.Equal((false, true, true), (ui.noGemPopUI.ActiveSelf, ui.gemCollectionInfor!.ActiveSelf, ui.settingInfor!.ActiveSelf));
+        Press(game, InputKey.Back);
+        Assert.Equal((false, true), (ui.gemCollectionInfor.ActiveSelf, ui.settingInfor.ActiveSelf));
+        Assert.Empty(ui.gemCollectionItemList);
+        Press(game, InputKey.Back);
+        Assert.False(ui.settingInfor.ActiveSelf);
+        Press(game, InputKey.Dig);
+        Assert.True(game.Game.isGameStarted);
+    }
+
+    [Fact]
+    public void TheFrameRateKeyShowsAndHidesTheRateLabel()
+    {
+        using var game = new GameHost();
+        GameObject label = game.Game.uiController!.fpsLabel!;
+        Assert.False(label.ActiveSelf);
+        Press(game, InputKey.FrameRate, 1f);
+        Assert.True(label.ActiveSelf);
+        Assert.Matches(@"^\d+\.\d\d FPS$", label.GetComponent<Text>()!.Content);
+        Press(game, InputKey.FrameRate);
+        Assert.False(label.ActiveSelf);
+    }
+}
