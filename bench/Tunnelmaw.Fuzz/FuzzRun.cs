@@ -20,6 +20,9 @@ public sealed class FuzzRun
     const double ReleaseChance = 0.15;
     const int LongestFocusLoss = 120;
 
+    /// <summary>A program that takes the link and does nothing with it.</summary>
+    static readonly string NoOpener = OperatingSystem.IsWindows() ? "where.exe" : "true";
+
     readonly HeadlessHost _host;
     readonly GameController _game;
     readonly Random _random;
@@ -47,7 +50,9 @@ public sealed class FuzzRun
         {
             using var log = new Log(errors, null);
             using var host = new HeadlessHost(seed, dataFolder: folder, log: log);
-            GameController game = GameSceneBuilder.Build(host.World);
+            // Random presses reach "More games": they must never open a real browser.
+            ServiceSettings services = ServiceSettings.Load(ServiceSettings.DefaultPath) with { UrlOpener = NoOpener };
+            GameController game = GameSceneBuilder.Build(host.World, services: services);
             host.Step();
             var run = new FuzzRun(host, game, new Random(seed), report);
             var invariants = new FuzzInvariants(game, host.World, errors, report);
