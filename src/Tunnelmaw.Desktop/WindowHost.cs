@@ -28,6 +28,7 @@ public sealed class WindowHost
     bool _away;
     bool _screenshotFailed;
     X11ButtonEvents? _buttons;
+    bool _shotWanted;
     readonly List<bool> _edges = new();
 
     readonly ScreenMomentWatch? _moment;
@@ -142,6 +143,7 @@ public sealed class WindowHost
             Raylib.BeginDrawing();
             renderer.Draw(layout);
             if (last && _options.Screenshot is not null) TakeTheScreenshot(reached);
+            if (_shotWanted) TakeThePlayersScreenshot();
             Raylib.EndDrawing();
             if (last) break;
         }
@@ -164,11 +166,14 @@ public sealed class WindowHost
 
     // Presses come from raylib's queue, which keeps a press released within the same poll (a synthetic key);
     // a held key repeats at the desktop's rate, as in any list.
-    static void FeedKeys(InputSystem input)
+    void FeedKeys(InputSystem input)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.F12) _shotWanted = true;
             foreach (var (key, @as) in Keys)
                 if ((int)key == code) input.QueueKeyPress(@as);
+        }
         foreach (var (key, @as) in Keys)
             if (Raylib.IsKeyPressedRepeat(key)) input.QueueKeyPress(@as);
         if (!Raylib.IsGamepadAvailable(0)) return;
@@ -203,6 +208,23 @@ public sealed class WindowHost
         if (wanted == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         Raylib.ToggleBorderlessWindowed();
         _log.Debug(wanted ? "Full screen." : "Windowed.");
+    }
+
+    // F12: the picture as it is now, into the player's pictures folder, and a word on screen saying where.
+    void TakeThePlayersScreenshot()
+    {
+        _shotWanted = false;
+        string folder = PicturesFolder.ForCurrentUser();
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Screenshots cannot be saved in {folder}: {e.Message}");
+            _world.Game?.uiController?.showToast("The screenshot could not be saved.");
+            return;
+        }
+        string path = PicturesFolder.NewShot(folder, DateTime.Now);
+        bool saved = Screenshot.Save(path, _log);
+        _world.Game?.uiController?.showToast(saved ? "Screenshot saved: " + Path.GetFileName(path) : "The screenshot could not be saved.");
     }
 
     static void WaitWhileAway()

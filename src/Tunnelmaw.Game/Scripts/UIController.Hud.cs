@@ -92,6 +92,15 @@ public sealed partial class UIController
         uiObj.Transform.Position = new Vector3(s * uiOffsetX, p.Y + s * uiOffsetY, p.Z);
     }
 
+    /// <summary>Says one short thing for a few seconds, over the dig and under the panels (a screenshot saved).</summary>
+    public void showToast(string message)
+    {
+        if (toast is null) return;
+        SetText(toast.Transform.Find(HudPaths.ToastText), message);
+        toast.SetActive(false);
+        toast.SetActive(true);
+    }
+
     /// <summary>Where the HUD ends, in reference units below the top: counters, level, dig bar and depth left.</summary>
     public const float HudDepth = 300f;
 

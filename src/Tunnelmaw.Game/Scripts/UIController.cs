@@ -39,6 +39,9 @@ public sealed partial class UIController : Component
     public GameObject? noGemPopUI;
     public GameObject? saveNoticePopUI;
 
+    /// <summary>A short word on screen for a few seconds: <see cref="showToast"/>.</summary>
+    public GameObject? toast;
+
     /// <summary>The frames-per-second label, hidden until the player asks for it.</summary>
     public GameObject? fpsLabel;
     public List<Transform> rewardList = new();

@@ -4,7 +4,8 @@ namespace Tunnelmaw.Tests.Desktop;
 public sealed class DesktopSession : IDisposable
 {
     /// <param name="prepare">Runs on the empty data folder before the game starts (to lay down a save).</param>
-    public DesktopSession(XSession x, IEnumerable<string> gameArgs, string? pulseServer = null, Action<string>? prepare = null)
+    public DesktopSession(XSession x, IEnumerable<string> gameArgs, string? pulseServer = null, Action<string>? prepare = null,
+        IReadOnlyDictionary<string, string?>? extraEnvironment = null)
     {
         X = x;
         DataDir = Path.Combine(Path.GetTempPath(), "tunnelmaw-desktop-" + Guid.NewGuid().ToString("N"));
@@ -17,6 +18,7 @@ public sealed class DesktopSession : IDisposable
             ["PULSE_SERVER"] = pulseServer ?? "unix:" + Path.Combine(DataDir, "no-sound-server"),
             ["WAYLAND_DISPLAY"] = null,
         };
+        foreach (var (name, value) in extraEnvironment ?? new Dictionary<string, string?>()) environment[name] = value;
         Game = new GameProcess(["--data-dir", DataDir, .. gameArgs], environment);
     }
 

@@ -40,4 +40,30 @@ public sealed class SettingsProcessTests
         x.Run("xdotool", ["key", "--window", window, "F11"]);
         XSession.WaitUntil(() => session.Geometry(window) is (_, _, 540, 960), TimeSpan.FromSeconds(5), "the window to come back to its size");
     }
+
+    [DesktopFact("openbox", "xdotool")]
+    public void F12SavesThePictureIntoThePlayersPicturesFolder()
+    {
+        using var x = new XSession(1280, 1200);
+        x.StartWindowManager();
+        string pictures = Path.Combine(Path.GetTempPath(), "tunnelmaw-pictures-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var session = new DesktopSession(x, ["--seed", "4", "--window", "540x960"],
+                extraEnvironment: new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures });
+            string window = session.WaitForWindow();
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+
+            x.Run("xdotool", ["key", "--window", window, "F12"]);
+            XSession.WaitUntil(() => Directory.Exists(pictures) && Directory.GetFiles(pictures, "Tunnelmaw *.png").Length == 1,
+                TimeSpan.FromSeconds(5), "the screenshot in the pictures folder");
+            PngImage shot = PngImage.Load(Directory.GetFiles(pictures)[0]);
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+            Assert.Contains("Screenshot saved", session.Game.Output);
+        }
+        finally
+        {
+            if (Directory.Exists(pictures)) Directory.Delete(pictures, recursive: true);
+        }
+    }
 }

@@ -39,6 +39,7 @@ public static class HudBuilder
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
         CopiedNotice.Build(world, canvas);
+        ui.toast = CopiedNotice.Build(world, canvas, HudPaths.Toast, "", 700f);
         // Last, so it covers every screen of the game.
         NoInternetNotice.Build(world, canvas);
         world.Pool.Register(MoneyJumpText.Template());
