@@ -224,7 +224,7 @@ public sealed class WindowHost
         }
         string path = PicturesFolder.NewShot(folder, DateTime.Now);
         bool saved = Screenshot.Save(path, _log);
-        _world.Game?.uiController?.showToast(saved ? "Screenshot saved: " + Path.GetFileName(path) : "The screenshot could not be saved.");
+        _world.Game?.uiController?.showToast(saved ? $"Screenshot saved in {Path.GetFileName(folder.TrimEnd(Path.DirectorySeparatorChar))}" : "The screenshot could not be saved.");
     }
 
     static void WaitWhileAway()

@@ -14,17 +14,17 @@ internal static class CopiedNotice
     public const string Message = "Copied! Paste it to a friend.";
     public const float ShowSeconds = 2.5f;
 
-    public static GameObject Build(World world, Transform canvas) => Build(world, canvas, HudPaths.CopiedNotice, Message, 80f);
+    public static GameObject Build(World world, Transform canvas) => Build(world, canvas, HudPaths.CopiedNotice, Message, 80f, 820f);
 
     /// <summary>The same pill with other words, at a height above the foot of the screen.</summary>
-    public static GameObject Build(World world, Transform canvas, string name, string message, float fromBottom)
+    public static GameObject Build(World world, Transform canvas, string name, string message, float fromBottom, float width)
     {
-        GameObject notice = Node(world, name, canvas, new Vector2(0.5f, 0f), new Vector2(0f, fromBottom), new Vector2(820f, 130f));
+        GameObject notice = Node(world, name, canvas, new Vector2(0.5f, 0f), new Vector2(0f, fromBottom), new Vector2(width, 130f));
         AddImage(notice, Sprite.Rounded("toast", 65f), Palette.Hex("#140B26").WithAlpha(0.9f));
         GameObject tick = Node(world, "Tick", notice.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(84f, 84f), new Vector2(0.5f));
         AddImage(tick, Sprite.Rounded("tickBadge", 42f), Green);
         AddText(Stretch(world, "Mark", tick.Transform), "✓", 60f, Color.White, outline: 0f);
-        AddText(Node(world, "Text", notice.Transform, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(660f, 110f), new Vector2(0f, 0.5f)),
+        AddText(Node(world, "Text", notice.Transform, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(width - 160f, 110f), new Vector2(0f, 0.5f)),
             message, 48f, Color.White, TextAnchor.MiddleLeft, 0f).Wrap = true;
         PopIn(notice, 0.7f);
         notice.AddComponent(new HideAfter { seconds = ShowSeconds });

@@ -39,7 +39,8 @@ public static class HudBuilder
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
         CopiedNotice.Build(world, canvas);
-        ui.toast = CopiedNotice.Build(world, canvas, HudPaths.Toast, "", 700f);
+        // Just under the HUD, clear of the dig, its hint, the cards and the round buttons at the right edge.
+        ui.toast = CopiedNotice.Build(world, canvas, HudPaths.Toast, "", 1500f, 740f);
         // Last, so it covers every screen of the game.
         NoInternetNotice.Build(world, canvas);
         world.Pool.Register(MoneyJumpText.Template());
