@@ -116,6 +116,9 @@ public sealed record DesktopOptions
         ["save-notice"] = ScreenMoment.SaveNotice,
         ["album"] = ScreenMoment.Album,
         ["settings"] = ScreenMoment.Settings,
+        ["pause-menu"] = ScreenMoment.PauseMenu,
+        ["backups"] = ScreenMoment.Backups,
+        ["keys"] = ScreenMoment.Keys,
         ["seven-days"] = ScreenMoment.SevenDays,
     };
 

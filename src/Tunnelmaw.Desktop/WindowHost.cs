@@ -119,7 +119,7 @@ public sealed class WindowHost
 
     void DrawFrames(FrameRenderer renderer, AudioOutput audio, ref int frame)
     {
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_world.Screen.CloseRequested)
         {
             SendPauseOnFocusChange(audio);
             if (_away)
@@ -156,6 +156,7 @@ public sealed class WindowHost
         (KeyboardKey.F11, InputKey.FullScreen), (KeyboardKey.Space, InputKey.Dig), (KeyboardKey.Enter, InputKey.Dig),
         (KeyboardKey.KpEnter, InputKey.Dig), (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2),
         (KeyboardKey.Three, InputKey.Card3), (KeyboardKey.Escape, InputKey.Back), (KeyboardKey.F3, InputKey.FrameRate),
+        (KeyboardKey.F1, InputKey.Help), (KeyboardKey.Slash, InputKey.Help),
     ];
 
     static readonly (GamepadButton Button, InputKey As)[] Pad =

@@ -26,4 +26,7 @@ public enum InputKey
 
     /// <summary>Shows or hides the frames-per-second label (F3).</summary>
     FrameRate,
+
+    /// <summary>The sheet of every key and button (F1, ?).</summary>
+    Help,
 }

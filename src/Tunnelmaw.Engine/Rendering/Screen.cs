@@ -14,4 +14,7 @@ public sealed class Screen
 
     /// <summary>Keep the display from dimming or sleeping while the game runs.</summary>
     public bool KeepAwake { get; set; }
+
+    /// <summary>The game asks the host to close, as the window's close button would.</summary>
+    public bool CloseRequested { get; set; }
 }

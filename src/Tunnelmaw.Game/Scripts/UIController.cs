@@ -42,6 +42,10 @@ public sealed partial class UIController : Component
     /// <summary>A short word on screen for a few seconds: <see cref="showToast"/>.</summary>
     public GameObject? toast;
 
+    public GameObject? pauseMenuUI;
+    public GameObject? backupsUI;
+    public GameObject? keysUI;
+
     /// <summary>The frames-per-second label, hidden until the player asks for it.</summary>
     public GameObject? fpsLabel;
     public List<Transform> rewardList = new();

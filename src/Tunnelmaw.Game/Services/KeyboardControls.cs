@@ -7,7 +7,8 @@ namespace Tunnelmaw.Game;
 /// <summary>
 /// The keys and the gamepad, turned into the input they stand for, so every rule stays one path: a dig is a tap
 /// where the thumb would tap (a screen over the dig takes it, as it takes a thumb's); 1 to 3 are clicks on the
-/// upgrade cards; Back closes the topmost panel; the frame-rate key shows or hides the rate label.
+/// upgrade cards; Back closes the topmost panel or, with none, opens and closes the pause menu; Help shows the keys;
+/// the frame-rate key shows or hides the rate label.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -28,6 +29,7 @@ public sealed class KeyboardControls : Component
         for (int card = 1; card <= 3; card++)
             if (input.KeyPressed(InputKey.Card1 + card - 1)) PressCard(ui, card);
         if (input.KeyPressed(InputKey.Back)) CloseTheTopPanel(ui);
+        if (input.KeyPressed(InputKey.Help)) ui.showKeysUI();
         if (input.KeyPressed(InputKey.FrameRate) && ui.fpsLabel is { } label) label.SetActive(!label.ActiveSelf);
     }
 
@@ -49,7 +51,8 @@ public sealed class KeyboardControls : Component
         World.Input.QueueMouseUp(at);
     }
 
-    // Topmost first, as they are drawn; the end-of-level screens are answered with their own buttons.
+    // Topmost first, as they are drawn; with none open the pause menu comes up, and goes again. The end-of-level
+    // screens are answered with their own buttons.
     static void CloseTheTopPanel(UIController ui)
     {
         if (Close(ui.saveNoticePopUI) || Close(ui.noAdsPopUI) || Close(ui.noGemPopUI)) return;
@@ -59,7 +62,14 @@ public sealed class KeyboardControls : Component
             return;
         }
         if (Close(ui.settingInfor)) return;
-        if (ui.sevenDaysRewardInfor is { ActiveSelf: true }) ui.closeOnlineSevenRewardUI();
+        if (ui.sevenDaysRewardInfor is { ActiveSelf: true })
+        {
+            ui.closeOnlineSevenRewardUI();
+            return;
+        }
+        if (Close(ui.keysUI) || Close(ui.backupsUI)) return;
+        if (ui.isPauseMenuShown) ui.resumeGame();
+        else ui.showPauseMenu();
     }
 
     static bool Close(GameObject? panel)

@@ -12,4 +12,7 @@ public enum ScreenMoment
 
     /// <summary>The seven-day panel, opened as its HUD button would open it, once it has grown in.</summary>
     SevenDays,
+    PauseMenu,
+    Backups,
+    Keys,
 }

@@ -30,7 +30,8 @@ public sealed class ScreenMomentWatch : Component
             _opened = true;
             ui.Transform.Find(SevenDayPanel.ButtonName)?.GameObject.GetComponent<Button>()?.OnClick.Invoke();
         }
-        _shownFor = IsFullyShown(ui) ? _shownFor + World.Time.DeltaTime : 0f;
+        // Real time: the pause menu freezes the game's.
+        _shownFor = IsFullyShown(ui) ? _shownFor + World.Time.UnscaledDeltaTime : 0f;
         Reached = _shownFor >= SettleSeconds;
     }
 
@@ -44,6 +45,9 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.PotionOffer => ui.potionBuffInfor,
         ScreenMoment.Album => ui.gemCollectionInfor,
         ScreenMoment.Settings => ui.settingInfor,
+        ScreenMoment.PauseMenu => ui.pauseMenuUI,
+        ScreenMoment.Backups => ui.backupsUI,
+        ScreenMoment.Keys => ui.keysUI,
         ScreenMoment.SevenDays => ui.sevenDaysRewardInfor,
         _ => ui.saveNoticePopUI,
     };

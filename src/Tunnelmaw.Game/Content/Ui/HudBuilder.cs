@@ -176,6 +176,8 @@ public static class HudBuilder
         SevenDayPanel.BuildHud(world, canvas, ui);
         ui.shopInfor = Hidden("shopInfor");
         ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
+        // Under the panels it opens (settings), over the rest of the HUD.
+        PauseMenu.Build(world, canvas, ui);
         SevenDayPanel.Build(world, canvas, ui);
         ui.settingInfor = SettingsPanel.Build(world, canvas, ui);
         ui.gemCollectionInfor = GemAlbumPanel.Build(world, canvas, ui);

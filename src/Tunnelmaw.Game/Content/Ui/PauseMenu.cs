@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.ScreenParts;
+using static Tunnelmaw.Game.Content.UiNodes;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The pause menu (Esc with no panel open): RESUME, SETTINGS, BACKUPS, KEYS, QUIT on a card over the frozen game;
+/// the backups list ("backupsUI": the newest first, level, money and date each); and the sheet of keys ("keysUI").
+/// </summary>
+internal static class PauseMenu
+{
+    public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
+    public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
+
+    /// <summary>Every key and gamepad button, as the sheet shows them.</summary>
+    public static readonly (string Keys, string Does)[] Sheet =
+    [
+        ("Space · Enter · pad A", "dig"),
+        ("1 · 2 · 3", "buy stamina, income, speed"),
+        ("Esc · pad Start", "close a panel · pause"),
+        ("Up Down · PgUp PgDn", "scroll the album"),
+        ("F1 · ?", "this sheet"),
+        ("F3", "frames per second"),
+        ("F11", "full screen"),
+        ("F12", "screenshot to Pictures"),
+    ];
+
+    static readonly Vector2 Middle = new(0.5f);
+
+    public static void Build(World world, Transform canvas, UIController ui)
+    {
+        ui.pauseMenuUI = BuildMenu(world, canvas, ui);
+        ui.backupsUI = BuildBackups(world, canvas);
+        ui.keysUI = BuildKeys(world, canvas);
+    }
+
+    static GameObject BuildMenu(World world, Transform canvas, UIController ui)
+    {
+        GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, 1120f));
+        PopIn(card, 0.85f);
+        Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
+        (string Name, string Label, Color Colour, Action Click)[] buttons =
+        [
+            ("ResumeButton", "RESUME", Green, ui.resumeGame),
+            ("SettingsButton", "SETTINGS", Palette.Hex("#6D5BD0"), ui.showSettingUI),
+            ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), ui.showBackupsUI),
+            ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), ui.showKeysUI),
+            ("QuitButton", "QUIT", Palette.Hex("#E2475E"), ui.quitGame),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, 330f - i * 180f), new Vector2(560f, 150f))
+                .OnClick.AddListener(buttons[i].Click);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static GameObject BuildBackups(World world, Transform canvas)
+    {
+        GameObject screen = Screen(world, canvas, "backupsUI", 0.7f);
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(900f, 1400f));
+        Ribbon(world, card.Transform, "BACKUPS", Palette.Hex("#2A8FD6"), 520f);
+        GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(380f, 630f)).OnClick.AddListener(() => screen.SetActive(false));
+        AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, 560f), new Vector2(780f, 70f)),
+            "Copies of your save, the newest first", 42f, Soft, outline: 0f);
+        GameObject rows = Node(world, "rows", card.Transform, Middle, new Vector2(0f, -40f), new Vector2(800f, 1100f));
+        for (int i = 0; i < SaveBackups.Kept; i++)
+        {
+            GameObject row = Node(world, BackupRowName + i, rows.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -55f - i * 108f), new Vector2(800f, 96f), new Vector2(0.5f));
+            AddImage(row, Sprite.Rounded("backupRow", 30f), Palette.Hex("#3E2766"));
+            AddText(Stretch(world, "Text", row.Transform, 16f), "", 38f, Color.White, TextAnchor.MiddleLeft, 0f);
+        }
+        AddText(Node(world, "none", card.Transform, Middle, Vector2.Zero, new Vector2(780f, 200f)), "No backups yet: one is made at every start.", 44f, Soft, outline: 0f).Wrap = true;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    static GameObject BuildKeys(World world, Transform canvas)
+    {
+        GameObject screen = Screen(world, canvas, "keysUI", 0.7f);
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(940f, 1240f));
+        Ribbon(world, card.Transform, "KEYS", Palette.Hex("#2A8FD6"), 440f);
+        GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(400f, 550f)).OnClick.AddListener(() => screen.SetActive(false));
+        for (int i = 0; i < Sheet.Length; i++)
+        {
+            float y = 440f - i * 118f;
+            AddText(Node(world, "keys" + i, card.Transform, Middle, new Vector2(-200f, y), new Vector2(440f, 100f)), Sheet[i].Keys, 40f, Gold, TextAnchor.MiddleRight, 4f);
+            AddText(Node(world, "does" + i, card.Transform, Middle, new Vector2(240f, y), new Vector2(380f, 100f)), Sheet[i].Does, 38f, Color.White, TextAnchor.MiddleLeft, 0f).Wrap = true;
+        }
+        screen.SetActive(false);
+        return screen;
+    }
+}

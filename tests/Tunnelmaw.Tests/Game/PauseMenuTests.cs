@@ -1,0 +1,86 @@
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+
+namespace Tunnelmaw.Tests.Game;
+
+public class PauseMenuTests
+{
+    static void Press(GameHost game, InputKey key)
+    {
+        game.World.Input.QueueKeyPress(key);
+        game.Host.StepSeconds(0.2f);
+    }
+
+    [Fact]
+    public void EscWithNoPanelOpenPausesTheGameAndEscAgainResumesIt()
+    {
+        using var game = new GameHost();
+        game.Tap(1f);
+        UIController ui = game.Game.uiController!;
+        Press(game, InputKey.Back);
+        Assert.True(ui.pauseMenuUI!.ActiveSelf);
+        double frozen = game.World.Time.Time;
+        game.Host.StepSeconds(2f);
+        Assert.Equal(frozen, game.World.Time.Time);
+
+        Press(game, InputKey.Back);
+        Assert.False(ui.pauseMenuUI.ActiveSelf);
+        game.Host.StepSeconds(1f);
+        Assert.True(game.World.Time.Time > frozen + 0.9);
+    }
+
+    [Fact]
+    public void SettingsFromTheMenuOpenOverItAndEscClosesThemFirst()
+    {
+        using var game = new GameHost();
+        UIController ui = game.Game.uiController!;
+        ui.showPauseMenu();
+        game.Host.StepSeconds(0.5f);
+        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/SettingsButton")!.GameObject.GetComponent<Button>()!);
+        Assert.True(ui.settingInfor!.ActiveSelf);
+        // The settings are on top: their switch takes the click.
+        game.Click(ui.settingInfor.Transform.Find("Popup/Sound")!.GameObject.GetComponent<Button>()!);
+        Assert.False(game.Data.isSoundOn);
+
+        Press(game, InputKey.Back);
+        Assert.Equal((false, true), (ui.settingInfor.ActiveSelf, ui.pauseMenuUI.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheBackupsListShowsTheNewestFirstWithLevelAndMoney()
+    {
+        using var game = new GameHost();
+        var backups = new SaveBackups(Path.GetDirectoryName(game.Prefs.FilePath)!, game.World.Log, () => DateTime.Now);
+        foreach (int level in new[] { 2, 3 })
+        {
+            game.Prefs.SetInt("currGameLevel", level);
+            game.Prefs.Commit();
+            backups.Take(game.Prefs);
+            Thread.Sleep(5);
+        }
+        UIController ui = game.Game.uiController!;
+        ui.showBackupsUI();
+
+        string Row(int i) => ui.backupsUI!.Transform.Find($"Popup/rows/row{i}/Text")!.GameObject.GetComponent<Text>()!.Content;
+        Assert.StartsWith("Level 3  ·  ", Row(0));
+        Assert.StartsWith("Level 2  ·  ", Row(1));
+        Assert.False(ui.backupsUI!.Transform.Find("Popup/rows/row2")!.GameObject.ActiveSelf);
+        Assert.False(ui.backupsUI.Transform.Find("Popup/none")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void QuitAsksTheHostToCloseAndHelpShowsTheKeys()
+    {
+        using var game = new GameHost();
+        UIController ui = game.Game.uiController!;
+        Press(game, InputKey.Help);
+        Assert.True(ui.keysUI!.ActiveSelf);
+        Press(game, InputKey.Back);
+        Assert.False(ui.keysUI.ActiveSelf);
+
+        ui.showPauseMenu();
+        game.Host.StepSeconds(0.5f);
+        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/QuitButton")!.GameObject.GetComponent<Button>()!);
+        Assert.True(game.World.Screen.CloseRequested);
+    }
+}
