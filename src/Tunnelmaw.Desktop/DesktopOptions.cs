@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public bool Offline { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Where to write each frame's cost and the start-up time, for the benchmarks.</summary>
+    public string? FrameTimesFile { get; init; }
 
     /// <summary>Parses the arguments; on a bad option returns null and one line saying which.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
@@ -28,7 +30,8 @@ public sealed record DesktopOptions
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were down." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself (demos and soak runs)." };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
-        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, offline, autoplay, headless };
+        var frameTimes = new Option<string>("--frame-times") { Description = "Write each frame's cost in milliseconds to FILE at exit." };
+        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, offline, autoplay, headless, frameTimes };
 
         ParseResult result = root.Parse(args);
         helpShown = false;
@@ -53,6 +56,7 @@ public sealed record DesktopOptions
             Offline = result.GetValue(offline),
             Autoplay = result.GetValue(autoplay),
             Headless = result.GetValue(headless),
+            FrameTimesFile = result.GetValue(frameTimes),
         };
         if (options.DataDir is { } folder && !IsUsablePath(folder))
         {
@@ -62,6 +66,11 @@ public sealed record DesktopOptions
         if (options.Screenshot is { } shot && (!IsUsablePath(shot) || Directory.Exists(shot) || Path.EndsInDirectorySeparator(shot)))
         {
             error = $"--screenshot: expected a PNG file to write, got '{shot}'.";
+            return null;
+        }
+        if (options.FrameTimesFile is { } timesFile && (!IsUsablePath(timesFile) || Directory.Exists(timesFile)))
+        {
+            error = $"--frame-times: expected a file to write, got '{timesFile}'.";
             return null;
         }
         if (result.GetResult(seed) is not null) options = options with { Seed = result.GetValue(seed) };

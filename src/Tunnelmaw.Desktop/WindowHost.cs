@@ -28,6 +28,8 @@ public sealed class WindowHost
     bool _screenshotFailed;
     X11ButtonEvents? _buttons;
     readonly List<bool> _edges = new();
+    readonly FrameTimes _times = new();
+    long _lastFrameStart;
 
     public WindowHost(World world, DesktopOptions options, Log log)
     {
@@ -49,7 +51,8 @@ public sealed class WindowHost
         }
         PlaceOnMonitor();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
+        // The loop keeps the frame cap itself, so it knows what a frame cost without the wait.
+        Raylib.SetTargetFPS(0);
         var audio = new AudioOutput(_world, _log);
         var renderer = new FrameRenderer(_world, _log);
         _buttons = X11ButtonEvents.TryOpen(_log);
@@ -102,6 +105,7 @@ public sealed class WindowHost
         {
             double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             _log.Debug($"Drew {frame} frames in {seconds:F1} s ({(seconds > 0 ? frame / seconds : 0):F1} frames per second).");
+            if (_options.FrameTimesFile is { } file) WriteFrameTimes(file);
         }
     }
 
@@ -116,13 +120,13 @@ public sealed class WindowHost
                 continue;
             }
             frame++;
+            long frameStart = Stopwatch.GetTimestamp();
             FrameLayout layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _world.Screen.Width = (int)layout.Width;
             _world.Screen.Height = (int)layout.Height;
-            if (_world.Time.TargetFrameRate > 0) Raylib.SetTargetFPS(_world.Time.TargetFrameRate);
 
             FeedMouse(layout);
-            _world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            _world.Step(MathF.Min(FrameDelta(frameStart), MaxFrameTime));
             audio.Update();
 
             bool last = _options.Frames is int n && frame >= n;
@@ -130,12 +134,50 @@ public sealed class WindowHost
             renderer.Draw(layout);
             if (last && _options.Screenshot is not null) _screenshotFailed = !Screenshot.Save(_options.Screenshot, _log);
             Raylib.EndDrawing();
+            FrameShown(frameStart);
             if (last) break;
+            WaitForFrameCap(frameStart);
         }
     }
 
-    static void WaitWhileAway()
+    // The first frame (and the first after being away) steps one frame at the cap.
+    float FrameDelta(long frameStart)
     {
+        float delta = _lastFrameStart == 0 ? 1f / FrameRate : (float)Stopwatch.GetElapsedTime(_lastFrameStart, frameStart).TotalSeconds;
+        _lastFrameStart = frameStart;
+        return delta;
+    }
+
+    int FrameRate => _world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60;
+
+    void FrameShown(long frameStart)
+    {
+        if (double.IsNaN(_times.StartupMilliseconds))
+        {
+            _times.FirstFrameShown();
+            _log.Debug($"First frame on screen {_times.StartupMilliseconds:F0} ms after start.");
+        }
+        if (_options.FrameTimesFile is not null) _times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+    }
+
+    void WaitForFrameCap(long frameStart)
+    {
+        double left = 1.0 / FrameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    void WriteFrameTimes(string file)
+    {
+        try { _times.Write(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write the frame times to '{file}': {e.Message}");
+        }
+    }
+
+    void WaitWhileAway()
+    {
+        _lastFrameStart = 0;
         Raylib.WaitTime(AwayPollSeconds);
         Raylib.PollInputEvents();
     }
