@@ -74,7 +74,7 @@ public sealed class WindowHost
     // Shown only once it is placed, so it never flashes at the wrong size. Always-run keeps the loop going while
     // minimised, where it would otherwise wait for the window to come back and miss the pause and a close.
     // Outside macOS the window is sized in pixels here, so the desktop's content scale is applied by us.
-    static ConfigFlags WindowFlags()
+    public static ConfigFlags WindowFlags()
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint
             | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;

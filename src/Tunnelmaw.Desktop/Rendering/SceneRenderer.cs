@@ -68,8 +68,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
     }
 
-    /// <summary>Draws the 3D world into the current viewport.</summary>
-    public void Draw(EngineCamera camera)
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>Draws the 3D world into the current viewport (given for the recording).</summary>
+    public void Draw(EngineCamera camera, Rectangle viewport)
     {
         _lastMaterial = null;
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
@@ -77,20 +79,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
         Rlgl.SetCullFace(CullGlFront);
-        SetFrameUniforms(camera);
+        SetFrameUniforms(camera, viewport);
 
         DrawOpaqueRenderers();
         DrawSkinnedRenderers();
         Rlgl.DisableDepthMask();
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.DepthMask, Count = 0 });
         DrawTransparent(camera);
         DrawParticles(camera);
         Rlgl.EnableDepthMask();
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.DepthMask, Count = 1 });
 
         Rlgl.SetCullFace(CullGlBack);
         Raylib.EndMode3D();
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.SceneEnd });
     }
 
-    void SetFrameUniforms(EngineCamera camera)
+    void SetFrameUniforms(EngineCamera camera, Rectangle viewport)
     {
         RenderSystem rs = _world.Rendering;
         Vector3 lightDir = DefaultLightDirection, lightColor = Vector3.One;
@@ -107,6 +112,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locFogColor, rs.FogColor.Rgb());
         SetVec2(_locFogRange, new Vector2(rs.FogStart, rs.FogEnd));
         SetFloat(_locFogOn, rs.FogEnabled ? 1f : 0f);
+        Recording?.Add(new DrawOp
+        {
+            Kind = DrawOpKind.SceneBegin, Rect = viewport, Size = camera.FieldOfView,
+            Matrix = camera.ProjectionMatrix.ToRaylib(), Matrix2 = camera.ViewMatrix.ToRaylib(),
+            A = new Vector4(lightDir, rs.FogEnabled ? 1f : 0f), B = new Vector4(lightColor, rs.FogStart), C = new Vector4(rs.AmbientColor.Rgb(), rs.FogEnd),
+            D = new Vector4(camera.Transform.Position, 0f), E = new Vector4(rs.FogColor.Rgb(), 0f),
+        });
     }
 
     void DrawOpaqueRenderers()
@@ -146,6 +158,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         albedo->Texture = m.Texture is null ? _white : _textures.Get(m.Texture);
         if (!ReferenceEquals(m, _lastMaterial) || m.Version != _lastMaterialVersion) SetMaterialUniforms(m);
         Raylib.DrawMesh(mesh, _material, model.ToRaylib());
+        Recording?.Add(new DrawOp
+        {
+            Kind = DrawOpKind.Mesh, Mesh = mesh, Color = albedo->Color, TextureId = albedo->Texture.Id, Texture = albedo->Texture, Matrix = model.ToRaylib(),
+            A = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y), B = new Vector4(m.EmissionColor.Rgb(), m.Unlit ? 1f : 0f),
+        });
     }
 
     // Uniforms stay on the program between draws, so a run of boxes sharing a material sets them once.
@@ -169,6 +186,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0) continue;
             Rlgl.SetTexture(_dot.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Recording?.BeginRun();
             foreach (ref readonly Particle p in ps.Particles)
             {
                 Rlgl.CheckRenderBatchLimit(4);
@@ -176,8 +194,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
                 Quad(p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u);
+                if (Recording is { } rec) RecordQuad(rec, p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u, c);
             }
             Rlgl.End();
+            Recording?.EndRun(DrawOpKind.Quads, _dot.Id);
             Rlgl.SetTexture(0);
         }
         // The quads sit in raylib's batch until flushed; flush while culling is still off.
@@ -191,6 +211,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(b.X, b.Y, b.Z);
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+    }
+
+    static void RecordQuad(DrawRecording rec, Vector3 a, Vector3 b, Vector3 c, Vector3 d, RColor color)
+    {
+        rec.AddVertex(a, new Vector2(0, 1), color);
+        rec.AddVertex(b, new Vector2(0, 0), color);
+        rec.AddVertex(c, new Vector2(1, 0), color);
+        rec.AddVertex(d, new Vector2(1, 1), color);
     }
 
     /// <summary>
@@ -216,8 +244,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _ => s.X - extent.X / 2f,
             };
             var at = origin + new Vector2(x, height - s.Y - extent.Y / 2f);
-            if (t.HasOutline) TextDrawing.Outline(font, t.Text, at, size, t.OutlineWidth * px, t.OutlineColor.ToRaylib());
-            Raylib.DrawTextEx(font, t.Text, at, size, 0f, t.Color.ToRaylib());
+            if (t.HasOutline) TextDrawing.Outline(font, t.Text, at, size, t.OutlineWidth * px, t.OutlineColor.ToRaylib(), Recording);
+            TextDrawing.Fill(font, t.Text, at, size, t.Color.ToRaylib(), Recording);
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class UiRenderer
         _textures = textures;
     }
 
+    public DrawRecording? Recording { get; set; }
+
     public void Draw(FrameLayout frame)
     {
         _frame = frame;
@@ -82,6 +84,7 @@ public sealed class UiRenderer
         // Beginning another kind of primitive resets raylib's texture, so the texture is set after.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
+        Recording?.BeginRun();
         for (int i = 0; i < indices.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
@@ -90,6 +93,7 @@ public sealed class UiRenderer
             MeshVertex(vertices[indices[i + 2]], tint);
         }
         Rlgl.End();
+        Recording?.EndRun(DrawOpKind.Triangles, textureId);
         Rlgl.SetTexture(0);
         // The triangles sit in raylib's batch until flushed; flush while culling is still off.
         Rlgl.DrawRenderBatchActive();
@@ -103,6 +107,7 @@ public sealed class UiRenderer
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(_frame.X + v.Position.X, _frame.Y + _frame.Height - v.Position.Y);
+        Recording?.AddVertex(new Vector3(_frame.X + v.Position.X, _frame.Y + _frame.Height - v.Position.Y, 0f), v.Uv, c);
     }
 
     Rectangle WindowRect(RectTransform rect)
@@ -122,9 +127,12 @@ public sealed class UiRenderer
                 return;
             }
             Rectangle clip = FillClip(image, rect);
-            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            var scissor = new Rectangle((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Raylib.BeginScissorMode((int)scissor.X, (int)scissor.Y, (int)scissor.Width, (int)scissor.Height);
+            Recording?.Add(new DrawOp { Kind = DrawOpKind.ScissorBegin, Rect = scissor });
             DrawShape(image.Sprite, rect, color);
             Raylib.EndScissorMode();
+            Recording?.Add(new DrawOp { Kind = DrawOpKind.ScissorEnd });
             return;
         }
         if (image.Type == ImageType.Sliced && image.Sprite is { Kind: SpriteKind.Texture, Bitmap: { } bitmap } sliced && sliced.Border != Vector4.Zero)
@@ -154,7 +162,7 @@ public sealed class UiRenderer
                 if (dest.Width <= 0 || dest.Height <= 0 || texels <= 0 || srcX[column + 1] <= srcX[column]) continue;
                 // A negative height flips: raylib then reads up from y, so y is the slice's lowest texture row.
                 var source = new Rectangle(srcX[column], srcY[row + 1], srcX[column + 1] - srcX[column], -texels);
-                Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+                DrawTexture(gpu, source, dest, color);
             }
     }
 
@@ -174,7 +182,13 @@ public sealed class UiRenderer
             : image.FillOrigin == 1 ? new Rectangle(r.X + r.Width * (1 - f), r.Y, r.Width * f, r.Height) : new Rectangle(r.X, r.Y, r.Width * f, r.Height);
     }
 
-    static void DrawRadial(EngineImage image, Rectangle rect, RColor color)
+    void DrawTexture(Texture2D gpu, Rectangle source, Rectangle dest, RColor color)
+    {
+        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.Texture, Texture = gpu, Rect = dest, A = new Vector4(source.X, source.Y, source.Width, source.Height), Color = color });
+    }
+
+    void DrawRadial(EngineImage image, Rectangle rect, RColor color)
     {
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         float radius = MathF.Min(rect.Width, rect.Height) / 2f;
@@ -182,6 +196,7 @@ public sealed class UiRenderer
         float start = image.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
         float sweep = 360f * image.FillAmount * (image.FillClockwise ? 1f : -1f);
         Raylib.DrawCircleSector(centre, radius, start, start + sweep, 48, color);
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.CircleSector, A = new Vector4(centre, radius, 0f), B = new Vector4(start, start + sweep, 0f, 0f), Segments = 48, Color = color });
     }
 
     void DrawShape(Sprite? sprite, Rectangle rect, RColor color)
@@ -192,17 +207,20 @@ public sealed class UiRenderer
                 float radius = sprite.CornerRadius * _scale;
                 float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
                 Raylib.DrawRectangleRounded(rect, roundness, 10, color);
+                Recording?.Add(new DrawOp { Kind = DrawOpKind.RoundedRectangle, Rect = rect, Size = roundness, Segments = 10, Color = color });
                 break;
             case SpriteKind.Circle:
                 Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);
+                Recording?.Add(new DrawOp { Kind = DrawOpKind.Ellipse, A = new Vector4((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2), Color = color });
                 break;
             case SpriteKind.Texture when sprite.Bitmap is { } texture:
                 Texture2D gpu = _textures.Get(texture);
                 // Engine textures store rows bottom-up; drawn upright by flipping the source.
-                Raylib.DrawTexturePro(gpu, new Rectangle(0, texture.Height, texture.Width, -texture.Height), rect, Vector2.Zero, 0f, color);
+                DrawTexture(gpu, new Rectangle(0, texture.Height, texture.Width, -texture.Height), rect, color);
                 break;
             default:
                 Raylib.DrawRectangleRec(rect, color);
+                Recording?.Add(new DrawOp { Kind = DrawOpKind.Rectangle, Rect = rect, Color = color });
                 break;
         }
     }
@@ -222,8 +240,8 @@ public sealed class UiRenderer
             float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
             float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - width, _ => rect.X + (rect.Width - width) / 2f };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
-            if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, text.OutlineWidth * _scale, outline);
-            Raylib.DrawTextEx(font, line, at, size, 0f, color);
+            if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, text.OutlineWidth * _scale, outline, Recording);
+            TextDrawing.Fill(font, line, at, size, color, Recording);
             y += lineHeight;
         }
     }
