@@ -11,7 +11,8 @@ namespace Tunnelmaw.RenderBench;
 /// recorded, replayed through a bare raylib loop (<see cref="BareReplay"/>), in a 540×960 window with the game's
 /// own window flags and 60 fps cap. Rounds alternate in one run, so load from elsewhere lands on both alike. A
 /// frame's time is its work up to the buffer swap, without the wait for the cap. Run it under xvfb-run:
-/// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR] [--msaa|--no-aa]</c>
+/// (without either, the anti-aliasing the game would choose).
 /// </summary>
 public static class RenderBenchmark
 {
@@ -31,9 +32,12 @@ public static class RenderBenchmark
         using var log = new Log(null, null);
         using var game = new GameFrames(log);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowHost.WindowFlags());
-        Raylib.InitWindow(GameFrames.Width, GameFrames.Height, "Tunnelmaw render bench");
+        AntiAliasing smoothing = args.Contains("--msaa") ? AntiAliasing.Msaa4x : args.Contains("--no-aa") ? AntiAliasing.Off : AntiAliasing.Auto;
+        if (!WindowHost.OpenWindow(GameFrames.Width, GameFrames.Height, "Tunnelmaw render bench", smoothing, new Log(Console.Out, null)))
+        {
+            Console.Error.WriteLine("render bench: the window could not be opened.");
+            return 1;
+        }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetTargetFPS(0);
         try
@@ -98,6 +102,9 @@ public static class RenderBenchmark
             }
             else if (op.Kind == DrawOpKind.Text) texts++;
         }
+        if (Environment.GetEnvironmentVariable("RENDERBENCH_MESHES") is not null)
+            foreach (var g in recording.Ops.Where(o => o.Kind == DrawOpKind.Mesh).GroupBy(o => o.Mesh.TriangleCount).OrderByDescending(g => g.Key * g.Count()).Take(8))
+                Console.WriteLine($"  {g.Count()} x {g.Key} triangles");
         Console.WriteLine($"{name}: {recording.Ops.Count} draws: {meshes} meshes, {triangles} triangles, {materials} material changes, {texts} text draws");
     }
 

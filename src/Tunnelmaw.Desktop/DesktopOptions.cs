@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Tunnelmaw.Desktop.Rendering;
 
 namespace Tunnelmaw.Desktop;
 
@@ -18,6 +19,7 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     /// <summary>Where to write each frame's cost and the start-up time, for the benchmarks.</summary>
     public string? FrameTimesFile { get; init; }
+    public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Auto;
 
     /// <summary>Parses the arguments; on a bad option returns null and one line saying which.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
@@ -31,7 +33,8 @@ public sealed record DesktopOptions
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself (demos and soak runs)." };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
         var frameTimes = new Option<string>("--frame-times") { Description = "Write each frame's cost in milliseconds to FILE at exit." };
-        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, offline, autoplay, headless, frameTimes };
+        var antialias = new Option<string>("--antialias") { Description = "Edge smoothing: auto (4x multisampling on a GPU, none on software GL), msaa or off." };
+        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, offline, autoplay, headless, frameTimes, antialias };
 
         ParseResult result = root.Parse(args);
         helpShown = false;
@@ -72,6 +75,12 @@ public sealed record DesktopOptions
         {
             error = $"--frame-times: expected a file to write, got '{timesFile}'.";
             return null;
+        }
+        if (result.GetValue(antialias) is string smoothing)
+        {
+            AntiAliasing? mode = smoothing.ToLowerInvariant() switch { "auto" => AntiAliasing.Auto, "msaa" => AntiAliasing.Msaa4x, "off" => AntiAliasing.Off, _ => null };
+            if (mode is null) { error = $"--antialias: expected auto, msaa or off, got '{smoothing}'."; return null; }
+            options = options with { AntiAliasing = mode.Value };
         }
         if (result.GetResult(seed) is not null) options = options with { Seed = result.GetValue(seed) };
         if (result.GetResult(frames) is not null)

@@ -40,11 +40,8 @@ public sealed class WindowHost
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags());
         var (firstWidth, firstHeight) = RequestedSize() ?? (WindowPlacement.DesignWidth, WindowPlacement.DesignHeight);
-        Raylib.InitWindow(firstWidth, firstHeight, "Tunnelmaw");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(firstWidth, firstHeight, "Tunnelmaw", _options.AntiAliasing, _log))
         {
             _log.Error("The window could not be opened (no OpenGL context).");
             return 1;
@@ -71,13 +68,38 @@ public sealed class WindowHost
         return _screenshotFailed ? 1 : 0;
     }
 
+    /// <summary>
+    /// Opens the game's window, hidden, with the anti-aliasing that suits the renderer. Multisampling is fixed when
+    /// the window is made, and the renderer is known only once it is: on auto the window is opened without, the
+    /// renderer read, and on a hardware GPU the window is opened again with 4× multisampling.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, string title, AntiAliasing choice, Log log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool msaa = choice == AntiAliasing.Msaa4x;
+        Raylib.SetConfigFlags(WindowFlags(msaa));
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) return false;
+        string? renderer = GraphicsRenderer.Name();
+        if (!msaa && GraphicsRenderer.UsesMultisampling(choice, renderer))
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(WindowFlags(msaa = true));
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        string kind = GraphicsRenderer.IsSoftware(renderer) ? "software" : renderer is null ? "unknown" : "hardware";
+        log.Debug($"Graphics: {renderer ?? "renderer not reported"} ({kind}); anti-aliasing {(msaa ? "4x multisampling" : "off")}.");
+        return true;
+    }
+
     // Shown only once it is placed, so it never flashes at the wrong size. Always-run keeps the loop going while
     // minimised, where it would otherwise wait for the window to come back and miss the pause and a close.
     // Outside macOS the window is sized in pixels here, so the desktop's content scale is applied by us.
-    public static ConfigFlags WindowFlags()
+    static ConfigFlags WindowFlags(bool msaa)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint
-            | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         return OperatingSystem.IsMacOS() ? flags | ConfigFlags.HighDpiWindow : flags;
     }
 

@@ -32,9 +32,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D _dot;
     readonly int _locTiling, _locOffset, _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit;
     readonly List<MeshRenderer> _transparent = new();
+    readonly List<OpaqueDraw> _opaque = new();
+    readonly List<StaticBatcher.Merged> _merged = new();
+    readonly StaticBatcher _batcher = new();
     EngineMaterial? _lastMaterial;
     int _lastMaterialVersion;
+    Frustum _frustum;
     readonly FarthestFirst _farthestFirst = new();
+    readonly ByMaterialNearFirst _byMaterial = new();
 
     sealed class FarthestFirst : IComparer<MeshRenderer>
     {
@@ -43,6 +48,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Compare(MeshRenderer? a, MeshRenderer? b) =>
             Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
     }
+
+    readonly record struct OpaqueDraw(Mesh Gpu, EngineMaterial Material, Matrix4x4 Model, int MaterialKey, float Distance);
+
+    // Runs of one material set its uniforms once; within a run, near first, so software GL skips hidden pixels.
+    sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
+    {
+        public int Compare(OpaqueDraw a, OpaqueDraw b)
+        {
+            int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);
+            return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
+        }
+    }
+
+    /// <summary>What the last frame drew, for tests and the benchmark.</summary>
+    public int LastDrawCount { get; private set; }
+    public int LastCulledCount { get; private set; }
+    public StaticBatcher Batcher => _batcher;
 
     public SceneRenderer(World world, MeshCache meshes, TextureCache textures, FontLibrary fonts)
     {
@@ -80,8 +102,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
         Rlgl.SetCullFace(CullGlFront);
         SetFrameUniforms(camera, viewport);
+        _frustum = Frustum.Of(camera);
+        LastDrawCount = LastCulledCount = 0;
 
-        DrawOpaqueRenderers();
+        DrawOpaqueRenderers(camera.Transform.Position);
         DrawSkinnedRenderers();
         Rlgl.DisableDepthMask();
         Recording?.Add(new DrawOp { Kind = DrawOpKind.DepthMask, Count = 0 });
@@ -121,22 +145,49 @@ public sealed unsafe class SceneRenderer : IDisposable
         });
     }
 
-    void DrawOpaqueRenderers()
+    void DrawOpaqueRenderers(Vector3 eye)
     {
         _transparent.Clear();
+        _opaque.Clear();
+        _merged.Clear();
+        _batcher.BeginFrame();
         foreach (MeshRenderer r in _world.Rendering.MeshRenderers)
         {
-            if (!r.IsDrawn || r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            if (!r.IsDrawn || r.Mesh is not { } mesh || !r.IsActiveAndEnabled) continue;
             if (r.Material.Transparent) { _transparent.Add(r); continue; }
-            DrawOne(_meshes.Get(r.Mesh), r.Material, r.Transform.LocalToWorldMatrix);
+            if (_batcher.TryTake(r, mesh)) continue;
+            AddOpaque(_meshes, mesh, r.Material, r.Transform.LocalToWorldMatrix, eye);
         }
+        _batcher.EndFrame(_merged);
+        foreach (StaticBatcher.Merged m in _merged) AddOpaque(m.Gpu, m.Material, m.Model, m.Min, m.Max, eye);
+        _opaque.Sort(_byMaterial);
+        foreach (OpaqueDraw d in _opaque) DrawOne(d.Gpu, d.Material, d.Model);
+    }
+
+    void AddOpaque(MeshCache meshes, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 model, Vector3 eye)
+    {
+        if (!_frustum.Intersects(mesh.BoundsMin, mesh.BoundsMax, model)) { LastCulledCount++; return; }
+        AddOpaque(meshes.Get(mesh), material, model, mesh.BoundsMin, mesh.BoundsMax, eye, culled: true);
+    }
+
+    void AddOpaque(Mesh gpu, EngineMaterial material, Matrix4x4 model, Vector3 min, Vector3 max, Vector3 eye, bool culled = false)
+    {
+        if (!culled && !_frustum.Intersects(min, max, model)) { LastCulledCount++; return; }
+        float distance = Vector3.DistanceSquared(Vector3.Transform((min + max) * 0.5f, model), eye);
+        _opaque.Add(new OpaqueDraw(gpu, material, model, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material), distance));
     }
 
     void DrawTransparent(EngineCamera camera)
     {
         _farthestFirst.Eye = camera.Transform.Position;
         _transparent.Sort(_farthestFirst);
-        foreach (MeshRenderer r in _transparent) DrawOne(_meshes.Get(r.Mesh!), r.Material, r.Transform.LocalToWorldMatrix);
+        foreach (MeshRenderer r in _transparent)
+        {
+            Engine.Mesh mesh = r.Mesh!;
+            Matrix4x4 model = r.Transform.LocalToWorldMatrix;
+            if (!_frustum.Intersects(mesh.BoundsMin, mesh.BoundsMax, model)) { LastCulledCount++; continue; }
+            DrawOne(_meshes.Get(mesh), r.Material, model);
+        }
     }
 
     void DrawSkinnedRenderers()
@@ -153,6 +204,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void DrawOne(Mesh mesh, EngineMaterial m, Matrix4x4 model)
     {
+        LastDrawCount++;
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = m.Color.ToRaylib();
         albedo->Texture = m.Texture is null ? _white : _textures.Get(m.Texture);
@@ -264,6 +316,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batcher.Dispose();
         Raylib.UnloadTexture(_dot);
         Raylib.UnloadShader(_shader);
     }
