@@ -58,7 +58,10 @@ public sealed unsafe class BareReplay : IDisposable
                 case DrawOpKind.RoundedRectangle: Raylib.DrawRectangleRounded(op.Rect, op.Size, op.Segments, op.Color); break;
                 case DrawOpKind.Ellipse: Raylib.DrawEllipse((int)op.A.X, (int)op.A.Y, op.A.Z, op.A.W, op.Color); break;
                 case DrawOpKind.Texture:
+                    // Segments 1 marks a premultiplied picture (an outlined text).
+                    if (op.Segments == 1) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
                     Raylib.DrawTexturePro(op.Texture, new Rectangle(op.A.X, op.A.Y, op.A.Z, op.A.W), op.Rect, Vector2.Zero, 0f, op.Color);
+                    if (op.Segments == 1) Raylib.EndBlendMode();
                     break;
                 case DrawOpKind.CircleSector:
                     Raylib.DrawCircleSector(new Vector2(op.A.X, op.A.Y), op.A.Z, op.B.X, op.B.Y, op.Segments, op.Color);

@@ -13,6 +13,7 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options)
     {
+        SoundBank.StartSynthesis();
         string dataDir = options.DataDir ?? Preferences.DefaultFolder();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -20,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     readonly FontLibrary _fonts;
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
+    readonly OutlinedTexts _outlined = new();
     readonly Shader _lens;
     readonly int _lensStrength;
     RenderTexture2D _target;
@@ -29,7 +30,7 @@ public sealed class FrameRenderer : IDisposable
         _world = world;
         _fonts = new FontLibrary(log);
         _scene = new SceneRenderer(world, _meshes, _textures, _fonts);
-        _ui = new UiRenderer(world, _fonts, _textures);
+        _ui = new UiRenderer(world, _fonts, _textures) { Outlined = _outlined };
         _lens = Raylib.LoadShaderFromMemory(null, Shaders.LensFragment);
         _lensStrength = Raylib.GetShaderLocation(_lens, "strength");
     }
@@ -59,6 +60,7 @@ public sealed class FrameRenderer : IDisposable
         if (MathF.Abs(strength) > 0.001f) DrawDistorted(camera, frame, background, strength);
         else DrawStraight(camera, frame, background);
         _ui.Draw(frame);
+        _outlined.EndFrame();
     }
 
     // Filling the window twice costs a whole frame of pixels on software GL: clear once, then bar the sides.
@@ -91,7 +93,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.Viewport((int)viewport.X, (int)viewport.Y, width, height);
         _scene.Draw(camera, viewport);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _scene.DrawWorldTexts(camera, height, new Vector2(frame.X, frame.Y));
+        _scene.DrawWorldTexts(camera, height, new Vector2(frame.X, frame.Y), _outlined);
     }
 
     void DrawDistorted(Engine.Camera? camera, FrameLayout frame, Color background, float strength)
@@ -127,6 +129,7 @@ public sealed class FrameRenderer : IDisposable
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadShader(_lens);
         _scene.Dispose();
+        _outlined.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

@@ -277,7 +277,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Texts live in the world but read best as flat text at their projected spot, sized by distance; drawn
     /// in 2D with the picture's top-left corner at <paramref name="origin"/>.
     /// </summary>
-    public void DrawWorldTexts(EngineCamera camera, int height, Vector2 origin)
+    public void DrawWorldTexts(EngineCamera camera, int height, Vector2 origin, OutlinedTexts? outlined = null)
     {
         float focal = height / (2f * MathF.Tan(camera.FieldOfView * EngineMath.Deg2Rad / 2f));
         foreach (WorldText t in _world.Rendering.Texts)
@@ -296,6 +296,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _ => s.X - extent.X / 2f,
             };
             var at = origin + new Vector2(x, height - s.Y - extent.Y / 2f);
+            // A fading text fades as a whole: its picture is made opaque and drawn at the fill's alpha.
+            if (t.HasOutline && outlined is not null && t.OutlineWidth * px >= 0.5f && t.Color.A > 0.01f)
+            {
+                Engine.Color outline = t.OutlineColor.WithAlpha(Math.Clamp(t.OutlineColor.A / t.Color.A, 0f, 1f));
+                outlined.Draw(font, t.Text, at, size, t.OutlineWidth * px, t.Color.WithAlpha(1f).ToRaylib(), outline.ToRaylib(), t.Color.A, Recording);
+                continue;
+            }
             if (t.HasOutline) TextDrawing.Outline(font, t.Text, at, size, t.OutlineWidth * px, t.OutlineColor.ToRaylib(), Recording);
             TextDrawing.Fill(font, t.Text, at, size, t.Color.ToRaylib(), Recording);
         }

@@ -32,6 +32,9 @@ public sealed class UiRenderer
 
     public DrawRecording? Recording { get; set; }
 
+    /// <summary>Where outlined texts are drawn from; without one they are drawn layer by layer.</summary>
+    public OutlinedTexts? Outlined { get; set; }
+
     public void Draw(FrameLayout frame)
     {
         _frame = frame;
@@ -67,7 +70,7 @@ public sealed class UiRenderer
         switch (g)
         {
             case EngineImage image: DrawImage(image, rect, color); break;
-            case Text text: DrawText(text, rect, color, alpha); break;
+            case Text text: DrawText(text, rect, color, alpha, buttonTint); break;
             // The mesh carries the graphic's own colour; only the groups' fade and the button state are left to add.
             default: DrawMesh(g, buttonTint.WithAlpha(buttonTint.A * CanvasGroup.AlphaAt(g.Transform))); break;
         }
@@ -225,7 +228,7 @@ public sealed class UiRenderer
         }
     }
 
-    void DrawText(Text text, Rectangle rect, RColor color, float alpha)
+    void DrawText(Text text, Rectangle rect, RColor color, float alpha, Engine.Color buttonTint)
     {
         if (text.Content.Length == 0) return;
         var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold);
@@ -235,13 +238,23 @@ public sealed class UiRenderer
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => rect.Y, 2 => rect.Y + rect.Height - blockHeight, _ => rect.Y + (rect.Height - blockHeight) / 2f };
         RColor outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha).ToRaylib();
+        float outlineWidth = text.OutlineWidth * _scale;
+        // Outlined texts are drawn from their own picture, made at full opacity and faded with their canvas groups.
+        bool pictured = Outlined is not null && outlineWidth >= 0.5f;
+        RColor fillWhole = (text.Color * buttonTint).ToRaylib();
+        RColor outlineWhole = text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A).ToRaylib();
+        float fade = CanvasGroup.AlphaAt(text.Transform);
         foreach (string line in lines)
         {
             float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
             float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - width, _ => rect.X + (rect.Width - width) / 2f };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
-            if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, text.OutlineWidth * _scale, outline, Recording);
-            TextDrawing.Fill(font, line, at, size, color, Recording);
+            if (pictured) Outlined!.Draw(font, line, at, size, outlineWidth, fillWhole, outlineWhole, fade, Recording);
+            else
+            {
+                if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, outlineWidth, outline, Recording);
+                TextDrawing.Fill(font, line, at, size, color, Recording);
+            }
             y += lineHeight;
         }
     }
