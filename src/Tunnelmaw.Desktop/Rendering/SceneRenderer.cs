@@ -34,7 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<MeshRenderer> _transparent = new();
     readonly List<OpaqueDraw> _opaque = new();
     readonly List<StaticBatcher.Merged> _merged = new();
-    readonly StaticBatcher _batcher = new();
+    readonly StaticBatcher _batcher = new(new GpuMergeBuilder());
     EngineMaterial? _lastMaterial;
     int _lastMaterialVersion;
     Frustum _frustum;
@@ -159,7 +159,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             AddOpaque(_meshes, mesh, r.Material, r.Transform.LocalToWorldMatrix, eye);
         }
         _batcher.EndFrame(_merged);
-        foreach (StaticBatcher.Merged m in _merged) AddOpaque(m.Gpu, m.Material, m.Model, m.Min, m.Max, eye);
+        foreach (StaticBatcher.Merged m in _merged) AddOpaque(((GpuMergeBuilder.Merge)m.Mesh).Gpu, m.Material, m.Model, m.Min, m.Max, eye);
         _opaque.Sort(_byMaterial);
         foreach (OpaqueDraw d in _opaque) DrawOne(d.Gpu, d.Material, d.Model);
     }

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Tunnelmaw.Engine;
 using EngineMaterial = Tunnelmaw.Engine.Material;
 using EngineMesh = Tunnelmaw.Engine.Mesh;
-using Mesh = Raylib_cs.Mesh;
-using Transform = Tunnelmaw.Engine.Transform;
-using Color = Raylib_cs.Color;
 
 namespace Tunnelmaw.Desktop.Rendering;
 
@@ -15,7 +11,8 @@ namespace Tunnelmaw.Desktop.Rendering;
 /// A renderer that moved since last frame, or changed mesh, is left out and drawn on its own; the merge is rebuilt
 /// only when its set of members changes, so a layer at rest costs one draw and a burst rebuilds it twice.
 /// </summary>
-public sealed unsafe class StaticBatcher : IDisposable
+/// <remarks>Which renderers merge is decided here; making the merged mesh is the <see cref="IMergeBuilder"/>'s.</remarks>
+public sealed class StaticBatcher : IDisposable
 {
     // Poses are compared with some slack, against the pose that was baked, so float noise from a moving root
     // never reads as a move and slow drift still does.
@@ -38,15 +35,17 @@ public sealed unsafe class StaticBatcher : IDisposable
         public readonly List<MeshRenderer> Built = new();
         public StaticBatchRoot Root = null!;
         public EngineMaterial Material = null!;
-        public Mesh Gpu;
-        public bool HasGpu;
+        public object? Merge;
         public Vector3 Min, Max;
         public int CurrentVertices;
         public int SeenFrame;
     }
 
-    /// <summary>A merged mesh to draw this frame.</summary>
-    public readonly record struct Merged(Mesh Gpu, EngineMaterial Material, Matrix4x4 Model, Vector3 Min, Vector3 Max);
+    /// <summary>A merged mesh to draw this frame: the builder's own object, drawn at <see cref="Model"/>.</summary>
+    public readonly record struct Merged(object Mesh, EngineMaterial Material, Matrix4x4 Model, Vector3 Min, Vector3 Max);
+
+    readonly IMergeBuilder _builder;
+    readonly List<(EngineMesh Mesh, Matrix4x4 Pose)> _parts = new();
 
     readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(StaticBatchRoot, EngineMaterial), Batch> _batches = new();
@@ -55,8 +54,13 @@ public sealed unsafe class StaticBatcher : IDisposable
     readonly List<(StaticBatchRoot, EngineMaterial)> _forgetBatches = new();
     int _frame;
 
+    public StaticBatcher(IMergeBuilder builder) => _builder = builder;
+
     /// <summary>How many merged meshes have been built, for tests and the benchmark.</summary>
     public int BuildCount { get; private set; }
+
+    /// <summary>How many merged meshes exist now.</summary>
+    public int LiveCount => _batches.Values.Count(b => b.Merge is not null);
 
     public void BeginFrame()
     {
@@ -113,7 +117,7 @@ public sealed unsafe class StaticBatcher : IDisposable
         foreach (Batch b in _touched)
         {
             if (!SameMembers(b.Current, b.Built)) Rebuild(b);
-            if (b.HasGpu) into.Add(new Merged(b.Gpu, b.Material, b.Root.Transform.LocalToWorldMatrix, b.Min, b.Max));
+            if (b.Merge is not null) into.Add(new Merged(b.Merge, b.Material, b.Root.Transform.LocalToWorldMatrix, b.Min, b.Max));
         }
     }
 
@@ -143,59 +147,19 @@ public sealed unsafe class StaticBatcher : IDisposable
 
     void Rebuild(Batch b)
     {
-        if (b.HasGpu) Raylib.UnloadMesh(b.Gpu);
-        b.HasGpu = false;
+        if (b.Merge is not null) _builder.Release(b.Merge);
+        b.Merge = null;
         b.Built.Clear();
         b.Built.AddRange(b.Current);
-        int vertices = 0, indices = 0;
-        foreach (MeshRenderer r in b.Built)
-        {
-            EngineMesh m = _members[r].Mesh!;
-            vertices += m.Vertices.Length;
-            indices += m.Triangles.Length;
-        }
-        if (vertices == 0) return;
-        b.Gpu = Fill(b, vertices, indices);
-        Raylib.UploadMesh(ref b.Gpu, false);
-        b.HasGpu = true;
-        BuildCount++;
-    }
-
-    // Written straight into raylib's memory, so a rebuild allocates nothing managed.
-    Mesh Fill(Batch b, int vertexCount, int indexCount)
-    {
-        var gpu = new Mesh(vertexCount, indexCount / 3);
-        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
-        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
-        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        int v = 0, t = 0;
+        _parts.Clear();
         foreach (MeshRenderer r in b.Built)
         {
             Member member = _members[r];
-            EngineMesh m = member.Mesh!;
-            Matrix4x4 pose = member.Relative;
-            Matrix4x4 normalPose = Matrix4x4.Invert(pose, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : pose;
-            for (int i = 0; i < m.Vertices.Length; i++)
-            {
-                Vector3 p = Vector3.Transform(m.Vertices[i], pose);
-                Vector3 n = Vector3.Normalize(Vector3.TransformNormal(m.Normals[i], normalPose));
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-                int at = v + i;
-                gpu.Vertices[at * 3] = p.X; gpu.Vertices[at * 3 + 1] = p.Y; gpu.Vertices[at * 3 + 2] = p.Z;
-                gpu.Normals[at * 3] = n.X; gpu.Normals[at * 3 + 1] = n.Y; gpu.Normals[at * 3 + 2] = n.Z;
-                gpu.TexCoords[at * 2] = m.Uv[i].X; gpu.TexCoords[at * 2 + 1] = m.Uv[i].Y;
-                Color c = m.Colors is { } colors ? colors[i].ToRaylib() : Color.White;
-                gpu.Colors[at * 4] = c.R; gpu.Colors[at * 4 + 1] = c.G; gpu.Colors[at * 4 + 2] = c.B; gpu.Colors[at * 4 + 3] = c.A;
-            }
-            foreach (int index in m.Triangles) gpu.Indices[t++] = (ushort)(v + index);
-            v += m.Vertices.Length;
+            _parts.Add((member.Mesh!, member.Relative));
         }
-        (b.Min, b.Max) = (min, max);
-        return gpu;
+        if (_parts.Count == 0) return;
+        b.Merge = _builder.Build(_parts, out b.Min, out b.Max);
+        BuildCount++;
     }
 
     void ForgetUnseen()
@@ -208,7 +172,7 @@ public sealed unsafe class StaticBatcher : IDisposable
             if (_frame - batch.SeenFrame > ForgetAfterFrames) _forgetBatches.Add(key);
         foreach (var key in _forgetBatches)
         {
-            if (_batches[key].HasGpu) Raylib.UnloadMesh(_batches[key].Gpu);
+            if (_batches[key].Merge is { } merge) _builder.Release(merge);
             _batches.Remove(key);
         }
         _forgetBatches.Clear();
@@ -217,7 +181,7 @@ public sealed unsafe class StaticBatcher : IDisposable
     public void Dispose()
     {
         foreach (Batch b in _batches.Values)
-            if (b.HasGpu) Raylib.UnloadMesh(b.Gpu);
+            if (b.Merge is not null) _builder.Release(b.Merge);
         _batches.Clear();
         _members.Clear();
     }

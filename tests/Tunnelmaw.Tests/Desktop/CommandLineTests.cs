@@ -12,14 +12,18 @@ public class CommandLineTests
         Assert.Equal(((int?)null, (int?)null, (int?)null, false), (none!.WindowWidth, none.WindowHeight, none.Frames, none.Headless));
 
         DesktopOptions? all = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/x", "--seed", "42", "--window", "720x1280", "--frames", "9", "--screenshot", "a.png", "--offline", "--autoplay", "--headless"],
+            ["--data-dir", "/tmp/x", "--seed", "42", "--window", "720x1280", "--frames", "9", "--screenshot", "a.png", "--offline", "--autoplay", "--headless",
+                "--frame-times", "t.txt", "--antialias", "off"],
             out error, out _);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "/tmp/x", Seed = 42, WindowWidth = 720, WindowHeight = 1280, Frames = 9,
             Screenshot = "a.png", Offline = true, Autoplay = true, Headless = true,
+            FrameTimesFile = "t.txt", AntiAliasing = Tunnelmaw.Desktop.Rendering.AntiAliasing.Off,
         }, all);
+        Assert.Equal(Tunnelmaw.Desktop.Rendering.AntiAliasing.Auto, none.AntiAliasing);
+        Assert.Equal(Tunnelmaw.Desktop.Rendering.AntiAliasing.Msaa4x, DesktopOptions.Parse(["--antialias", "MSAA"], out _, out _)!.AntiAliasing);
     }
 
     [Theory]
@@ -33,6 +37,8 @@ public class CommandLineTests
     [InlineData("--data-dir", "  ", "--data-dir")]
     [InlineData("--screenshot", "/", "--screenshot")]
     [InlineData("--screenshot", "shots/", "--screenshot")]
+    [InlineData("--antialias", "8x", "--antialias")]
+    [InlineData("--frame-times", "/", "--frame-times")]
     public void BadOptionsAreNamed(string option, string value, string named)
     {
         Assert.Null(DesktopOptions.Parse([option, value], out string? error, out _));
