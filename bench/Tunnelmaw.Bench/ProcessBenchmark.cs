@@ -27,12 +27,10 @@ public static class ProcessBenchmark
         }
         if (games.Count == 0) games.Add(Path.GetFullPath("src/Tunnelmaw.Desktop/bin/Release/net10.0/Tunnelmaw.dll"));
 
-        var results = games.ToDictionary(g => g, _ => new List<string>());
         for (int round = 0; round < rounds; round++)
             foreach (string game in games)
             {
                 string line = window ? Windowed(game, frames) : Headless(game, frames);
-                results[game].Add(line);
                 Console.WriteLine($"round {round + 1}, {game}: {line}");
             }
         return 0;

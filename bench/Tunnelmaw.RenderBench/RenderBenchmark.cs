@@ -11,19 +11,21 @@ namespace Tunnelmaw.RenderBench;
 /// recorded, replayed through a bare raylib loop (<see cref="BareReplay"/>), in a 540×960 window with the game's
 /// own window flags and 60 fps cap. Rounds alternate in one run, so load from elsewhere lands on both alike. A
 /// frame's time is its work up to the buffer swap, without the wait for the cap. Run it under xvfb-run:
-/// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR] [--msaa|--no-aa]</c>
-/// (without either, the anti-aliasing the game would choose).
+/// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR] [--msaa|--no-aa] [--meshes]</c>
+/// (without either, the anti-aliasing the game would choose; --meshes lists the costliest meshes of each frame).
 /// </summary>
 public static class RenderBenchmark
 {
     const int Rounds = 6;
     const int Cap = 60;
+    static bool _listMeshes;
 
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 1200;
         int shotsAt = Array.IndexOf(args, "--screenshots");
         string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
+        _listMeshes = args.Contains("--meshes");
         if (!DisplayCheck.HasDisplay(out string why))
         {
             Console.Error.WriteLine($"render bench: no display ({why}); run it under xvfb-run.");
@@ -102,7 +104,7 @@ public static class RenderBenchmark
             }
             else if (op.Kind == DrawOpKind.Text) texts++;
         }
-        if (Environment.GetEnvironmentVariable("RENDERBENCH_MESHES") is not null)
+        if (_listMeshes)
             foreach (var g in recording.Ops.Where(o => o.Kind == DrawOpKind.Mesh).GroupBy(o => o.Mesh.TriangleCount).OrderByDescending(g => g.Key * g.Count()).Take(8))
                 Console.WriteLine($"  {g.Count()} x {g.Key} triangles");
         Console.WriteLine($"{name}: {recording.Ops.Count} draws: {meshes} meshes, {triangles} triangles, {materials} material changes, {texts} text draws");
