@@ -51,18 +51,32 @@ public static class DesktopApp
             ScreenHeight = options.Headless ? DesignHeight : options.WindowHeight ?? WindowPlacement.DesignHeight,
         });
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
-        try
+        bool built = true;
+        bool Build()
         {
-            GameController game = GameSceneBuilder.Build(world);
-            if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
-        }
-        catch (ContentException e)
-        {
-            log.Error(e.Message);
-            return 1;
+            try
+            {
+                GameController game = GameSceneBuilder.Build(world);
+                if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
+                return true;
+            }
+            catch (ContentException e)
+            {
+                log.Error(e.Message);
+                return built = false;
+            }
         }
 
-        int code = options.Headless ? RunHeadless(world, options) : new WindowHost(world, options, log).Run();
+        int code;
+        if (options.Headless) code = Build() ? RunHeadless(world, options) : 1;
+        else
+        {
+            // The scene is built on a worker while the window, the sound device and the fonts open; nothing else
+            // touches the world until the window host has waited for it.
+            Task<bool> building = Task.Run(Build);
+            code = new WindowHost(world, options, log).Run(() => building.GetAwaiter().GetResult());
+        }
+        if (!built) return 1;
         log.Debug("Tunnelmaw stopped.");
         return code;
     }

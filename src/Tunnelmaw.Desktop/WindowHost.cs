@@ -38,21 +38,34 @@ public sealed class WindowHost
         _log = log;
     }
 
-    public int Run()
+    /// <summary>
+    /// Opens the window, the sound and the renderer while the scene is still being built elsewhere, then waits for
+    /// <paramref name="sceneBuilt"/> (false: it failed and said why) before showing the window and running.
+    /// </summary>
+    public int Run(Func<bool> sceneBuilt)
     {
         var (firstWidth, firstHeight) = RequestedSize() ?? (WindowPlacement.DesignWidth, WindowPlacement.DesignHeight);
         if (!OpenWindow(firstWidth, firstHeight, "Tunnelmaw", _options.AntiAliasing, _log))
         {
             _log.Error("The window could not be opened (no OpenGL context).");
+            sceneBuilt();
             return 1;
         }
         PlaceOnMonitor();
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // The loop keeps the frame cap itself, so it knows what a frame cost without the wait.
         Raylib.SetTargetFPS(0);
         var audio = new AudioOutput(_world, _log);
         var renderer = new FrameRenderer(_world, _log);
         _buttons = X11ButtonEvents.TryOpen(_log);
+        if (!sceneBuilt())
+        {
+            _buttons?.Dispose();
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         try
         {
             RunLoop(renderer, audio);
