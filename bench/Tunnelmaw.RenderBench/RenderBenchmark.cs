@@ -10,7 +10,8 @@ namespace Tunnelmaw.RenderBench;
 /// Four real frames of the game (<see cref="GameFrames"/>) drawn by our renderer, and the very draws it issued,
 /// recorded, replayed through a bare raylib loop (<see cref="BareReplay"/>), in a 540×960 window with the game's
 /// own window flags and 60 fps cap. Rounds alternate in one run, so load from elsewhere lands on both alike. A
-/// frame's time is its work up to the buffer swap, without the wait for the cap. Run it under xvfb-run:
+/// frame's time is its work until the driver has finished drawing it (software GL goes on drawing after the swap
+/// returns, into the wait for the cap), without the wait itself. Run it under xvfb-run:
 /// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR] [--msaa|--no-aa] [--meshes]</c>
 /// (without either, the anti-aliasing the game would choose; --meshes lists the costliest meshes of each frame).
 /// </summary>
@@ -118,6 +119,7 @@ public static class RenderBenchmark
         draw();
         if (screenshot is not null) Screenshot.Save(screenshot, log!);
         Raylib.EndDrawing();
+        GraphicsRenderer.Finish();
         double busy = Stopwatch.GetElapsedTime(start).TotalSeconds;
         if (busy < 1.0 / Cap) Raylib.WaitTime(1.0 / Cap - busy);
         return busy * 1000.0;

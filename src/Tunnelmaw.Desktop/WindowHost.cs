@@ -192,7 +192,10 @@ public sealed class WindowHost
             _times.FirstFrameShown();
             _log.Debug($"First frame on screen {_times.StartupMilliseconds:F0} ms after start.");
         }
-        if (_options.FrameTimesFile is not null) _times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        if (_options.FrameTimesFile is null) return;
+        // Software GL goes on drawing after the swap returns; a measured frame waits for the drawing to end.
+        GraphicsRenderer.Finish();
+        _times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
     }
 
     void WaitForFrameCap(long frameStart)

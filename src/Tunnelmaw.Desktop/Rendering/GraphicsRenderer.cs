@@ -16,16 +16,30 @@ public static class GraphicsRenderer
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     delegate IntPtr GetString(uint name);
 
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    delegate void FinishAll();
+
     /// <summary>The renderer's name; null when the GL library or the call is not available.</summary>
     public static string? Name()
     {
+        if (Export("glGetString") is not { } export) return null;
+        IntPtr text = Marshal.GetDelegateForFunctionPointer<GetString>(export)(GlRenderer);
+        return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
+    }
+
+    /// <summary>
+    /// Returns once the driver has drawn everything asked of it. A software rasteriser keeps drawing on its own
+    /// threads after the buffer swap returns, so a frame's cost is only known after this; for measuring, not play.
+    /// </summary>
+    public static void Finish() => FinishCall.Value?.Invoke();
+
+    static readonly Lazy<FinishAll?> FinishCall =
+        new(() => Export("glFinish") is { } export ? Marshal.GetDelegateForFunctionPointer<FinishAll>(export) : null);
+
+    static IntPtr? Export(string name)
+    {
         foreach (string library in Libraries())
-        {
-            if (!NativeLibrary.TryLoad(library, out IntPtr handle)) continue;
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out IntPtr export)) continue;
-            IntPtr text = Marshal.GetDelegateForFunctionPointer<GetString>(export)(GlRenderer);
-            return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
-        }
+            if (NativeLibrary.TryLoad(library, out IntPtr handle) && NativeLibrary.TryGetExport(handle, name, out IntPtr export)) return export;
         return null;
     }
 
