@@ -1,4 +1,10 @@
 using Tunnelmaw.Bench;
 
-// "game" plays level 1 headless with autoplay; anything else times the busy engine frame.
-return args.Length > 0 && args[0] == "game" ? GameBenchmark.Run() : FrameBenchmark.Run(args);
+// "game" plays level 1 headless with autoplay; "window" and "headless" time the built game's processes;
+// anything else times the busy engine frame.
+return args.Length > 0 ? args[0] switch
+{
+    "game" => GameBenchmark.Run(),
+    "window" or "headless" => ProcessBenchmark.Run(args),
+    _ => FrameBenchmark.Run(args),
+} : FrameBenchmark.Run(args);

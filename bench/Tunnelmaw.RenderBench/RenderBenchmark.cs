@@ -1,142 +1,137 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using Tunnelmaw.Desktop;
 using Tunnelmaw.Desktop.Rendering;
 using Tunnelmaw.Engine;
-using Color = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
 
 namespace Tunnelmaw.RenderBench;
 
 /// <summary>
-/// Frame times of our renderer drawing the test scene with 1,000 extra boxes at 540×960, against a bare
-/// raylib loop drawing the same number of boxes, in one window and one run. Run it under xvfb-run:
-/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench</c>.
+/// Four real frames of the game (<see cref="GameFrames"/>) drawn by our renderer, and the very draws it issued,
+/// recorded, replayed through a bare raylib loop (<see cref="BareReplay"/>), in a 540×960 window with the game's
+/// own window flags and 60 fps cap. Rounds alternate in one run, so load from elsewhere lands on both alike. A
+/// frame's time is its work until the driver has finished drawing it (software GL goes on drawing after the swap
+/// returns, into the wait for the cap), without the wait itself. Run it under xvfb-run:
+/// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR] [--msaa|--no-aa] [--meshes]</c>
+/// (without either, the anti-aliasing the game would choose; --meshes lists the costliest meshes of each frame).
 /// </summary>
 public static class RenderBenchmark
 {
-    const int Boxes = 1000;
-    const int Width = 540, Height = 960;
+    const int Rounds = 6;
+    const int Cap = 60;
+    static bool _listMeshes;
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 600;
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 1200;
+        int shotsAt = Array.IndexOf(args, "--screenshots");
+        string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
+        _listMeshes = args.Contains("--meshes");
         if (!DisplayCheck.HasDisplay(out string why))
         {
             Console.Error.WriteLine($"render bench: no display ({why}); run it under xvfb-run.");
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Tunnelmaw render bench");
-        Raylib.SetTargetFPS(0);
+        using var log = new Log(null, null);
+        using var game = new GameFrames(log);
 
-        // Rounds alternate between the two so that load from elsewhere on the machine hits both alike.
-        const int Rounds = 6;
-        var oursLoop = new OursLoop();
-        var bareLoop = new BareLoop();
-        var ours = new List<double>();
-        var bare = new List<double>();
-        for (int round = 0; round < Rounds; round++)
+        AntiAliasing smoothing = args.Contains("--msaa") ? AntiAliasing.Msaa4x : args.Contains("--no-aa") ? AntiAliasing.Off : AntiAliasing.Auto;
+        if (!WindowHost.OpenWindow(GameFrames.Width, GameFrames.Height, "Tunnelmaw render bench", smoothing, new Log(Console.Out, null)))
         {
-            ours.AddRange(Time(frames / Rounds, oursLoop.Frame));
-            bare.AddRange(Time(frames / Rounds, bareLoop.Frame));
+            Console.Error.WriteLine("render bench: the window could not be opened.");
+            return 1;
         }
-        oursLoop.Dispose();
-        bareLoop.Dispose();
-        Raylib.CloseWindow();
-
-        double[] o = ours.Order().ToArray(), b = bare.Order().ToArray();
-        Report("ours", o);
-        Report("bare raylib", b);
-        Console.WriteLine($"ratio (ours / bare), p50: {Percentile(o, 0.5) / Percentile(b, 0.5):F2}, p99: {Percentile(o, 0.99) / Percentile(b, 0.99):F2}");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            Measure(game, frames, shots, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
         return 0;
     }
 
-    sealed class OursLoop : IDisposable
+    static void Measure(GameFrames game, int frames, string? shots, Log log)
     {
-        readonly Log _log = new(null, null);
-        readonly World _world;
-        readonly FrameRenderer _renderer;
-        readonly FrameLayout _layout = new(0, 0, Width, Height);
-
-        public OursLoop()
+        var layout = new FrameLayout(0, 0, GameFrames.Width, GameFrames.Height);
+        var renderers = new FrameRenderer[game.Count];
+        var recordings = new DrawRecording[game.Count];
+        for (int i = 0; i < game.Count; i++)
         {
-            _world = new World(new WorldOptions { Seed = 1, Log = _log, ScreenWidth = Width, ScreenHeight = Height });
-            TestScene.Build(_world, extraBoxes: Boxes);
-            _renderer = new FrameRenderer(_world, _log);
+            renderers[i] = new FrameRenderer(game.World(i), log);
+            recordings[i] = new DrawRecording();
+            // The first draw uploads meshes, textures and fonts; the recording is of a warm frame.
+            Frame(() => renderers[i].Draw(layout));
+            renderers[i].Recording = recordings[i];
+            Frame(() => renderers[i].Draw(layout), shots is null ? null : Path.Combine(shots, game.Name(i) + ".png"), log);
+            renderers[i].Recording = null;
+            Describe(game.Name(i), recordings[i]);
         }
+        using var bare = new BareReplay();
+        if (shots is not null)
+            for (int i = 0; i < game.Count; i++) Frame(() => bare.Replay(recordings[i]), Path.Combine(shots, game.Name(i) + "-bare.png"), log);
 
-        public void Frame()
+        var ours = new List<double>[game.Count];
+        var plain = new List<double>[game.Count];
+        for (int i = 0; i < game.Count; i++) (ours[i], plain[i]) = (new List<double>(), new List<double>());
+        int perRound = Math.Max(frames / Rounds, game.Count);
+        for (int round = 0; round < Rounds; round++)
         {
-            _world.Step(1f / 60f);
-            Raylib.BeginDrawing();
-            _renderer.Draw(_layout);
-            Raylib.EndDrawing();
+            for (int f = 0; f < perRound; f++) ours[f % game.Count].Add(Frame(() => renderers[f % game.Count].Draw(layout)));
+            for (int f = 0; f < perRound; f++) plain[f % game.Count].Add(Frame(() => bare.Replay(recordings[f % game.Count])));
         }
+        foreach (FrameRenderer r in renderers) r.Dispose();
 
-        public void Dispose()
-        {
-            _renderer.Dispose();
-            _world.Dispose();
-            _log.Dispose();
-        }
+        for (int i = 0; i < game.Count; i++) Report(game.Name(i), ours[i], plain[i]);
+        Report("all four", ours.SelectMany(x => x).ToList(), plain.SelectMany(x => x).ToList());
     }
 
-    // The same boxes where the test scene has them, in the same geometry (the stack's rounded blocks are
-    // uploaded from the same mesh), drawn as plain raylib would: its default material and shader, raylib's
-    // own camera, no UI, no text, no particles.
-    sealed class BareLoop : IDisposable
+    static void Describe(string name, DrawRecording recording)
     {
-        readonly MeshCache _meshes = new();
-        readonly Mesh _cube, _block;
-        readonly Material _material = Raylib.LoadMaterialDefault();
-        readonly Camera3D _camera = new(new Vector3(0, 5.5f, 11f), new Vector3(0, 0.5f, 0), Vector3.UnitY, 50f, CameraProjection.Perspective);
-        readonly Matrix4x4[] _transforms = new Matrix4x4[Boxes + 32];
-
-        public BareLoop()
+        int meshes = 0, triangles = 0, texts = 0, materials = 0;
+        Raylib_cs.Color lastColor = default;
+        uint lastTexture = uint.MaxValue;
+        foreach (DrawOp op in recording.Ops)
         {
-            _cube = _meshes.Get(PrimitiveMeshes.Box());
-            _block = _meshes.Get(PrimitiveMeshes.RoundedBox(new Vector3(1.9f, 0.9f, 1.9f), 0.14f, 3));
-            for (int i = 0; i < Boxes; i++)
-                _transforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation((i % 40) * 0.6f - 12f, -9f - (i / 40) * 0.6f, -6f - (i % 7)));
-            for (int i = 0; i < 32; i++)
-                _transforms[Boxes + i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % 2) * 2f - 1f, -(i / 4), ((i / 2) % 2) * 2f - 1f));
+            if (op.Kind == DrawOpKind.Mesh)
+            {
+                meshes++;
+                triangles += op.Mesh.TriangleCount;
+                if (op.TextureId != lastTexture || !op.Color.Equals(lastColor)) materials++;
+                (lastTexture, lastColor) = (op.TextureId, op.Color);
+            }
+            else if (op.Kind == DrawOpKind.Text) texts++;
         }
-
-        public void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(143, 211, 255, 255));
-            Raylib.BeginMode3D(_camera);
-            for (int i = 0; i < _transforms.Length; i++) Raylib.DrawMesh(i < Boxes ? _cube : _block, _material, _transforms[i]);
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose() => _meshes.Dispose();
+        if (_listMeshes)
+            foreach (var g in recording.Ops.Where(o => o.Kind == DrawOpKind.Mesh).GroupBy(o => o.Mesh.TriangleCount).OrderByDescending(g => g.Key * g.Count()).Take(8))
+                Console.WriteLine($"  {g.Count()} x {g.Key} triangles");
+        Console.WriteLine($"{name}: {recording.Ops.Count} draws: {meshes} meshes, {triangles} triangles, {materials} material changes, {texts} text draws");
     }
 
-    static double[] Time(int frames, Action frame)
+    /// <summary>One frame at the cap; returns its work in milliseconds (the wait for the cap left out).</summary>
+    static double Frame(Action draw, string? screenshot = null, Log? log = null)
     {
-        for (int i = 0; i < 20; i++) frame();
-        var times = new double[frames];
-        var watch = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            frame();
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        return times;
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        draw();
+        if (screenshot is not null) Screenshot.Save(screenshot, log!);
+        Raylib.EndDrawing();
+        GraphicsRenderer.Finish();
+        double busy = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (busy < 1.0 / Cap) Raylib.WaitTime(1.0 / Cap - busy);
+        return busy * 1000.0;
     }
 
     static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 
-    static void Report(string name, double[] sorted)
+    static void Report(string name, List<double> ours, List<double> bare)
     {
-        double mean = sorted.Average();
-        Console.WriteLine($"{name}: {1000.0 / mean:F1} fps, frame p50 {Percentile(sorted, 0.5):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
+        double[] o = ours.Order().ToArray(), b = bare.Order().ToArray();
+        Console.WriteLine(
+            $"{name}: ours p50 {Percentile(o, 0.5):F2} ms, p99 {Percentile(o, 0.99):F2} ms; bare raylib p50 {Percentile(b, 0.5):F2} ms, p99 {Percentile(b, 0.99):F2} ms; "
+            + $"ratio p50 {Percentile(o, 0.5) / Percentile(b, 0.5):F2}, p99 {Percentile(o, 0.99) / Percentile(b, 0.99):F2}");
     }
 }

@@ -13,6 +13,7 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options)
     {
+        SoundBank.StartSynthesis();
         string dataDir = options.DataDir ?? Preferences.DefaultFolder();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -55,22 +56,35 @@ public static class DesktopApp
             SystemLanguage = SystemLanguage.Detect(),
         });
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
-        ScreenMomentWatch? watch = null;
-        try
+        bool built = true;
+        bool Build()
         {
-            GameController game = GameSceneBuilder.Build(world);
-            if (options.ScreenshotOn is ScreenMoment moment) watch = game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
-            if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
-            // Local time only names the copies; when they are taken is game time.
-            game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, () => DateTime.Now) });
-        }
-        catch (ContentException e)
-        {
-            log.Error(e.Message);
-            return 1;
+            try
+            {
+                GameController game = GameSceneBuilder.Build(world);
+                if (options.ScreenshotOn is ScreenMoment moment) game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
+                if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
+                // Local time only names the copies; when they are taken is game time.
+                game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, () => DateTime.Now) });
+                return true;
+            }
+            catch (ContentException e)
+            {
+                log.Error(e.Message);
+                return built = false;
+            }
         }
 
-        int code = options.Headless ? RunHeadless(world, options) : new WindowHost(world, options, log, watch).Run();
+        int code;
+        if (options.Headless) code = Build() ? RunHeadless(world, options) : 1;
+        else
+        {
+            // The scene is built on a worker while the window, the sound device and the fonts open; nothing else
+            // touches the world until the window host has waited for it.
+            Task<bool> building = Task.Run(Build);
+            code = new WindowHost(world, options, log).Run(() => building.GetAwaiter().GetResult());
+        }
+        if (!built) return 1;
         log.Debug("Tunnelmaw stopped.");
         return code;
     }

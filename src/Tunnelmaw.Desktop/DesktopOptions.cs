@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Tunnelmaw.Game;
+using Tunnelmaw.Desktop.Rendering;
 
 namespace Tunnelmaw.Desktop;
 
@@ -23,6 +24,9 @@ public sealed record DesktopOptions
     public string? ImportSave { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Where to write each frame's cost and the start-up time, for the benchmarks.</summary>
+    public string? FrameTimesFile { get; init; }
+    public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Auto;
 
     /// <summary>Parses the arguments; on a bad option returns null and one line saying which.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
@@ -38,7 +42,9 @@ public sealed record DesktopOptions
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were down." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself (demos and soak runs)." };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
-        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless };
+        var frameTimes = new Option<string>("--frame-times") { Description = "Write each frame's cost in milliseconds to FILE at exit." };
+        var antialias = new Option<string>("--antialias") { Description = "Edge smoothing: auto (4x multisampling on a GPU, none on software GL), msaa or off." };
+        var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.") { dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless, frameTimes, antialias };
 
         ParseResult result = root.Parse(args);
         helpShown = false;
@@ -65,6 +71,7 @@ public sealed record DesktopOptions
             ImportSave = result.GetValue(importSave),
             Autoplay = result.GetValue(autoplay),
             Headless = result.GetValue(headless),
+            FrameTimesFile = result.GetValue(frameTimes),
         };
         if (options.DataDir is { } folder && !IsUsablePath(folder))
         {
@@ -75,6 +82,17 @@ public sealed record DesktopOptions
         {
             error = $"--screenshot: expected a PNG file to write, got '{shot}'.";
             return null;
+        }
+        if (options.FrameTimesFile is { } timesFile && (!IsUsablePath(timesFile) || Directory.Exists(timesFile)))
+        {
+            error = $"--frame-times: expected a file to write, got '{timesFile}'.";
+            return null;
+        }
+        if (result.GetValue(antialias) is string smoothing)
+        {
+            AntiAliasing? mode = smoothing.ToLowerInvariant() switch { "auto" => AntiAliasing.Auto, "msaa" => AntiAliasing.Msaa4x, "off" => AntiAliasing.Off, _ => null };
+            if (mode is null) { error = $"--antialias: expected auto, msaa or off, got '{smoothing}'."; return null; }
+            options = options with { AntiAliasing = mode.Value };
         }
         foreach ((string name, string? file) in new[] { ("--export-save", options.ExportSave), ("--import-save", options.ImportSave) })
             if (file is not null && (!IsUsablePath(file) || Directory.Exists(file) || Path.EndsInDirectorySeparator(file)))

@@ -31,36 +31,50 @@ public sealed class WindowHost
     bool _shotWanted;
     readonly List<bool> _edges = new();
 
-    readonly ScreenMomentWatch? _moment;
+    // Found once the scene is built: when the run pictures a screen, the picture is taken as soon as it is up.
+    ScreenMomentWatch? _moment;
+    readonly FrameTimes _times = new();
+    long _lastFrameStart;
 
-    /// <param name="moment">When given, the screenshot is taken as soon as it says its screen is up.</param>
-    public WindowHost(World world, DesktopOptions options, Log log, ScreenMomentWatch? moment = null)
+    public WindowHost(World world, DesktopOptions options, Log log)
     {
         _world = world;
         _options = options;
         _log = log;
-        _moment = moment;
     }
 
-    public int Run()
+    /// <summary>
+    /// Opens the window, the sound and the renderer while the scene is still being built elsewhere, then waits for
+    /// <paramref name="sceneBuilt"/> (false: it failed and said why) before showing the window and running.
+    /// </summary>
+    public int Run(Func<bool> sceneBuilt)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags());
         var (firstWidth, firstHeight) = RequestedSize() ?? (WindowPlacement.DesignWidth, WindowPlacement.DesignHeight);
-        Raylib.InitWindow(firstWidth, firstHeight, "Tunnelmaw");
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(firstWidth, firstHeight, "Tunnelmaw", _options.AntiAliasing, _log))
         {
             _log.Error("The window could not be opened (no OpenGL context).");
+            sceneBuilt();
             return 1;
         }
-        PlaceOnMonitor();
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.SetTargetFPS(_world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60);
+        // The loop keeps the frame cap itself, so it knows what a frame cost without the wait.
+        Raylib.SetTargetFPS(0);
         // Esc closes the game's panels; the window closes from its title bar or the desktop.
         Raylib.SetExitKey(KeyboardKey.Null);
         var audio = new AudioOutput(_world, _log);
         var renderer = new FrameRenderer(_world, _log);
         _buttons = X11ButtonEvents.TryOpen(_log);
+        if (!sceneBuilt())
+        {
+            _buttons?.Dispose();
+            renderer.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
+        // Placed once the scene is built: the remembered place is in the save the builder may still be reading.
+        PlaceOnMonitor();
+        _moment = _world.Game?.GameObject.GetComponent<ScreenMomentWatch>();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         try
         {
             RunLoop(renderer, audio);
@@ -77,13 +91,38 @@ public sealed class WindowHost
         return _screenshotFailed ? 1 : 0;
     }
 
+    /// <summary>
+    /// Opens the game's window, hidden, with the anti-aliasing that suits the renderer. Multisampling is fixed when
+    /// the window is made, and the renderer is known only once it is: on auto the window is opened without, the
+    /// renderer read, and on a hardware GPU the window is opened again with 4× multisampling.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, string title, AntiAliasing choice, Log log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool msaa = choice == AntiAliasing.Msaa4x;
+        Raylib.SetConfigFlags(WindowFlags(msaa));
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) return false;
+        string? renderer = GraphicsRenderer.Name();
+        if (!msaa && GraphicsRenderer.UsesMultisampling(choice, renderer))
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(WindowFlags(msaa = true));
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady()) return false;
+        }
+        string kind = GraphicsRenderer.IsSoftware(renderer) ? "software" : renderer is null ? "unknown" : "hardware";
+        log.Debug($"Graphics: {renderer ?? "renderer not reported"} ({kind}); anti-aliasing {(msaa ? "4x multisampling" : "off")}.");
+        return true;
+    }
+
     // Shown only once it is placed, so it never flashes at the wrong size. Always-run keeps the loop going while
     // minimised, where it would otherwise wait for the window to come back and miss the pause and a close.
     // Outside macOS the window is sized in pixels here, so the desktop's content scale is applied by us.
-    static ConfigFlags WindowFlags()
+    static ConfigFlags WindowFlags(bool msaa)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint
-            | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         return OperatingSystem.IsMacOS() ? flags | ConfigFlags.HighDpiWindow : flags;
     }
 
@@ -114,6 +153,7 @@ public sealed class WindowHost
         {
             double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             _log.Debug($"Drew {frame} frames in {seconds:F1} s ({(seconds > 0 ? frame / seconds : 0):F1} frames per second).");
+            if (_options.FrameTimesFile is { } file) WriteFrameTimes(file);
         }
     }
 
@@ -128,13 +168,13 @@ public sealed class WindowHost
                 continue;
             }
             frame++;
+            long frameStart = Stopwatch.GetTimestamp();
             FrameLayout layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _world.Screen.Width = (int)layout.Width;
             _world.Screen.Height = (int)layout.Height;
-            if (_world.Time.TargetFrameRate > 0) Raylib.SetTargetFPS(_world.Time.TargetFrameRate);
 
             FeedMouse(layout);
-            _world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+            _world.Step(MathF.Min(FrameDelta(frameStart), MaxFrameTime));
             FollowTheFullScreenSetting();
             audio.Update();
 
@@ -145,7 +185,9 @@ public sealed class WindowHost
             if (last && _options.Screenshot is not null) TakeTheScreenshot(reached);
             if (_shotWanted) TakeThePlayersScreenshot();
             Raylib.EndDrawing();
+            FrameShown(frameStart);
             if (last) break;
+            WaitForFrameCap(frameStart);
         }
     }
 
@@ -228,8 +270,47 @@ public sealed class WindowHost
         _world.Game?.uiController?.showToast(saved ? $"Screenshot saved in {Path.GetFileName(folder.TrimEnd(Path.DirectorySeparatorChar))}" : "The screenshot could not be saved.");
     }
 
-    static void WaitWhileAway()
+    // The first frame (and the first after being away) steps one frame at the cap.
+    float FrameDelta(long frameStart)
     {
+        float delta = _lastFrameStart == 0 ? 1f / FrameRate : (float)Stopwatch.GetElapsedTime(_lastFrameStart, frameStart).TotalSeconds;
+        _lastFrameStart = frameStart;
+        return delta;
+    }
+
+    int FrameRate => _world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60;
+
+    void FrameShown(long frameStart)
+    {
+        if (double.IsNaN(_times.StartupMilliseconds))
+        {
+            _times.FirstFrameShown();
+            _log.Debug($"First frame on screen {_times.StartupMilliseconds:F0} ms after start.");
+        }
+        if (_options.FrameTimesFile is null) return;
+        // Software GL goes on drawing after the swap returns; a measured frame waits for the drawing to end.
+        GraphicsRenderer.Finish();
+        _times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+    }
+
+    void WaitForFrameCap(long frameStart)
+    {
+        double left = 1.0 / FrameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    void WriteFrameTimes(string file)
+    {
+        try { _times.Write(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write the frame times to '{file}': {e.Message}");
+        }
+    }
+
+    void WaitWhileAway()
+    {
+        _lastFrameStart = 0;
         Raylib.WaitTime(AwayPollSeconds);
         Raylib.PollInputEvents();
     }

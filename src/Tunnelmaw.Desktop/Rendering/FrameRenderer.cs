@@ -20,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     readonly FontLibrary _fonts;
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
+    readonly OutlinedTexts _outlined = new();
     readonly Shader _lens;
     readonly int _lensStrength;
     RenderTexture2D _target;
@@ -29,10 +30,24 @@ public sealed class FrameRenderer : IDisposable
         _world = world;
         _fonts = new FontLibrary(log);
         _scene = new SceneRenderer(world, _meshes, _textures, _fonts);
-        _ui = new UiRenderer(world, _fonts, _textures);
+        _ui = new UiRenderer(world, _fonts, _textures) { Outlined = _outlined };
         _lens = Raylib.LoadShaderFromMemory(null, Shaders.LensFragment);
         _lensStrength = Raylib.GetShaderLocation(_lens, "strength");
     }
+
+    /// <summary>While set, every draw of a frame is also recorded here (the render benchmark's replay).</summary>
+    public DrawRecording? Recording
+    {
+        get => _recording;
+        set
+        {
+            _recording = value;
+            _scene.Recording = value;
+            _ui.Recording = value;
+        }
+    }
+
+    DrawRecording? _recording;
 
     public void Draw(FrameLayout frame)
     {
@@ -45,18 +60,26 @@ public sealed class FrameRenderer : IDisposable
         if (MathF.Abs(strength) > 0.001f) DrawDistorted(camera, frame, background, strength);
         else DrawStraight(camera, frame, background);
         _ui.Draw(frame);
+        _outlined.EndFrame();
     }
 
     // Filling the window twice costs a whole frame of pixels on software GL: clear once, then bar the sides.
-    static void ClearWithBars(FrameLayout frame, Color inside)
+    void ClearWithBars(FrameLayout frame, Color inside)
     {
         Raylib.ClearBackground(inside);
+        _recording?.Add(new DrawOp { Kind = DrawOpKind.Clear, Color = inside });
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         int x0 = (int)frame.X, y0 = (int)frame.Y, x1 = x0 + (int)frame.Width, y1 = y0 + (int)frame.Height;
-        if (x0 > 0) Raylib.DrawRectangle(0, 0, x0, h, LetterboxColor);
-        if (x1 < w) Raylib.DrawRectangle(x1, 0, w - x1, h, LetterboxColor);
-        if (y0 > 0) Raylib.DrawRectangle(0, 0, w, y0, LetterboxColor);
-        if (y1 < h) Raylib.DrawRectangle(0, y1, w, h - y1, LetterboxColor);
+        if (x0 > 0) Bar(0, 0, x0, h);
+        if (x1 < w) Bar(x1, 0, w - x1, h);
+        if (y0 > 0) Bar(0, 0, w, y0);
+        if (y1 < h) Bar(0, y1, w, h - y1);
+    }
+
+    void Bar(int x, int y, int width, int height)
+    {
+        Raylib.DrawRectangle(x, y, width, height, LetterboxColor);
+        _recording?.Add(new DrawOp { Kind = DrawOpKind.Rectangle, Rect = new Rectangle(x, y, width, height), Color = LetterboxColor });
     }
 
     // Without distortion the world goes straight into the frame: no off-screen picture, no extra pass.
@@ -66,10 +89,11 @@ public sealed class FrameRenderer : IDisposable
         ClearWithBars(frame, background);
         if (camera is null) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)frame.X, Raylib.GetRenderHeight() - (int)frame.Y - height, width, height);
-        _scene.Draw(camera);
+        var viewport = new Rectangle((int)frame.X, Raylib.GetRenderHeight() - (int)frame.Y - height, width, height);
+        Rlgl.Viewport((int)viewport.X, (int)viewport.Y, width, height);
+        _scene.Draw(camera, viewport);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _scene.DrawWorldTexts(camera, height, new Vector2(frame.X, frame.Y));
+        _scene.DrawWorldTexts(camera, height, new Vector2(frame.X, frame.Y), _outlined);
     }
 
     void DrawDistorted(Engine.Camera? camera, FrameLayout frame, Color background, float strength)
@@ -80,7 +104,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(background);
         if (camera is not null)
         {
-            _scene.Draw(camera);
+            _scene.Draw(camera, new Rectangle(0, 0, width, height));
             _scene.DrawWorldTexts(camera, height, Vector2.Zero);
         }
         Raylib.EndTextureMode();
@@ -105,6 +129,7 @@ public sealed class FrameRenderer : IDisposable
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadShader(_lens);
         _scene.Dispose();
+        _outlined.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

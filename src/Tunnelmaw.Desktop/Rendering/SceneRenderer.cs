@@ -32,9 +32,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly Texture2D _dot;
     readonly int _locTiling, _locOffset, _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit;
     readonly List<MeshRenderer> _transparent = new();
+    readonly List<OpaqueDraw> _opaque = new();
+    readonly List<StaticBatcher.Merged> _merged = new();
+    readonly StaticBatcher _batcher = new(new GpuMergeBuilder());
     EngineMaterial? _lastMaterial;
     int _lastMaterialVersion;
+    Frustum _frustum;
     readonly FarthestFirst _farthestFirst = new();
+    readonly ByMaterialNearFirst _byMaterial = new();
 
     sealed class FarthestFirst : IComparer<MeshRenderer>
     {
@@ -43,6 +48,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Compare(MeshRenderer? a, MeshRenderer? b) =>
             Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
     }
+
+    readonly record struct OpaqueDraw(Mesh Gpu, EngineMaterial Material, Matrix4x4 Model, int MaterialKey, float Distance);
+
+    // Runs of one material set its uniforms once; within a run, near first, so software GL skips hidden pixels.
+    sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
+    {
+        public int Compare(OpaqueDraw a, OpaqueDraw b)
+        {
+            int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);
+            return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
+        }
+    }
+
+    /// <summary>What the last frame drew, for tests and the benchmark.</summary>
+    public int LastDrawCount { get; private set; }
+    public int LastCulledCount { get; private set; }
+    public StaticBatcher Batcher => _batcher;
 
     public SceneRenderer(World world, MeshCache meshes, TextureCache textures, FontLibrary fonts)
     {
@@ -68,8 +90,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
     }
 
-    /// <summary>Draws the 3D world into the current viewport.</summary>
-    public void Draw(EngineCamera camera)
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>Draws the 3D world into the current viewport (given for the recording).</summary>
+    public void Draw(EngineCamera camera, Rectangle viewport)
     {
         _lastMaterial = null;
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
@@ -77,20 +101,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
         Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
         Rlgl.SetCullFace(CullGlFront);
-        SetFrameUniforms(camera);
+        SetFrameUniforms(camera, viewport);
+        _frustum = Frustum.Of(camera);
+        LastDrawCount = LastCulledCount = 0;
 
-        DrawOpaqueRenderers();
+        DrawOpaqueRenderers(camera.Transform.Position);
         DrawSkinnedRenderers();
         Rlgl.DisableDepthMask();
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.DepthMask, Count = 0 });
         DrawTransparent(camera);
         DrawParticles(camera);
         Rlgl.EnableDepthMask();
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.DepthMask, Count = 1 });
 
         Rlgl.SetCullFace(CullGlBack);
         Raylib.EndMode3D();
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.SceneEnd });
     }
 
-    void SetFrameUniforms(EngineCamera camera)
+    void SetFrameUniforms(EngineCamera camera, Rectangle viewport)
     {
         RenderSystem rs = _world.Rendering;
         Vector3 lightDir = DefaultLightDirection, lightColor = Vector3.One;
@@ -107,24 +136,58 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locFogColor, rs.FogColor.Rgb());
         SetVec2(_locFogRange, new Vector2(rs.FogStart, rs.FogEnd));
         SetFloat(_locFogOn, rs.FogEnabled ? 1f : 0f);
+        Recording?.Add(new DrawOp
+        {
+            Kind = DrawOpKind.SceneBegin, Rect = viewport, Size = camera.FieldOfView,
+            Matrix = camera.ProjectionMatrix.ToRaylib(), Matrix2 = camera.ViewMatrix.ToRaylib(),
+            A = new Vector4(lightDir, rs.FogEnabled ? 1f : 0f), B = new Vector4(lightColor, rs.FogStart), C = new Vector4(rs.AmbientColor.Rgb(), rs.FogEnd),
+            D = new Vector4(camera.Transform.Position, 0f), E = new Vector4(rs.FogColor.Rgb(), 0f),
+        });
     }
 
-    void DrawOpaqueRenderers()
+    void DrawOpaqueRenderers(Vector3 eye)
     {
         _transparent.Clear();
+        _opaque.Clear();
+        _merged.Clear();
+        _batcher.BeginFrame();
         foreach (MeshRenderer r in _world.Rendering.MeshRenderers)
         {
-            if (!r.IsDrawn || r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            if (!r.IsDrawn || r.Mesh is not { } mesh || !r.IsActiveAndEnabled) continue;
             if (r.Material.Transparent) { _transparent.Add(r); continue; }
-            DrawOne(_meshes.Get(r.Mesh), r.Material, r.Transform.LocalToWorldMatrix);
+            if (_batcher.TryTake(r, mesh)) continue;
+            AddOpaque(_meshes, mesh, r.Material, r.Transform.LocalToWorldMatrix, eye);
         }
+        _batcher.EndFrame(_merged);
+        foreach (StaticBatcher.Merged m in _merged) AddOpaque(((GpuMergeBuilder.Merge)m.Mesh).Gpu, m.Material, m.Model, m.Min, m.Max, eye);
+        _opaque.Sort(_byMaterial);
+        foreach (OpaqueDraw d in _opaque) DrawOne(d.Gpu, d.Material, d.Model);
+    }
+
+    void AddOpaque(MeshCache meshes, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 model, Vector3 eye)
+    {
+        if (!_frustum.Intersects(mesh.BoundsMin, mesh.BoundsMax, model)) { LastCulledCount++; return; }
+        AddOpaque(meshes.Get(mesh), material, model, mesh.BoundsMin, mesh.BoundsMax, eye, culled: true);
+    }
+
+    void AddOpaque(Mesh gpu, EngineMaterial material, Matrix4x4 model, Vector3 min, Vector3 max, Vector3 eye, bool culled = false)
+    {
+        if (!culled && !_frustum.Intersects(min, max, model)) { LastCulledCount++; return; }
+        float distance = Vector3.DistanceSquared(Vector3.Transform((min + max) * 0.5f, model), eye);
+        _opaque.Add(new OpaqueDraw(gpu, material, model, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(material), distance));
     }
 
     void DrawTransparent(EngineCamera camera)
     {
         _farthestFirst.Eye = camera.Transform.Position;
         _transparent.Sort(_farthestFirst);
-        foreach (MeshRenderer r in _transparent) DrawOne(_meshes.Get(r.Mesh!), r.Material, r.Transform.LocalToWorldMatrix);
+        foreach (MeshRenderer r in _transparent)
+        {
+            Engine.Mesh mesh = r.Mesh!;
+            Matrix4x4 model = r.Transform.LocalToWorldMatrix;
+            if (!_frustum.Intersects(mesh.BoundsMin, mesh.BoundsMax, model)) { LastCulledCount++; continue; }
+            DrawOne(_meshes.Get(mesh), r.Material, model);
+        }
     }
 
     void DrawSkinnedRenderers()
@@ -141,11 +204,17 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void DrawOne(Mesh mesh, EngineMaterial m, Matrix4x4 model)
     {
+        LastDrawCount++;
         MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = m.Color.ToRaylib();
         albedo->Texture = m.Texture is null ? _white : _textures.Get(m.Texture);
         if (!ReferenceEquals(m, _lastMaterial) || m.Version != _lastMaterialVersion) SetMaterialUniforms(m);
         Raylib.DrawMesh(mesh, _material, model.ToRaylib());
+        Recording?.Add(new DrawOp
+        {
+            Kind = DrawOpKind.Mesh, Mesh = mesh, Color = albedo->Color, TextureId = albedo->Texture.Id, Texture = albedo->Texture, Matrix = model.ToRaylib(),
+            A = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y), B = new Vector4(m.EmissionColor.Rgb(), m.Unlit ? 1f : 0f),
+        });
     }
 
     // Uniforms stay on the program between draws, so a run of boxes sharing a material sets them once.
@@ -169,6 +238,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!ps.IsActiveAndEnabled || ps.ParticleCount == 0) continue;
             Rlgl.SetTexture(_dot.Id);
             Rlgl.Begin(DrawMode.Quads);
+            Recording?.BeginRun();
             foreach (ref readonly Particle p in ps.Particles)
             {
                 Rlgl.CheckRenderBatchLimit(4);
@@ -176,8 +246,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
                 Quad(p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u);
+                if (Recording is { } rec) RecordQuad(rec, p.Position - r - u, p.Position - r + u, p.Position + r + u, p.Position + r - u, c);
             }
             Rlgl.End();
+            Recording?.EndRun(DrawOpKind.Quads, _dot.Id);
             Rlgl.SetTexture(0);
         }
         // The quads sit in raylib's batch until flushed; flush while culling is still off.
@@ -193,11 +265,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
     }
 
+    static void RecordQuad(DrawRecording rec, Vector3 a, Vector3 b, Vector3 c, Vector3 d, RColor color)
+    {
+        rec.AddVertex(a, new Vector2(0, 1), color);
+        rec.AddVertex(b, new Vector2(0, 0), color);
+        rec.AddVertex(c, new Vector2(1, 0), color);
+        rec.AddVertex(d, new Vector2(1, 1), color);
+    }
+
     /// <summary>
     /// Texts live in the world but read best as flat text at their projected spot, sized by distance; drawn
     /// in 2D with the picture's top-left corner at <paramref name="origin"/>.
     /// </summary>
-    public void DrawWorldTexts(EngineCamera camera, int height, Vector2 origin)
+    public void DrawWorldTexts(EngineCamera camera, int height, Vector2 origin, OutlinedTexts? outlined = null)
     {
         float focal = height / (2f * MathF.Tan(camera.FieldOfView * EngineMath.Deg2Rad / 2f));
         foreach (WorldText t in _world.Rendering.Texts)
@@ -216,8 +296,15 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _ => s.X - extent.X / 2f,
             };
             var at = origin + new Vector2(x, height - s.Y - extent.Y / 2f);
-            if (t.HasOutline) TextDrawing.Outline(font, t.Text, at, size, t.OutlineWidth * px, t.OutlineColor.ToRaylib());
-            Raylib.DrawTextEx(font, t.Text, at, size, 0f, t.Color.ToRaylib());
+            // A fading text fades as a whole: its picture is made opaque and drawn at the fill's alpha.
+            if (t.HasOutline && outlined is not null && t.OutlineWidth * px >= 0.5f && t.Color.A > 0.01f)
+            {
+                Engine.Color outline = t.OutlineColor.WithAlpha(Math.Clamp(t.OutlineColor.A / t.Color.A, 0f, 1f));
+                outlined.Draw(font, t.Text, at, size, t.OutlineWidth * px, t.Color.WithAlpha(1f).ToRaylib(), outline.ToRaylib(), t.Color.A, Recording);
+                continue;
+            }
+            if (t.HasOutline) TextDrawing.Outline(font, t.Text, at, size, t.OutlineWidth * px, t.OutlineColor.ToRaylib(), Recording);
+            TextDrawing.Fill(font, t.Text, at, size, t.Color.ToRaylib(), Recording);
         }
     }
 
@@ -236,6 +323,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batcher.Dispose();
         Raylib.UnloadTexture(_dot);
         Raylib.UnloadShader(_shader);
     }

@@ -16,10 +16,17 @@ public static class TextDrawing
     /// An outline made of the text drawn around itself; the caller draws the fill on top. Thin outlines take
     /// the four diagonals only, which look the same and cost half.
     /// </summary>
-    public static void Outline(Font font, string text, Vector2 at, float size, float width, Color color)
+    public static void Outline(Font font, string text, Vector2 at, float size, float width, Color color, DrawRecording? recording)
     {
         if (width < 0.5f) return;
         int start = width < 2f ? 4 : 0;
-        for (int i = start; i < Directions.Length; i++) Raylib.DrawTextEx(font, text, at + Directions[i] * width, size, 0f, color);
+        for (int i = start; i < Directions.Length; i++) Fill(font, text, at + Directions[i] * width, size, color, recording);
+    }
+
+    /// <summary>The text itself, in one colour.</summary>
+    public static void Fill(Font font, string text, Vector2 at, float size, Color color, DrawRecording? recording)
+    {
+        Raylib.DrawTextEx(font, text, at, size, 0f, color);
+        recording?.Add(new DrawOp { Kind = DrawOpKind.Text, Font = font, Text = text, A = new Vector4(at, 0f, 0f), Size = size, Color = color });
     }
 }

@@ -31,6 +31,11 @@ public sealed class UiRenderer
         _textures = textures;
     }
 
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>Where outlined texts are drawn from; without one they are drawn layer by layer.</summary>
+    public OutlinedTexts? Outlined { get; set; }
+
     public void Draw(FrameLayout frame)
     {
         _frame = frame;
@@ -69,12 +74,21 @@ public sealed class UiRenderer
     void RestoreClip(Rectangle? outer)
     {
         _clip = outer;
-        if (outer is { } rect) Scissor(rect);
-        else Raylib.EndScissorMode();
+        if (outer is { } rect)
+        {
+            Scissor(rect);
+            return;
+        }
+        Raylib.EndScissorMode();
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.ScissorEnd });
     }
 
-    static void Scissor(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0f, r.Width)), (int)MathF.Ceiling(MathF.Max(0f, r.Height)));
+    void Scissor(Rectangle r)
+    {
+        var pixels = new Rectangle((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0f, r.Width)), (int)MathF.Ceiling(MathF.Max(0f, r.Height)));
+        Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.ScissorBegin, Rect = pixels });
+    }
 
     static Rectangle Intersect(Rectangle a, Rectangle b)
     {
@@ -94,7 +108,7 @@ public sealed class UiRenderer
         switch (g)
         {
             case EngineImage image: DrawImage(image, rect, color); break;
-            case Text text: DrawText(text, rect, color, alpha); break;
+            case Text text: DrawText(text, rect, color, alpha, buttonTint); break;
             // The mesh carries the graphic's own colour; only the groups' fade and the button state are left to add.
             default: DrawMesh(g, buttonTint.WithAlpha(buttonTint.A * CanvasGroup.AlphaAt(g.Transform))); break;
         }
@@ -111,6 +125,7 @@ public sealed class UiRenderer
         // Beginning another kind of primitive resets raylib's texture, so the texture is set after.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
+        Recording?.BeginRun();
         for (int i = 0; i < indices.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
@@ -119,6 +134,7 @@ public sealed class UiRenderer
             MeshVertex(vertices[indices[i + 2]], tint);
         }
         Rlgl.End();
+        Recording?.EndRun(DrawOpKind.Triangles, textureId);
         Rlgl.SetTexture(0);
         // The triangles sit in raylib's batch until flushed; flush while culling is still off.
         Rlgl.DrawRenderBatchActive();
@@ -132,6 +148,7 @@ public sealed class UiRenderer
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(_frame.X + v.Position.X, _frame.Y + _frame.Height - v.Position.Y);
+        Recording?.AddVertex(new Vector3(_frame.X + v.Position.X, _frame.Y + _frame.Height - v.Position.Y, 0f), v.Uv, c);
     }
 
     Rectangle WindowRect(RectTransform rect)
@@ -183,7 +200,7 @@ public sealed class UiRenderer
                 if (dest.Width <= 0 || dest.Height <= 0 || texels <= 0 || srcX[column + 1] <= srcX[column]) continue;
                 // A negative height flips: raylib then reads up from y, so y is the slice's lowest texture row.
                 var source = new Rectangle(srcX[column], srcY[row + 1], srcX[column + 1] - srcX[column], -texels);
-                Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+                DrawTexture(gpu, source, dest, color);
             }
     }
 
@@ -203,7 +220,13 @@ public sealed class UiRenderer
             : image.FillOrigin == 1 ? new Rectangle(r.X + r.Width * (1 - f), r.Y, r.Width * f, r.Height) : new Rectangle(r.X, r.Y, r.Width * f, r.Height);
     }
 
-    static void DrawRadial(EngineImage image, Rectangle rect, RColor color)
+    void DrawTexture(Texture2D gpu, Rectangle source, Rectangle dest, RColor color)
+    {
+        Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, color);
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.Texture, Texture = gpu, Rect = dest, A = new Vector4(source.X, source.Y, source.Width, source.Height), Color = color });
+    }
+
+    void DrawRadial(EngineImage image, Rectangle rect, RColor color)
     {
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         float radius = MathF.Min(rect.Width, rect.Height) / 2f;
@@ -211,6 +234,7 @@ public sealed class UiRenderer
         float start = image.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
         float sweep = 360f * image.FillAmount * (image.FillClockwise ? 1f : -1f);
         Raylib.DrawCircleSector(centre, radius, start, start + sweep, 48, color);
+        Recording?.Add(new DrawOp { Kind = DrawOpKind.CircleSector, A = new Vector4(centre, radius, 0f), B = new Vector4(start, start + sweep, 0f, 0f), Segments = 48, Color = color });
     }
 
     void DrawShape(Sprite? sprite, Rectangle rect, RColor color)
@@ -221,22 +245,25 @@ public sealed class UiRenderer
                 float radius = sprite.CornerRadius * _scale;
                 float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
                 Raylib.DrawRectangleRounded(rect, roundness, 10, color);
+                Recording?.Add(new DrawOp { Kind = DrawOpKind.RoundedRectangle, Rect = rect, Size = roundness, Segments = 10, Color = color });
                 break;
             case SpriteKind.Circle:
                 Raylib.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);
+                Recording?.Add(new DrawOp { Kind = DrawOpKind.Ellipse, A = new Vector4((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2), Color = color });
                 break;
             case SpriteKind.Texture when sprite.Bitmap is { } texture:
                 Texture2D gpu = _textures.Get(texture);
                 // Engine textures store rows bottom-up; drawn upright by flipping the source.
-                Raylib.DrawTexturePro(gpu, new Rectangle(0, texture.Height, texture.Width, -texture.Height), rect, Vector2.Zero, 0f, color);
+                DrawTexture(gpu, new Rectangle(0, texture.Height, texture.Width, -texture.Height), rect, color);
                 break;
             default:
                 Raylib.DrawRectangleRec(rect, color);
+                Recording?.Add(new DrawOp { Kind = DrawOpKind.Rectangle, Rect = rect, Color = color });
                 break;
         }
     }
 
-    void DrawText(Text text, Rectangle rect, RColor color, float alpha)
+    void DrawText(Text text, Rectangle rect, RColor color, float alpha, Engine.Color buttonTint)
     {
         if (text.Content.Length == 0) return;
         var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold);
@@ -246,13 +273,23 @@ public sealed class UiRenderer
         int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = row switch { 0 => rect.Y, 2 => rect.Y + rect.Height - blockHeight, _ => rect.Y + (rect.Height - blockHeight) / 2f };
         RColor outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha).ToRaylib();
+        float outlineWidth = text.OutlineWidth * _scale;
+        // Outlined texts are drawn from their own picture, made at full opacity and faded with their canvas groups.
+        bool pictured = Outlined is not null && outlineWidth >= 0.5f;
+        RColor fillWhole = (text.Color * buttonTint).ToRaylib();
+        RColor outlineWhole = text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A).ToRaylib();
+        float fade = CanvasGroup.AlphaAt(text.Transform);
         foreach (string line in lines)
         {
             float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
             float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - width, _ => rect.X + (rect.Width - width) / 2f };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
-            if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, text.OutlineWidth * _scale, outline);
-            Raylib.DrawTextEx(font, line, at, size, 0f, color);
+            if (pictured) Outlined!.Draw(font, line, at, size, outlineWidth, fillWhole, outlineWhole, fade, Recording);
+            else
+            {
+                if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, outlineWidth, outline, Recording);
+                TextDrawing.Fill(font, line, at, size, color, Recording);
+            }
             y += lineHeight;
         }
     }

@@ -36,15 +36,20 @@ public sealed class Mesh
     public float[]? BoneWeights { get; init; }
     public Matrix4x4[]? BindPoses { get; init; }
 
-    public Vector3 BoundsMin { get; }
-    public Vector3 BoundsMax { get; }
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
     public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
     public Vector3 BoundsSize => BoundsMax - BoundsMin;
 
     /// <summary>Bumped when the host must upload the geometry again.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Says the vertices were changed in place: the bounds are measured again and the host uploads anew.</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        (BoundsMin, BoundsMax) = ComputeBounds(Vertices);
+    }
 
     static (Vector3, Vector3) ComputeBounds(Vector3[] vertices)
     {

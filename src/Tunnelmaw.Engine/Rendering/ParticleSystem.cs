@@ -115,6 +115,12 @@ public sealed class ParticleSystem : Component
 
     void Simulate(float delta)
     {
+        // Most systems sit idle most of the time (every parked gem has its sparkle): nothing to move or show.
+        if (_count == 0 && !IsEmitting)
+        {
+            if (delta > 0f && IsPlaying) IsPlaying = false;
+            return;
+        }
         if (delta > 0f)
         {
             MoveAndAge(delta);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tunnelmaw.Engine;
 
 /// <summary>Carries a UI element's anchored position to a value.</summary>
-internal sealed class AnchorPositionTween : Tween
+internal sealed class AnchorPositionTween : TweenCore
 {
     readonly RectTransform _rect;
     readonly Vector2 _value;

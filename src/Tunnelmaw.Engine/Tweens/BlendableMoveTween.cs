@@ -6,18 +6,29 @@ namespace Tunnelmaw.Engine;
 /// Moves a transform's world position by an offset, adding each step only the change of its own displacement:
 /// blendable moves of one object add up, and moves made by other code in between are kept. Always relative.
 /// </summary>
-internal sealed class BlendableMoveTween : Tween
+internal sealed class BlendableMoveTween : TweenCore
 {
-    readonly Transform _transform;
-    readonly Vector3 _by;
+    Transform _transform = null!;
+    Vector3 _by;
     Vector3 _applied;
     Vector3 _loopOffset;
 
     public BlendableMoveTween(Transform transform, Vector3 by, float duration, Ease ease)
-        : base(transform, duration, ease)
+        : base(transform, duration, ease) => Set(transform, by);
+
+    /// <summary>This dead core made over into a new tween, as if it were new.</summary>
+    public BlendableMoveTween Remake(Transform transform, Vector3 by, float duration, Ease ease)
+    {
+        Reset(transform, duration, ease);
+        Set(transform, by);
+        return this;
+    }
+
+    void Set(Transform transform, Vector3 by)
     {
         _transform = transform;
         _by = by;
+        _applied = _loopOffset = Vector3.Zero;
     }
 
     private protected override void Capture(bool relative) => _applied = _loopOffset = Vector3.Zero;

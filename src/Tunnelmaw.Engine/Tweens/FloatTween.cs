@@ -1,7 +1,7 @@
 namespace Tunnelmaw.Engine;
 
 /// <summary>Carries any float, read and written through the caller's getter and setter.</summary>
-internal sealed class FloatTween : Tween
+internal sealed class FloatTween : TweenCore
 {
     readonly Func<float> _getter;
     readonly Action<float> _setter;

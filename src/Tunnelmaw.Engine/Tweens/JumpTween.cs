@@ -7,23 +7,34 @@ namespace Tunnelmaw.Engine;
 /// height adds one parabola per jump peaking at the jump power, so every jump lands on the line and the
 /// last lands exactly on the target. A local jump does the same in the parent's space.
 /// </summary>
-internal sealed class JumpTween : Tween
+internal sealed class JumpTween : TweenCore
 {
-    readonly Transform _transform;
-    readonly Vector3 _value;
-    readonly float _power;
-    readonly int _jumps;
-    readonly bool _local;
+    Transform _transform = null!;
+    Vector3 _value;
+    float _power;
+    int _jumps;
+    bool _local;
     Vector3 _start, _end, _firstStart, _firstEnd;
 
     public JumpTween(Transform transform, Vector3 value, float power, int jumps, float duration, Ease ease, bool local = false)
-        : base(transform, duration, ease)
+        : base(transform, duration, ease) => Set(transform, value, power, jumps, local);
+
+    /// <summary>This dead core made over into a new tween, as if it were new.</summary>
+    public JumpTween Remake(Transform transform, Vector3 value, float power, int jumps, float duration, Ease ease, bool local)
+    {
+        Reset(transform, duration, ease);
+        Set(transform, value, power, jumps, local);
+        return this;
+    }
+
+    void Set(Transform transform, Vector3 value, float power, int jumps, bool local)
     {
         _local = local;
         _transform = transform;
         _value = value;
         _power = power;
         _jumps = Math.Max(jumps, 1);
+        _start = _end = _firstStart = _firstEnd = Vector3.Zero;
     }
 
     private protected override void Capture(bool relative)

@@ -7,19 +7,30 @@ namespace Tunnelmaw.Engine;
 /// and end rotations, so it never turns more than half a revolution. Relative angles are added to the
 /// start's Euler angles.
 /// </summary>
-internal sealed class RotationTween : Tween
+internal sealed class RotationTween : TweenCore
 {
-    readonly Transform _transform;
-    readonly bool _local;
-    readonly Vector3 _eulerValue;
+    Transform _transform = null!;
+    bool _local;
+    Vector3 _eulerValue;
     Quaternion _start, _end, _firstStart, _firstEnd;
 
     public RotationTween(Transform transform, bool local, Vector3 eulerValue, float duration, Ease ease)
-        : base(transform, duration, ease)
+        : base(transform, duration, ease) => Set(transform, local, eulerValue);
+
+    /// <summary>This dead core made over into a new tween, as if it were new.</summary>
+    public RotationTween Remake(Transform transform, bool local, Vector3 eulerValue, float duration, Ease ease)
+    {
+        Reset(transform, duration, ease);
+        Set(transform, local, eulerValue);
+        return this;
+    }
+
+    void Set(Transform transform, bool local, Vector3 eulerValue)
     {
         _transform = transform;
         _local = local;
         _eulerValue = eulerValue;
+        _start = _end = _firstStart = _firstEnd = Quaternion.Identity;
     }
 
     /// <summary>Starts from known Euler angles instead of the transform's rotation when it starts.</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tunnelmaw.Engine;
 
 /// <summary>Carries a transform's world position, local position or local scale to a value.</summary>
-internal sealed class TransformVectorTween : Tween
+internal sealed class TransformVectorTween : TweenCore
 {
     internal enum Channel
     {
@@ -12,17 +12,28 @@ internal sealed class TransformVectorTween : Tween
         LocalScale,
     }
 
-    readonly Transform _transform;
-    readonly Channel _channel;
-    readonly Vector3 _value;
+    Transform _transform = null!;
+    Channel _channel;
+    Vector3 _value;
     Vector3 _start, _end, _firstStart, _firstEnd;
 
     public TransformVectorTween(Transform transform, Channel channel, Vector3 value, float duration, Ease ease)
-        : base(transform, duration, ease)
+        : base(transform, duration, ease) => Set(transform, channel, value);
+
+    /// <summary>This dead core made over into a new tween, as if it were new.</summary>
+    public TransformVectorTween Remake(Transform transform, Channel channel, Vector3 value, float duration, Ease ease)
+    {
+        Reset(transform, duration, ease);
+        Set(transform, channel, value);
+        return this;
+    }
+
+    void Set(Transform transform, Channel channel, Vector3 value)
     {
         _transform = transform;
         _channel = channel;
         _value = value;
+        _start = _end = _firstStart = _firstEnd = Vector3.Zero;
     }
 
     /// <summary>Starts from a known value instead of the transform's value when it starts.</summary>

@@ -11,7 +11,7 @@ namespace Tunnelmaw.Engine;
 /// </summary>
 public sealed class TweenAnimation : Component
 {
-    Tween? _tween;
+    Tween _tween; // the default handle is dead
     Vector3? _firstPose;
 
     public TweenAnimationKind Kind { get; set; }
@@ -44,12 +44,12 @@ public sealed class TweenAnimation : Component
         if (IsActiveAndEnabled) LiveTween().Restart();
     }
 
-    public void Pause() => _tween?.Pause();
+    public void Pause() => _tween.Pause();
 
     public void Play()
     {
         if (!IsActiveAndEnabled) return;
-        if (_tween is { IsActive: true }) _tween.Play();
+        if (_tween.IsActive) _tween.Play();
         else Restart();
     }
 
@@ -66,14 +66,14 @@ public sealed class TweenAnimation : Component
 
     protected override void OnDisable()
     {
-        _tween?.Kill();
-        _tween = null;
+        _tween.Kill();
+        _tween = default;
     }
 
     // A finished tween is dead, so the next play builds a fresh one.
     Tween LiveTween()
     {
-        if (_tween is not { IsActive: true }) _tween = Build();
+        if (!_tween.IsActive) _tween = Build();
         return _tween;
     }
 
@@ -82,7 +82,7 @@ public sealed class TweenAnimation : Component
         TweenManager tweens = World.Tweens;
         Vector3 start = From ?? (_firstPose ??= CurrentPose());
         Vector3 end = Relative ? start + To : To;
-        Tween tween = Kind == TweenAnimationKind.LocalRotate ? RotationBetween(start, end) : VectorBetween(start, end);
+        TweenCore tween = Kind == TweenAnimationKind.LocalRotate ? RotationBetween(start, end) : VectorBetween(start, end);
         tween.SetDelay(Delay).SetEase(Ease ?? tweens.DefaultEase).SetLoops(Loops, LoopType).SetUpdate(Clock);
         return tweens.Add(tween);
     }

@@ -11,7 +11,12 @@ namespace Tunnelmaw.Engine;
 /// </summary>
 public sealed class TweenManager
 {
-    readonly List<Tween> _tweens = new();
+    readonly List<TweenCore> _tweens = new();
+    // Dead tweens of the kinds a strike makes, kept for the next: a steady game makes no new ones.
+    readonly Stack<TransformVectorTween> _spareVectors = new();
+    readonly Stack<RotationTween> _spareRotations = new();
+    readonly Stack<JumpTween> _spareJumps = new();
+    readonly Stack<BlendableMoveTween> _spareBlendables = new();
 
     internal TweenManager(World world) => world.Objects.Destroyed += DropTweensOfDestroyed;
 
@@ -23,11 +28,14 @@ public sealed class TweenManager
         get
         {
             int n = 0;
-            foreach (Tween t in _tweens)
+            foreach (TweenCore t in _tweens)
                 if (t.IsActive) n++;
             return n;
         }
     }
+
+    /// <summary>How many dead tweens wait to be reused, for tests.</summary>
+    public int SpareCount => _spareVectors.Count + _spareRotations.Count + _spareJumps.Count + _spareBlendables.Count;
 
     public Tween Move(Transform transform, Vector3 end, float duration) =>
         Vector(transform, TransformVectorTween.Channel.Position, end, duration);
@@ -39,24 +47,24 @@ public sealed class TweenManager
         Vector(transform, TransformVectorTween.Channel.LocalScale, end, duration);
 
     /// <summary>Turns the world rotation to the Euler angles, the shortest way.</summary>
-    public Tween Rotate(Transform transform, Vector3 eulerEnd, float duration) =>
-        Add(new RotationTween(transform, local: false, eulerEnd, duration, DefaultEase));
+    public Tween Rotate(Transform transform, Vector3 eulerEnd, float duration) => Rotation(transform, false, eulerEnd, duration);
 
     /// <summary>Turns the local rotation to the Euler angles, the shortest way.</summary>
-    public Tween LocalRotate(Transform transform, Vector3 eulerEnd, float duration) =>
-        Add(new RotationTween(transform, local: true, eulerEnd, duration, DefaultEase));
+    public Tween LocalRotate(Transform transform, Vector3 eulerEnd, float duration) => Rotation(transform, true, eulerEnd, duration);
 
     /// <summary>Jumps to a world position in <paramref name="numJumps"/> hops that peak <paramref name="jumpPower"/> above the line.</summary>
     public Tween Jump(Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
-        Add(new JumpTween(transform, end, jumpPower, numJumps, duration, DefaultEase));
+        JumpBy(transform, end, jumpPower, numJumps, duration, local: false);
 
     /// <summary>The same jump to a local position, in the parent's space.</summary>
     public Tween LocalJump(Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
-        Add(new JumpTween(transform, end, jumpPower, numJumps, duration, DefaultEase, local: true));
+        JumpBy(transform, end, jumpPower, numJumps, duration, local: true);
 
     /// <summary>Moves the world position by an offset, adding up with other blendable moves and with direct moves.</summary>
     public Tween BlendableMoveBy(Transform transform, Vector3 by, float duration) =>
-        Add(new BlendableMoveTween(transform, by, duration, DefaultEase));
+        Reused(_spareBlendables.TryPop(out BlendableMoveTween? spare)
+            ? spare.Remake(transform, by, duration, DefaultEase)
+            : new BlendableMoveTween(transform, by, duration, DefaultEase));
 
     public Tween AnchorPos(RectTransform rect, Vector2 end, float duration) =>
         Add(new AnchorPositionTween(rect, end, duration, DefaultEase));
@@ -73,7 +81,7 @@ public sealed class TweenManager
         int count = _tweens.Count; // tweens made by completion callbacks are not this call's to kill
         for (int i = 0; i < count; i++)
         {
-            Tween t = _tweens[i];
+            TweenCore t = _tweens[i];
             if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
             t.Kill(complete);
             killed++;
@@ -84,20 +92,26 @@ public sealed class TweenManager
     /// <summary>Kills every tween without completing any.</summary>
     public void KillAll()
     {
-        foreach (Tween t in _tweens) t.Stop();
+        foreach (TweenCore t in _tweens) t.Stop();
     }
 
     public bool IsTweening(object target)
     {
-        foreach (Tween t in _tweens)
+        foreach (TweenCore t in _tweens)
             if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
         return false;
     }
 
-    internal T Add<T>(T tween) where T : Tween
+    internal Tween Add(TweenCore tween)
     {
         _tweens.Add(tween);
-        return tween;
+        return new Tween(tween);
+    }
+
+    Tween Reused(TweenCore tween)
+    {
+        tween.Reusable = true;
+        return Add(tween);
     }
 
     internal void Advance(float gameDelta, float realDelta)
@@ -105,7 +119,7 @@ public sealed class TweenManager
         int count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
-            Tween t = _tweens[i];
+            TweenCore t = _tweens[i];
             if (!t.IsActive) continue;
             if (t.IsTargetGone) t.Stop();
             else t.Advance(t.Clock == TimeKind.Real ? realDelta : gameDelta);
@@ -113,12 +127,24 @@ public sealed class TweenManager
         RemoveDead();
     }
 
-    TransformVectorTween Vector(Transform transform, TransformVectorTween.Channel channel, Vector3 end, float duration) =>
-        Add(new TransformVectorTween(transform, channel, end, duration, DefaultEase));
+    Tween Vector(Transform transform, TransformVectorTween.Channel channel, Vector3 end, float duration) =>
+        Reused(_spareVectors.TryPop(out TransformVectorTween? spare)
+            ? spare.Remake(transform, channel, end, duration, DefaultEase)
+            : new TransformVectorTween(transform, channel, end, duration, DefaultEase));
+
+    Tween Rotation(Transform transform, bool local, Vector3 eulerEnd, float duration) =>
+        Reused(_spareRotations.TryPop(out RotationTween? spare)
+            ? spare.Remake(transform, local, eulerEnd, duration, DefaultEase)
+            : new RotationTween(transform, local, eulerEnd, duration, DefaultEase));
+
+    Tween JumpBy(Transform transform, Vector3 end, float jumpPower, int numJumps, float duration, bool local) =>
+        Reused(_spareJumps.TryPop(out JumpTween? spare)
+            ? spare.Remake(transform, end, jumpPower, numJumps, duration, DefaultEase, local)
+            : new JumpTween(transform, end, jumpPower, numJumps, duration, DefaultEase, local));
 
     void DropTweensOfDestroyed(GameObject destroyed)
     {
-        foreach (Tween t in _tweens)
+        foreach (TweenCore t in _tweens)
             if (t.IsActive && t.IsTargetGone) t.Stop();
     }
 
@@ -126,7 +152,23 @@ public sealed class TweenManager
     {
         int write = 0;
         for (int read = 0; read < _tweens.Count; read++)
-            if (_tweens[read].IsActive) _tweens[write++] = _tweens[read];
+        {
+            TweenCore t = _tweens[read];
+            if (t.IsActive) _tweens[write++] = t;
+            else if (t.Reusable) Spare(t);
+        }
         _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+
+    // Until it is made over, a handle of its last life still reads it as it ended (complete or killed).
+    void Spare(TweenCore dead)
+    {
+        switch (dead)
+        {
+            case TransformVectorTween v: _spareVectors.Push(v); break;
+            case RotationTween r: _spareRotations.Push(r); break;
+            case JumpTween j: _spareJumps.Push(j); break;
+            case BlendableMoveTween b: _spareBlendables.Push(b); break;
+        }
     }
 }

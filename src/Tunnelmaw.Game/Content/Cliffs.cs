@@ -24,6 +24,8 @@ internal static class Cliffs
     static GameObject Build(World world, string name, Material material, Mesh slab)
     {
         var root = new GameObject(world, name);
+        // Both slabs of a stretch share a material and never move: one draw, still culled stretch by stretch.
+        root.AddComponent<StaticBatchRoot>();
         Side(world, root, CliffPaths.Right, CliffPaths.RightSlabName, MidX, 0f, material, slab).AddComponent(new BoxCollider { Size = new Vector3(Thickness, LayerHeight, CliffHalfDepth * 2f) });
         Side(world, root, CliffPaths.Left, CliffPaths.LeftSlabName, -MidX, 180f, material, slab);
         return root;
@@ -44,7 +46,8 @@ internal static class Cliffs
     // into the rock, never out towards the blocks.
     static Mesh SlabMesh()
     {
-        Shape box = Shape.RoundedBox(new Vector3(Thickness, LayerHeight, CliffHalfDepth * 2f), 0f, 12);
+        // The outer side is buried in the rock and faces away from the shaft: one quad is all it needs.
+        Shape box = Shape.RoundedBox(new Vector3(Thickness, LayerHeight, CliffHalfDepth * 2f), 0f, 12, plainFace: Vector3.UnitX);
         float inner = -Thickness / 2f;
         Shape rugged = box.Deformed(p =>
         {

@@ -28,6 +28,8 @@ internal static class EarthLayers
     static GameObject Build(World world, EarthKind kind, Material material, PiecePlan[][] blocks)
     {
         var root = new GameObject(world, kind.Name);
+        // A layer's 24 chunks stand still until their block bursts: drawn as one mesh per material till then.
+        root.AddComponent<StaticBatchRoot>();
         for (int k = 1; k <= blocks.Length; k++)
         {
             var block = new GameObject(world, EarthLayerPaths.Block(k), root.Transform);

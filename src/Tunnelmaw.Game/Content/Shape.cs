@@ -42,14 +42,20 @@ internal sealed class Shape
     }
 
     /// <summary>A box of the given size with rounded edges, each face cut into a grid of divisions × divisions.</summary>
-    public static Shape RoundedBox(Vector3 size, float radius, int divisions)
+    /// <remarks>
+    /// A face whose outward normal is <paramref name="plainFace"/> is one quad: for a side nothing bends and no camera
+    /// sees. Its edges stay straight, so the finer neighbours meet it without a gap.
+    /// </remarks>
+    public static Shape RoundedBox(Vector3 size, float radius, int divisions, Vector3? plainFace = null)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f);
         Vector3 half = size * 0.5f, inner = half - new Vector3(radius);
         var positions = new List<Vector3>();
         var triangles = new List<int>();
+        int whole = divisions;
         foreach ((Vector3 n, Vector3 u, Vector3 v) in Faces)
         {
+            divisions = n == plainFace && radius == 0f ? 1 : whole;
             float hu = Vector3.Dot(Vector3.Abs(u), half), hv = Vector3.Dot(Vector3.Abs(v), half), depth = Vector3.Dot(Vector3.Abs(n), half);
             int start = positions.Count;
             for (int j = 0; j <= divisions; j++)

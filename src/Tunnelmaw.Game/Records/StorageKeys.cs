@@ -62,11 +62,17 @@ public static class StorageKeys
 
     static readonly string[] GemColours = ["BLANK", "BLUE", "GREEN", "ORGNGE", "YELLOW", "PINK", "PURPLE", "RED"];
 
+    // Every save walks the whole album: its keys are joined once, not per save.
+    static readonly string[] GemCells = [.. GemShapes.SelectMany(shape => GemColours.Select(colour => shape + colour))];
+
     /// <summary>The equipped item of a slot, e.g. CAPE_index.</summary>
     public static string Equip(DataController.EQUIP_TYPE slot) => NameAt(EquipSlots, (int)slot) + "_index";
 
     /// <summary>An album cell: shape then colour, e.g. HEARTRED; a shape or colour past the table reads as its number.</summary>
-    public static string GemCell(int shape, int colour) => NameAt(GemShapes, shape) + NameAt(GemColours, colour);
+    public static string GemCell(int shape, int colour) =>
+        shape >= 0 && shape < GemShapes.Length && colour >= 0 && colour < GemColours.Length
+            ? GemCells[shape * GemColours.Length + colour]
+            : NameAt(GemShapes, shape) + NameAt(GemColours, colour);
 
     public static int EquipSlotCount => EquipSlots.Length;
     public static int GemShapeCount => GemShapes.Length;

@@ -33,6 +33,7 @@ public sealed partial class DataController : Component
 
     SavedFields _lastSaved;
     bool _loaded;
+    readonly Dictionary<string, (string X, string Y, string Z)> _vectorKeys = new();
 
     // Progress is saved as it happens: a frame that changed the record writes it, and the world commits it with
     // that frame's other writes, so a kill at any moment loses at most that frame.
@@ -122,9 +123,17 @@ public sealed partial class DataController : Component
     public void setVector3(string name, Vector3 value)
     {
         if (store is not { } prefs) return;
-        prefs.SetFloat(name + "X", value.X);
-        prefs.SetFloat(name + "Y", value.Y);
-        prefs.SetFloat(name + "Z", value.Z);
+        (string x, string y, string z) = VectorKeys(name);
+        prefs.SetFloat(x, value.X);
+        prefs.SetFloat(y, value.Y);
+        prefs.SetFloat(z, value.Z);
+    }
+
+    // Saved every frame the record changes, so the three keys are joined once per name.
+    (string X, string Y, string Z) VectorKeys(string name)
+    {
+        if (!_vectorKeys.TryGetValue(name, out var keys)) _vectorKeys[name] = keys = (name + "X", name + "Y", name + "Z");
+        return keys;
     }
 
     /// <summary>The X key decides whether the vector was ever stored; a missing Y or Z then reads 0.</summary>

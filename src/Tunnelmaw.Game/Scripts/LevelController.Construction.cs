@@ -31,7 +31,6 @@ public sealed partial class LevelController
             ui.showUpdateUI();
         }
         ActivateUnlockedBuildings();
-        GC.Collect();
         creatRecord();
     }
 

@@ -19,14 +19,14 @@ public sealed class StartUIAnim : Component
     public bool NotStay;
     public float time = 1f;
     public float outTime = 1f;
-    Tween? _slide;
+    Tween _slide; // the default handle is dead
 
     RectTransform Rect => GameObject.RectTransform ?? throw new InvalidOperationException($"StartUIAnim on '{Name}' needs a UI object.");
 
     protected override void OnEnable()
     {
         // A slide left from an earlier showing would fight the new one; other tweens on the element are not ours to stop.
-        _slide?.Kill();
+        _slide.Kill();
         Rect.AnchoredPosition = startValue;
         if (LevelTypeRequired || !LevelRequired || StoredLevel() != 0) DoMove();
     }

@@ -13,14 +13,17 @@ public class CommandLineTests
 
         DesktopOptions? all = DesktopOptions.Parse(
             ["--data-dir", "/tmp/x", "--seed", "42", "--window", "720x1280", "--frames", "9", "--screenshot", "a.png", "--screenshot-on", "potion-offer",
-             "--offline", "--autoplay", "--headless"],
+             "--offline", "--autoplay", "--headless", "--frame-times", "t.txt", "--antialias", "off"],
             out error, out _);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "/tmp/x", Seed = 42, WindowWidth = 720, WindowHeight = 1280, Frames = 9,
             Screenshot = "a.png", ScreenshotOn = Tunnelmaw.Game.ScreenMoment.PotionOffer, Offline = true, Autoplay = true, Headless = true,
+            FrameTimesFile = "t.txt", AntiAliasing = Tunnelmaw.Desktop.Rendering.AntiAliasing.Off,
         }, all);
+        Assert.Equal(Tunnelmaw.Desktop.Rendering.AntiAliasing.Auto, none.AntiAliasing);
+        Assert.Equal(Tunnelmaw.Desktop.Rendering.AntiAliasing.Msaa4x, DesktopOptions.Parse(["--antialias", "MSAA"], out _, out _)!.AntiAliasing);
     }
 
     [Theory]
@@ -51,6 +54,8 @@ public class CommandLineTests
     [InlineData("--import-save", " ", "--import-save")]
     [InlineData("--screenshot-on", "sunset", "--screenshot-on")]
     [InlineData("--screenshot-on", "loot", "needs --screenshot")]
+    [InlineData("--antialias", "8x", "--antialias")]
+    [InlineData("--frame-times", "/", "--frame-times")]
     public void BadOptionsAreNamed(string option, string value, string named)
     {
         string[] args = option == "--screenshot-on" && value != "loot" ? [option, value, "--screenshot", "a.png"] : [option, value];

@@ -26,6 +26,14 @@ public class GameWorldTests
     }
 
     [Fact]
+    public void NoGameCodeForcesAGarbageCollection()
+    {
+        // A forced full collection stalls the frame it runs in; building a level used to run one.
+        Type[] forcing = typeof(GameController).Assembly.GetTypes().Where(t => IlReferences.Of(t).Contains(typeof(GC))).ToArray();
+        Assert.Empty(forcing);
+    }
+
+    [Fact]
     public void TheDataLayerReferencesNoInterfaceType()
     {
         Type[] interfaceTypes = [typeof(UIController), typeof(Canvas), typeof(CanvasGroup), typeof(RectTransform), typeof(Button)];

@@ -130,4 +130,13 @@ public class RendererTests
         low.Enabled = false;
         Assert.Equal(0f, world.Rendering.LensDistortion);
     }
+
+    [Fact]
+    public void AMeshChangedInPlaceIsMeasuredAgain()
+    {
+        var mesh = new Mesh("grow", new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, new[] { 0, 1, 2 });
+        mesh.Vertices[1] = new Vector3(0, 5, -2);
+        mesh.MarkChanged();
+        Assert.Equal((new Vector3(0, 0, -2), new Vector3(1, 5, 0)), (mesh.BoundsMin, mesh.BoundsMax));
+    }
 }

@@ -131,10 +131,10 @@ public class TweenTimingTests
         Assert.True(first.IsComplete);
         Assert.Equal(End, t.Position);
         Assert.NotNull(next);
-        Assert.Equal(0f, next.Elapsed);
+        Assert.Equal(0f, next.Value.Elapsed);
 
         world.Step(TweenTestKit.Frame);
-        Assert.Equal(TweenTestKit.Frame, next.Elapsed, 1e-5f);
+        Assert.Equal(TweenTestKit.Frame, next.Value.Elapsed, 1e-5f);
     }
 
     [Theory]
@@ -168,7 +168,7 @@ public class TweenTimingTests
         world.Step(0.25f);
 
         Assert.NotNull(made);
-        Assert.Equal(0.25f, made.Elapsed, 1e-5f);
+        Assert.Equal(0.25f, made.Value.Elapsed, 1e-5f);
         TweenTestKit.Near(Vector3.Lerp(Start, End, 0.25f), t.Position);
     }
 
@@ -300,13 +300,13 @@ public class TweenTimingTests
         Assert.False(bCompleted);
         Assert.Equal(Vector3.Zero, b.Position);
         Assert.NotNull(made);
-        Assert.True(made.IsActive);
+        Assert.True(made.Value.IsActive);
         Assert.Equal(1, world.Tweens.ActiveCount);
 
         world.Step(TweenTestKit.Frame);
         Assert.Equal(Vector3.One, c.Position);
         Assert.Equal(Vector3.One, a.Position);
-        Assert.False(made.IsComplete);
+        Assert.False(made.Value.IsComplete);
         Assert.Equal(0, world.Tweens.ActiveCount);
     }
 

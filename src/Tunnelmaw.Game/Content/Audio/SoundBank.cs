@@ -21,6 +21,12 @@ public static class SoundBank
     static readonly Lazy<Clips> Shared = new(Synthesize, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
+    /// Starts the synthesis on a worker thread, so it runs while the process opens its saves and builds the rest of
+    /// the scene; <see cref="Install"/> waits for it if it is not done.
+    /// </summary>
+    public static void StartSynthesis() => ThreadPool.QueueUserWorkItem(static _ => _ = Shared.Value);
+
+    /// <summary>
     /// Gives <paramref name="audio"/> every clip, and builds its two sources on <paramref name="speakers"/>: the music,
     /// looping from the moment it wakes, and the one for effects.
     /// </summary>

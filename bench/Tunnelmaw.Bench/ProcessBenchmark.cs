@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tunnelmaw.Bench;
+
+/// <summary>
+/// The built game as a player starts it, one process per round: windowed at 540×960 with autoplay (each frame's
+/// cost without the frame cap's wait, and the start-up to the first frame) or headless (frames per second of the
+/// whole process, start-up included). Several builds given on the command line take turns, round by round, so load
+/// from elsewhere on the machine lands on each alike. The window rounds need a display: run them under xvfb-run.
+/// </summary>
+public static class ProcessBenchmark
+{
+    const int Seed = 5;
+
+    /// <summary><c>window|headless [--frames N] [--rounds N] GAME.dll...</c></summary>
+    public static int Run(string[] args)
+    {
+        bool window = args[0] == "window";
+        int frames = window ? 3000 : 100_000, rounds = 3;
+        var games = new List<string>();
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--rounds") rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else games.Add(Path.GetFullPath(args[i]));
+        }
+        if (games.Count == 0) games.Add(Path.GetFullPath("src/Tunnelmaw.Desktop/bin/Release/net10.0/Tunnelmaw.dll"));
+
+        for (int round = 0; round < rounds; round++)
+            foreach (string game in games)
+            {
+                string line = window ? Windowed(game, frames) : Headless(game, frames);
+                Console.WriteLine($"round {round + 1}, {game}: {line}");
+            }
+        return 0;
+    }
+
+    static string Windowed(string game, int frames)
+    {
+        string folder = FreshFolder();
+        try
+        {
+            string times = Path.Combine(folder, "frames.txt");
+            RunGame(game, folder, "--window", "540x960", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--frame-times", times);
+            string[] lines = File.ReadAllLines(times);
+            double startup = double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture);
+            // The first frames build caches and fonts: the steady frames are the ones a player sits through.
+            double[] busy = lines.Skip(1 + 30).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).Order().ToArray();
+            return $"{busy.Length} frames, p50 {Percentile(busy, 0.5):F2} ms, p99 {Percentile(busy, 0.99):F2} ms, max {busy[^1]:F2} ms; "
+                + $"first frame {startup:F0} ms after start";
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    static string Headless(string game, int frames)
+    {
+        string folder = FreshFolder();
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            RunGame(game, folder, "--headless", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture));
+            double seconds = watch.Elapsed.TotalSeconds;
+            return $"{frames} frames in {seconds:F2} s, {frames / seconds:F0} frames per second (whole process)";
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    static void RunGame(string game, string folder, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(game);
+        foreach (string a in new[] { "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder }.Concat(args)) psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{game} exited with {p.ExitCode}: {err.Result}");
+    }
+
+    static string FreshFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tunnelmaw-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+}

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tunnelmaw.Desktop;
+
+/// <summary>
+/// What each frame cost: the time from its start to its buffer swap, without the wait for the frame cap, and
+/// the time from the process's start to the first frame on screen. Written as text for the benchmarks.
+/// </summary>
+public sealed class FrameTimes
+{
+    readonly List<double> _busy = new(4096);
+
+    public double StartupMilliseconds { get; private set; } = double.NaN;
+    public IReadOnlyList<double> BusyMilliseconds => _busy;
+
+    public void FirstFrameShown()
+    {
+        if (!double.IsNaN(StartupMilliseconds)) return;
+        StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+
+    public void Add(double busyMilliseconds) => _busy.Add(busyMilliseconds);
+
+    /// <summary>"startup MS" then one frame's milliseconds per line.</summary>
+    public void Write(string path)
+    {
+        using var writer = new StreamWriter(path);
+        writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup {StartupMilliseconds:F1}"));
+        foreach (double ms in _busy) writer.WriteLine(ms.ToString("F3", CultureInfo.InvariantCulture));
+    }
+}

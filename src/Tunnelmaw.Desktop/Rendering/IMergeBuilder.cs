@@ -1,0 +1,13 @@
+using System.Numerics;
+using EngineMesh = Tunnelmaw.Engine.Mesh;
+
+namespace Tunnelmaw.Desktop.Rendering;
+
+/// <summary>Makes and frees the merged meshes a <see cref="StaticBatcher"/> asks for.</summary>
+public interface IMergeBuilder
+{
+    /// <summary>One mesh of every part placed by its pose; its bounds in the same space come back too.</summary>
+    object Build(IReadOnlyList<(EngineMesh Mesh, Matrix4x4 Pose)> parts, out Vector3 min, out Vector3 max);
+
+    void Release(object merge);
+}

@@ -1,0 +1,11 @@
+namespace Tunnelmaw.Engine;
+
+/// <summary>
+/// Marks a part of the scene whose meshes mostly stand still, such as a stack layer or a wall: the host may draw
+/// the renderers under it that share a material as one merged mesh. A renderer that moves, changes mesh or
+/// material, or is switched off leaves the merge at once and is drawn on its own until it has held still again,
+/// so nothing looks different; the merge only saves draw calls.
+/// </summary>
+public sealed class StaticBatchRoot : Component
+{
+}

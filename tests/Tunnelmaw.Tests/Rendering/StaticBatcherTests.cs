@@ -1,0 +1,133 @@
+using System.Numerics;
+using Tunnelmaw.Desktop.Rendering;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    sealed class CountingBuilder : IMergeBuilder
+    {
+        public int Built, Released, LastParts;
+
+        public object Build(IReadOnlyList<(Mesh Mesh, Matrix4x4 Pose)> parts, out Vector3 min, out Vector3 max)
+        {
+            Built++;
+            LastParts = parts.Count;
+            (min, max) = (Vector3.Zero, Vector3.One);
+            return new object();
+        }
+
+        public void Release(object merge) => Released++;
+    }
+
+    // A layer as the game builds it: a batch root, six chunks of one material, one of another; and a loose box.
+    sealed class Layer : IDisposable
+    {
+        public readonly World World = new();
+        public readonly CountingBuilder Builder = new();
+        public readonly StaticBatcher Batcher;
+        public readonly GameObject Root;
+        public readonly List<Transform> Chunks = new();
+        public readonly List<StaticBatcher.Merged> Merged = new();
+        public int OnTheirOwn;
+
+        public Layer()
+        {
+            Batcher = new StaticBatcher(Builder);
+            Mesh cube = PrimitiveMeshes.Box();
+            var earth = new Material("earth");
+            Root = new GameObject(World, "layer");
+            Root.AddComponent<StaticBatchRoot>();
+            for (int i = 0; i < 7; i++)
+            {
+                var chunk = new GameObject(World, "chunk" + i, Root.Transform);
+                chunk.Transform.LocalPosition = new Vector3(i, 0, 0);
+                chunk.AddComponent(new MeshFilter { Mesh = cube });
+                chunk.AddComponent(new MeshRenderer { Material = i < 6 ? earth : new Material("gem") });
+                Chunks.Add(chunk.Transform);
+            }
+            var loose = new GameObject(World, "loose");
+            loose.AddComponent(new MeshFilter { Mesh = cube });
+            loose.AddComponent(new MeshRenderer { Material = earth });
+        }
+
+        // What the scene renderer does each frame with the opaque renderers.
+        public void Frame()
+        {
+            Merged.Clear();
+            OnTheirOwn = 0;
+            Batcher.BeginFrame();
+            foreach (MeshRenderer r in World.Rendering.MeshRenderers)
+                if (!Batcher.TryTake(r, r.Mesh!)) OnTheirOwn++;
+            Batcher.EndFrame(Merged);
+        }
+
+        public void Dispose()
+        {
+            Batcher.Dispose();
+            World.Dispose();
+        }
+    }
+
+    [Fact]
+    public void AStillLayerIsOneMergePerMaterialAndAMovedRootKeepsIt()
+    {
+        using var layer = new Layer();
+        layer.Frame();
+        Assert.Equal((0, 8), (layer.Merged.Count, layer.OnTheirOwn)); // nothing has held still yet
+
+        layer.Frame();
+        Assert.Equal((2, 1), (layer.Merged.Count, layer.OnTheirOwn)); // the loose box has no root
+        Assert.Equal(2, layer.Builder.Built);
+
+        layer.Root.Transform.Position = new Vector3(0, -5, 3); // a pooled layer placed again
+        layer.Frame();
+        layer.Frame();
+        Assert.Equal((2, 1, 2), (layer.Merged.Count, layer.OnTheirOwn, layer.Builder.Built));
+    }
+
+    [Fact]
+    public void AFlyingChunkLeavesTheMergeOnceAndTheRestStayMerged()
+    {
+        using var layer = new Layer();
+        layer.Frame();
+        layer.Frame();
+        Transform piece = layer.Chunks[2];
+        for (int f = 1; f <= 5; f++)
+        {
+            piece.LocalPosition += new Vector3(0, -0.3f, 0.2f);
+            layer.Frame();
+            Assert.Equal((2, 2), (layer.Merged.Count, layer.OnTheirOwn));
+        }
+        Assert.Equal((3, 1), (layer.Builder.Built, layer.Builder.Released)); // one rebuild for the burst, not one a frame
+        Assert.Equal(5, layer.Builder.LastParts);
+
+        piece.GameObject.SetActive(false); // it shrank away: nothing left to rebuild for
+        layer.Frame();
+        Assert.Equal((3, 1), (layer.Builder.Built, layer.OnTheirOwn));
+
+        piece.GameObject.SetActive(true); // the layer is reused, the piece back in its place
+        piece.LocalPosition = new Vector3(2, 0, 0);
+        layer.Frame();
+        layer.Frame();
+        Assert.Equal((4, 6, 1), (layer.Builder.Built, layer.Builder.LastParts, layer.OnTheirOwn));
+    }
+
+    [Fact]
+    public void AChangedMeshOrMaterialIsDrawnOnItsOwnUntilItHoldsStill()
+    {
+        using var layer = new Layer();
+        layer.Frame();
+        layer.Frame();
+        MeshRenderer renderer = layer.Chunks[0].GameObject.GetComponent<MeshRenderer>()!;
+        layer.Chunks[0].GameObject.GetComponent<MeshFilter>()!.Mesh = PrimitiveMeshes.Sphere();
+        layer.Frame();
+        Assert.Equal(2, layer.OnTheirOwn);
+
+        renderer.Material = new Material("cracked");
+        layer.Frame();
+        layer.Frame();
+        Assert.Equal((3, 1), (layer.Merged.Count, layer.OnTheirOwn)); // a merge of its own material now
+    }
+}

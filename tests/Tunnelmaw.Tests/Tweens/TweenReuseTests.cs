@@ -1,0 +1,38 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Tests.Tweens;
+
+public class TweenReuseTests
+{
+    [Fact]
+    public void AStrikesTweensAreMadeOverFromDeadOnesAndOldHandlesDriveNothing()
+    {
+        using var world = new World();
+        Transform hero = world.NewObject();
+        Transform hitText = world.NewObject(name: "hit");
+        Tween firstStep = default;
+        for (int strike = 0; strike < 5; strike++)
+        {
+            // A step's move and turn, and a hit text's rise, as every strike makes them.
+            Tween step = hero.DoMove(new Vector3(strike, 0, 0), 0.1f);
+            hero.DoRotate(new Vector3(0, 45 * strike, 0), 0.1f);
+            hitText.DoBlendableMoveBy(Vector3.UnitY, 0.1f);
+            if (strike == 0) firstStep = step;
+            Assert.Equal(3, world.Tweens.ActiveCount);
+            Assert.Equal(0, world.Tweens.SpareCount); // the three spares of the last strike were all taken again
+            world.StepSeconds(0.2f);
+            Assert.Equal((0, 3), (world.Tweens.ActiveCount, world.Tweens.SpareCount));
+        }
+        TweenTestKit.Near(new Vector3(4, 0, 0), hero.Position);
+        TweenTestKit.Near(new Vector3(0, 5, 0), hitText.Position); // each made-over rise added its own metre
+
+        // The first strike's move lives on in a made-over one: its old handle must not reach it.
+        Tween next = hero.DoMove(new Vector3(8, 0, 0), 1f).SetEase(Ease.Linear);
+        firstStep.Kill();
+        firstStep.Pause();
+        Assert.Equal((false, false, true), (firstStep.IsActive, firstStep.IsComplete, next.IsActive));
+        world.StepSeconds(0.5f);
+        TweenTestKit.Near(new Vector3(6, 0, 0), hero.Position);
+    }
+}
