@@ -31,13 +31,18 @@ public sealed class OutlinedTexts : IDisposable
     public int Count => _pictures.Count;
 
     /// <summary>Draws the outlined text at <paramref name="at"/> (the fill's top left), faded by <paramref name="alpha"/>.</summary>
-    public void Draw(Font font, string text, Vector2 at, float size, float width, Color fill, Color outline, float alpha, DrawRecording? recording)
+    /// <param name="clip">The scissor the caller draws under, if any: a new picture is drawn with it off (it is in
+    /// window pixels and would cut the picture), and it is put back after.</param>
+    public void Draw(Font font, string text, Vector2 at, float size, float width, Color fill, Color outline, float alpha, DrawRecording? recording,
+        Rectangle? clip = null)
     {
         var key = new Key(text, font.Texture.Id, size, MathF.Round(width * 4f) / 4f, fill, outline);
         if (!_pictures.TryGetValue(key, out Picture? picture))
         {
+            if (clip is not null) Raylib.EndScissorMode();
             picture = Render(font, text, size, key.Width, fill, outline);
             _pictures.Add(key, picture);
+            if (clip is { } c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
         }
         picture.LastUsed = _frame;
         Texture2D texture = picture.Target.Texture;

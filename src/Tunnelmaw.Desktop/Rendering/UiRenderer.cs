@@ -24,6 +24,9 @@ public sealed class UiRenderer
     float _scale;
     Rectangle? _clip;
 
+    // The scissor in force, in window pixels, for a text picture drawn meanwhile.
+    Rectangle? _clipPixels;
+
     public UiRenderer(World world, FontLibrary fonts, TextureCache textures)
     {
         _world = world;
@@ -80,12 +83,14 @@ public sealed class UiRenderer
             return;
         }
         Raylib.EndScissorMode();
+        _clipPixels = null;
         Recording?.Add(new DrawOp { Kind = DrawOpKind.ScissorEnd });
     }
 
     void Scissor(Rectangle r)
     {
         var pixels = new Rectangle((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0f, r.Width)), (int)MathF.Ceiling(MathF.Max(0f, r.Height)));
+        _clipPixels = pixels;
         Raylib.BeginScissorMode((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
         Recording?.Add(new DrawOp { Kind = DrawOpKind.ScissorBegin, Rect = pixels });
     }
@@ -284,7 +289,7 @@ public sealed class UiRenderer
             float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
             float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - width, _ => rect.X + (rect.Width - width) / 2f };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
-            if (pictured) Outlined!.Draw(font, line, at, size, outlineWidth, fillWhole, outlineWhole, fade, Recording);
+            if (pictured) Outlined!.Draw(font, line, at, size, outlineWidth, fillWhole, outlineWhole, fade, Recording, _clipPixels);
             else
             {
                 if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, outlineWidth, outline, Recording);

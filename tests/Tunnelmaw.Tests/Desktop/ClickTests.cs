@@ -38,4 +38,36 @@ public sealed class ClickTests
         Thread.Sleep(TimeSpan.FromSeconds(1));
         Assert.False(session.Game.HasExited, "Esc closed the game");
     }
+
+    // The cells' counts are outlined texts drawn from pictures of their own; a picture first drawn under the grid's
+    // clip came out blank.
+    [DesktopFact("openbox", "xdotool")]
+    public void TheAlbumOpenedFromItsButtonShowsEveryCellsCount()
+    {
+        using var x = new XSession(1280, 1200);
+        x.StartWindowManager();
+        string shot = Path.Combine(Path.GetTempPath(), "tunnelmaw-album-" + Guid.NewGuid().ToString("N") + ".png");
+        using var session = new DesktopSession(x, ["--seed", "3", "--window", "540x960", "--screenshot", shot, "--screenshot-on", "album", "--frames", "3000"]);
+        try
+        {
+            string window = session.WaitForWindow();
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+            // The album button, at (990, 520) of the 1080 × 1920 layout.
+            x.Run("xdotool", ["mousemove", "--window", window, "495", "260", "click", "1"]);
+            Assert.True(session.Game.WaitForExit(TimeSpan.FromSeconds(20)), session.Game.Output);
+            Assert.Equal(0, session.Game.ExitCode);
+
+            PngImage png = PngImage.Load(shot);
+            // The first cell's "x0", white, under its stars.
+            int white = 0;
+            for (int y = 258; y < 284; y++)
+                for (int px = 80; px < 140; px++)
+                    if ((png.Pixel(px, y) & 0xF0F0F0) == 0xF0F0F0) white++;
+            Assert.True(white > 20, $"the first cell's count shows {white} white pixels");
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
 }
