@@ -195,16 +195,17 @@ public sealed class WindowHost
     [
         (KeyboardKey.Up, InputKey.Up), (KeyboardKey.Down, InputKey.Down), (KeyboardKey.PageUp, InputKey.PageUp),
         (KeyboardKey.PageDown, InputKey.PageDown), (KeyboardKey.Home, InputKey.Home), (KeyboardKey.End, InputKey.End),
-        (KeyboardKey.F11, InputKey.FullScreen), (KeyboardKey.Space, InputKey.Dig), (KeyboardKey.Enter, InputKey.Dig),
-        (KeyboardKey.KpEnter, InputKey.Dig), (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2),
+        (KeyboardKey.F11, InputKey.FullScreen), (KeyboardKey.Space, InputKey.Dig), (KeyboardKey.Enter, InputKey.Confirm),
+        (KeyboardKey.KpEnter, InputKey.Confirm), (KeyboardKey.Left, InputKey.Left), (KeyboardKey.Right, InputKey.Right), (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2),
         (KeyboardKey.Three, InputKey.Card3), (KeyboardKey.Escape, InputKey.Back), (KeyboardKey.F3, InputKey.FrameRate),
         (KeyboardKey.F1, InputKey.Help), (KeyboardKey.Slash, InputKey.Help),
     ];
 
     static readonly (GamepadButton Button, InputKey As)[] Pad =
     [
-        (GamepadButton.RightFaceDown, InputKey.Dig), (GamepadButton.MiddleRight, InputKey.Back),
+        (GamepadButton.RightFaceDown, InputKey.Confirm), (GamepadButton.MiddleRight, InputKey.Back),
         (GamepadButton.LeftFaceUp, InputKey.Up), (GamepadButton.LeftFaceDown, InputKey.Down),
+        (GamepadButton.LeftFaceLeft, InputKey.Left), (GamepadButton.LeftFaceRight, InputKey.Right),
     ];
 
     // Presses come from raylib's queue, which keeps a press released within the same poll (a synthetic key);

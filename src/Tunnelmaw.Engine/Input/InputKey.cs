@@ -29,4 +29,10 @@ public enum InputKey
 
     /// <summary>The sheet of every key and button (F1, ?).</summary>
     Help,
+
+    Left,
+    Right,
+
+    /// <summary>Presses the button the keyboard focus is on, or digs when there is none (Enter, the gamepad's south button).</summary>
+    Confirm,
 }

@@ -42,6 +42,8 @@ public sealed partial class UIController : Component
     /// <summary>A short word on screen for a few seconds: <see cref="showToast"/>.</summary>
     public GameObject? toast;
 
+    /// <summary>The frame round the button the keyboard or the D-pad has the focus on.</summary>
+    public GameObject? focusRing;
     public GameObject? pauseMenuUI;
     public GameObject? backupsUI;
     public GameObject? keysUI;

@@ -15,6 +15,12 @@ public sealed class KeyboardControls : Component
     const int KeyFinger = 7;
     bool _fingerDown;
     Vector2 _fingerAt;
+    readonly List<Button> _pressable = new();
+    readonly List<Button> _found = new();
+    Vector2 _lastMouse;
+
+    /// <summary>The button the arrows moved the focus to, while it is shown; null when the mouse has taken over.</summary>
+    public Button? focused { get; private set; }
 
     protected override void Update()
     {
@@ -25,13 +31,81 @@ public sealed class KeyboardControls : Component
             _fingerDown = false;
         }
         if (World.Game?.uiController is not { } ui) return;
+        LetTheMouseTakeOver(input);
+        MoveTheFocus(input, ui);
+        if (input.KeyPressed(InputKey.Confirm))
+        {
+            if (focused is not null) Click(focused);
+            else Tap(DigPoint);
+        }
         if (input.KeyPressed(InputKey.Dig)) Tap(DigPoint);
         for (int card = 1; card <= 3; card++)
             if (input.KeyPressed(InputKey.Card1 + card - 1)) PressCard(ui, card);
         if (input.KeyPressed(InputKey.Back)) CloseTheTopPanel(ui);
         if (input.KeyPressed(InputKey.Help)) ui.showKeysUI();
         if (input.KeyPressed(InputKey.FrameRate) && ui.fpsLabel is { } label) label.SetActive(!label.ActiveSelf);
+        ShowTheRing(ui);
     }
+
+    // A mouse that moves or clicks hides the focus: the player has gone back to the pointer.
+    void LetTheMouseTakeOver(InputSystem input)
+    {
+        if (input.MousePosition != _lastMouse || input.MouseButtonDown) focused = null;
+        _lastMouse = input.MousePosition;
+    }
+
+    // Left and right always move the focus; up and down too, unless a list is open for them to scroll.
+    void MoveTheFocus(InputSystem input, UIController ui)
+    {
+        bool listOpen = ui.gemCollectionInfor is { ActiveSelf: true };
+        int step = input.KeyPressed(InputKey.Right) || (!listOpen && input.KeyPressed(InputKey.Down)) ? 1
+            : input.KeyPressed(InputKey.Left) || (!listOpen && input.KeyPressed(InputKey.Up)) ? -1 : 0;
+        if (step == 0 && focused is null) return;
+        CollectThePressable();
+        if (focused is not null && !_pressable.Contains(focused)) focused = null;
+        if (step == 0 || _pressable.Count == 0) return;
+        int at = focused is null ? (step > 0 ? -1 : 0) : _pressable.IndexOf(focused);
+        focused = _pressable[((at + step) % _pressable.Count + _pressable.Count) % _pressable.Count];
+    }
+
+    // What a thumb could press now, in reading order: top to bottom, then left to right.
+    void CollectThePressable()
+    {
+        _pressable.Clear();
+        foreach (Canvas canvas in World.UI.Canvases)
+        {
+            _found.Clear();
+            canvas.GameObject.GetComponentsInChildren(_found);
+            foreach (Button b in _found)
+                if (b.IsInteractable() && b.GameObject.RectTransform is { } rect && World.UI.ButtonAt(rect.ScreenCenter()) == b) _pressable.Add(b);
+        }
+        _pressable.Sort(static (a, b) =>
+        {
+            Vector2 p = a.GameObject.RectTransform!.ScreenCenter(), q = b.GameObject.RectTransform!.ScreenCenter();
+            return MathF.Abs(p.Y - q.Y) > 20f ? q.Y.CompareTo(p.Y) : p.X.CompareTo(q.X);
+        });
+    }
+
+    void Click(Button button)
+    {
+        Vector2 at = button.GameObject.RectTransform!.ScreenCenter();
+        World.Input.QueueMouseDown(at);
+        World.Input.QueueMouseUp(at);
+    }
+
+    void ShowTheRing(UIController ui)
+    {
+        if (ui.focusRing is not { } ring) return;
+        bool shown = focused is { GameObject.ActiveInHierarchy: true };
+        if (ring.ActiveSelf != shown) ring.SetActive(shown);
+        if (!shown || ring.RectTransform is not { } r || focused!.GameObject.RectTransform is not { } target) return;
+        (Vector2 min, Vector2 max) = target.WorldBounds();
+        float s = ui.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        r.Position = new Vector3((min + max) / 2f, 0f);
+        r.SizeDelta = (max - min) / s + new Vector2(FocusMargin * 2f);
+    }
+
+    const float FocusMargin = 14f;
 
     /// <summary>Where a keyboard strike taps: the middle of the dig, as autoplay taps.</summary>
     Vector2 DigPoint => new(World.Screen.Width / 2f, World.Screen.Height * 0.4f);
@@ -45,10 +119,7 @@ public sealed class KeyboardControls : Component
     void PressCard(UIController ui, int card)
     {
         if (ui.updateGrp is not { ActiveInHierarchy: true } cards) return;
-        if (cards.Transform.Find(HudPaths.UpgradeCard(card))?.GameObject.RectTransform is not { } rect) return;
-        Vector2 at = rect.ScreenCenter();
-        World.Input.QueueMouseDown(at);
-        World.Input.QueueMouseUp(at);
+        if (cards.Transform.Find(HudPaths.UpgradeCard(card))?.GameObject.GetComponent<Button>() is { } button) Click(button);
     }
 
     // Topmost first, as they are drawn; with none open the pause menu comes up, and goes again. The end-of-level

@@ -68,4 +68,39 @@ public class KeyboardControlsTests
         Press(game, InputKey.FrameRate);
         Assert.False(label.ActiveSelf);
     }
+
+    [Fact]
+    public void TheArrowsMoveAFocusRingOverWhatCanBePressedWrappingRoundAndConfirmPressesIt()
+    {
+        using var game = new GameHost(before: HudTests.Returning(100));
+        KeyboardControls keys = game.Game.GetComponent<KeyboardControls>()!;
+        var seen = new List<Button>();
+        for (int i = 0; i < 20; i++)
+        {
+            Press(game, InputKey.Right, 0.05f);
+            Button b = keys.focused!;
+            Assert.True(b.IsInteractable() && game.World.UI.ButtonAt(b.GameObject.RectTransform!.ScreenCenter()) == b);
+            if (seen.Count > 0 && b == seen[0]) break;
+            seen.Add(b);
+        }
+        Assert.InRange(seen.Count, 4, 19);
+        // Back from the first, the focus wraps to the last.
+        Press(game, InputKey.Left, 0.05f);
+        Assert.Equal(seen[^1], keys.focused);
+        GameObject ring = game.Game.uiController!.focusRing!;
+        Assert.True(ring.ActiveSelf);
+
+        // Round to the stamina card, and Enter buys it.
+        Button stamina = game.Game.uiController!.updateGrp!.Transform.Find("Upgrade1")!.GameObject.GetComponent<Button>()!;
+        for (int i = 0; i < seen.Count && keys.focused != stamina; i++) Press(game, InputKey.Right, 0.05f);
+        Assert.Same(stamina, keys.focused);
+        Press(game, InputKey.Confirm);
+        Assert.Equal(1, game.Data.currHeroLifeLevel);
+
+        // The mouse takes over: the ring goes, and Enter digs again.
+        game.World.Input.QueueMouseMove(new System.Numerics.Vector2(10f, 10f));
+        game.Host.Step(2);
+        Assert.Null(keys.focused);
+        Assert.False(ring.ActiveSelf);
+    }
 }

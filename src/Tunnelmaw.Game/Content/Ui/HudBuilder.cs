@@ -38,6 +38,7 @@ public static class HudBuilder
         BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
+        ui.focusRing = BuildFocusRing(world, canvas);
         CopiedNotice.Build(world, canvas);
         // Just under the HUD, clear of the dig, its hint, the cards and the round buttons at the right edge.
         ui.toast = CopiedNotice.Build(world, canvas, HudPaths.Toast, "", 1500f, 740f);
@@ -47,6 +48,32 @@ public static class HudBuilder
         root.AddComponent(ui);
 
         return ui;
+    }
+
+    // Drawn last, over everything, and it lets the pointer through: a gold frame a little larger than its button.
+    static GameObject BuildFocusRing(World world, Transform canvas)
+    {
+        GameObject ring = Node(world, "focusRing", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f), new Vector2(0.5f));
+        const float Thick = 10f;
+        Color gold = Palette.Hex("#FFD23F");
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] sides =
+        [
+            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, Thick)),
+            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, Thick)),
+            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(Thick, 0f)),
+            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(Thick, 0f)),
+        ];
+        foreach (var (min, max, size) in sides)
+        {
+            var side = new GameObject(world, "side", ring.Transform, ui: true);
+            side.RectTransform!.SetAnchors(min, max);
+            side.RectTransform.Pivot = new Vector2(0.5f);
+            side.RectTransform.SizeDelta = size;
+            side.RectTransform.AnchoredPosition = Vector2.Zero;
+            AddImage(side, Sprite.Rounded("focusSide", Thick / 2f), gold);
+        }
+        ring.SetActive(false);
+        return ring;
     }
 
     // Under the money counter, small, for whoever wants to see the game's pace.
