@@ -50,6 +50,28 @@ public sealed partial class UIController
 
     public void quitGame() => World.Screen.CloseRequested = true;
 
+    /// <summary>A copy of the save, as it is now, into the data folder's "exports/", and a word saying where.</summary>
+    public void exportSave()
+    {
+        if (World.Preferences is not { FilePath: { } save } store) return;
+        string folder = Path.Combine(Path.GetDirectoryName(save)!, PauseMenu.ExportsFolder);
+        string file = Path.Combine(folder, "save-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".db");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            store.Commit();
+            store.BackupTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            World.Log.Error($"The save could not be exported to {file}: {e.Message}");
+            showToast("The save could not be exported.");
+            return;
+        }
+        World.Log.Debug($"Save exported to {file}.");
+        showToast($"Saved to {PauseMenu.ExportsFolder}/{Path.GetFileName(file)}");
+    }
+
     string BackupLine(string file)
     {
         string when = File.GetLastWriteTime(file).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);

@@ -83,4 +83,22 @@ public class PauseMenuTests
         game.Click(ui.pauseMenuUI!.Transform.Find("Popup/QuitButton")!.GameObject.GetComponent<Button>()!);
         Assert.True(game.World.Screen.CloseRequested);
     }
+
+    [Fact]
+    public void ExportFromTheMenuWritesASaveIntoExportsAndSaysWhere()
+    {
+        using var game = new GameHost();
+        game.Data.soulChange(321);
+        game.Host.Step();
+        UIController ui = game.Game.uiController!;
+        ui.showPauseMenu();
+        game.Host.StepSeconds(0.5f);
+        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/ExportButton")!.GameObject.GetComponent<Button>()!);
+
+        string exported = Assert.Single(Directory.GetFiles(Path.Combine(game.Host.DataFolder, "exports"), "save-*.db"));
+        using Preferences copy = Preferences.ReadCopy(exported, new Log(null, null), out _)!;
+        Assert.Equal(game.Data.currSoulNum.ToString(System.Globalization.CultureInfo.InvariantCulture), copy.GetString("currSoulNum"));
+        Assert.True(ui.toast!.ActiveSelf);
+        Assert.Contains("exports/" + Path.GetFileName(exported), ui.toast.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
+    }
 }

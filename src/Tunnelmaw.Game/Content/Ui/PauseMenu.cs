@@ -6,13 +6,14 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The pause menu (Esc with no panel open): RESUME, SETTINGS, BACKUPS, KEYS, QUIT on a card over the frozen game;
+/// The pause menu (Esc with no panel open): RESUME, SETTINGS, BACKUPS, EXPORT SAVE, KEYS, QUIT on a card over the frozen game;
 /// the backups list ("backupsUI": the newest first, level, money and date each); and the sheet of keys ("keysUI").
 /// </summary>
 internal static class PauseMenu
 {
     public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
+    public const string Export = "Popup/ExportButton", ExportsFolder = "exports";
 
     /// <summary>Every key and gamepad button, as the sheet shows them.</summary>
     public static readonly (string Keys, string Does)[] Sheet =
@@ -39,7 +40,7 @@ internal static class PauseMenu
     static GameObject BuildMenu(World world, Transform canvas, UIController ui)
     {
         GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
-        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, 1120f));
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, 1300f));
         PopIn(card, 0.85f);
         Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
         (string Name, string Label, Color Colour, Action Click)[] buttons =
@@ -47,12 +48,14 @@ internal static class PauseMenu
             ("ResumeButton", "RESUME", Green, ui.resumeGame),
             ("SettingsButton", "SETTINGS", Palette.Hex("#6D5BD0"), ui.showSettingUI),
             ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), ui.showBackupsUI),
+            ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), ui.exportSave),
             ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), ui.showKeysUI),
             ("QuitButton", "QUIT", Palette.Hex("#E2475E"), ui.quitGame),
         ];
         for (int i = 0; i < buttons.Length; i++)
-            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, 330f - i * 180f), new Vector2(560f, 150f))
+            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, 430f - i * 175f), new Vector2(560f, 145f))
                 .OnClick.AddListener(buttons[i].Click);
+        // Six buttons: the card is taller, so the first sits higher.
         screen.SetActive(false);
         return screen;
     }
