@@ -108,6 +108,16 @@ public sealed class Preferences : IDisposable
         source.BackupDatabase(_connection);
     }
 
+    /// <summary>Reads again what is stored on disk (after <see cref="RestoreFrom"/>); what was not committed is dropped.</summary>
+    public void Reload()
+    {
+        _pending.Clear();
+        _deleteAllPending = false;
+        Dictionary<string, PrefValue> stored = PrefsSchema.ReadAll(_connection);
+        _values.Clear();
+        foreach (var (key, value) in stored) _values[key] = value;
+    }
+
     /// <summary>The user's data folder for the game: XDG data home on Linux, ApplicationData elsewhere.</summary>
     public static string DefaultFolder() => DataFolder.ForCurrentUser();
 

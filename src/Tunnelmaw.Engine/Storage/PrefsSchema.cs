@@ -83,7 +83,7 @@ internal static class PrefsSchema
         transaction.Commit();
     }
 
-    private static Dictionary<string, PrefValue> ReadAll(SqliteConnection connection)
+    internal static Dictionary<string, PrefValue> ReadAll(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";

@@ -52,6 +52,20 @@ public sealed class SaveBackups
         }
     }
 
+    /// <summary>
+    /// Puts a backup (checked by the caller) in the save's place, after backing up the save as it is; the store is
+    /// read again. False, and nothing changed, when the current save could not be backed up first.
+    /// </summary>
+    public bool Restore(Preferences save, string backup)
+    {
+        save.Commit();
+        if (Take(save) is null) return false;
+        save.RestoreFrom(backup);
+        save.Reload();
+        _log.Debug($"Save restored from {backup}.");
+        return true;
+    }
+
     // Two backups in one second (a restart) keep both: the second gets a count.
     string FreeName()
     {

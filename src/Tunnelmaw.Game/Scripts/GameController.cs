@@ -71,6 +71,17 @@ public sealed class GameController : Component
 
     protected override void OnDestroy() => World.Services.Remove(this);
 
+    /// <summary>The record was replaced under the game (a backup restored): read it again and start its level afresh.</summary>
+    public void startFromTheRecord()
+    {
+        options.Load(World.Preferences);
+        dataController?.readData();
+        uiController?.closeEndOfLevelScreens();
+        startNextLevel();
+        uiController?.refreshGameUI();
+        audioController?.setOriAttrib();
+    }
+
     public void startNextLevel()
     {
         levelController.resetLevel();

@@ -8,6 +8,8 @@ namespace Tunnelmaw.Game;
 public sealed partial class UIController
 {
     float _timeScaleBeforePause = 1f;
+    readonly List<string> _shownBackups = new();
+    string? _restoreCandidate;
 
     public bool isPauseMenuShown => pauseMenuUI is { ActiveSelf: true };
 
@@ -30,6 +32,21 @@ public sealed partial class UIController
 
     public void showKeysUI() => keysUI?.SetActive(true);
 
+    /// <summary>Puts away whatever the last level left up (its loot, revive, win or fail screen).</summary>
+    public void closeEndOfLevelScreens()
+    {
+        foreach (GameObject? screen in new[] { lootInfor, lootSpecialBg, revivePopUI, levelWinInfor, levelFailInfor, potionBuffInfor })
+            screen?.SetActive(false);
+        if (currUILoot is not null)
+        {
+            currUILoot.Destroy();
+            currUILoot = null;
+        }
+        isPotionBuffUIShow = false;
+        CancelInvoke(showWinUI);
+        CancelInvoke(showFailUI);
+    }
+
     /// <summary>The save's copies, the newest first: level, money and when.</summary>
     public void showBackupsUI()
     {
@@ -39,16 +56,53 @@ public sealed partial class UIController
             ? new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).List()
             : [];
         Transform root = backupsUI.Transform;
+        _shownBackups.Clear();
+        for (int i = copies.Count - 1; i >= 0; i--) _shownBackups.Add(copies[i]);
         for (int i = 0; i < SaveBackups.Kept; i++)
         {
             if (root.Find($"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}{i}") is not { } row) continue;
-            row.GameObject.SetActive(i < copies.Count);
-            if (i < copies.Count) SetText(row.Find("Text"), BackupLine(copies[copies.Count - 1 - i]));
+            row.GameObject.SetActive(i < _shownBackups.Count);
+            if (i < _shownBackups.Count) SetText(row.Find("Text"), BackupLine(_shownBackups[i]));
         }
         root.Find("Popup/none")?.GameObject.SetActive(copies.Count == 0);
     }
 
     public void quitGame() => World.Screen.CloseRequested = true;
+
+    /// <summary>Asks before going back to the listed copy <paramref name="index"/> (0 the newest).</summary>
+    public void askRestore(int index)
+    {
+        if (restoreUI is null || index < 0 || index >= _shownBackups.Count) return;
+        _restoreCandidate = _shownBackups[index];
+        SetText(restoreUI.Transform.Find(PauseMenu.RestoreMessage),
+            $"{BackupLine(_restoreCandidate)}\n\nYour save as it is now is kept as a backup first.");
+        restoreUI.SetActive(true);
+    }
+
+    /// <summary>The asked-for copy replaces the save (the save is backed up first) and the level starts again from it.</summary>
+    public void confirmRestore()
+    {
+        restoreUI?.SetActive(false);
+        if (_restoreCandidate is not { } file || World.Preferences is not { FilePath: { } save } store || Hub is not { } hub) return;
+        using (Preferences? copy = Preferences.ReadCopy(file, World.Log, out string? reason))
+        {
+            reason ??= copy is null ? null : SaveCheck.Problem(copy);
+            if (copy is null || reason is not null)
+            {
+                World.Log.Error($"Cannot go back to {file}: {reason}.");
+                showToast("That backup cannot be used.");
+                return;
+            }
+        }
+        if (!new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).Restore(store, file))
+        {
+            showToast("The save could not be backed up first; nothing changed.");
+            return;
+        }
+        resumeGame();
+        hub.startFromTheRecord();
+        showToast($"Back to level {Record?.currGameLevel}.");
+    }
 
     /// <summary>A copy of the save, as it is now, into the data folder's "exports/", and a word saying where.</summary>
     public void exportSave()

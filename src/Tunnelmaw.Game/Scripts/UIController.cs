@@ -46,6 +46,7 @@ public sealed partial class UIController : Component
     public GameObject? focusRing;
     public GameObject? pauseMenuUI;
     public GameObject? backupsUI;
+    public GameObject? restoreUI;
     public GameObject? keysUI;
 
     /// <summary>The frames-per-second label, hidden until the player asks for it.</summary>

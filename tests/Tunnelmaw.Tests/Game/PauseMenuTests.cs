@@ -101,4 +101,43 @@ public class PauseMenuTests
         Assert.True(ui.toast!.ActiveSelf);
         Assert.Contains("exports/" + Path.GetFileName(exported), ui.toast.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
     }
+
+    [Fact]
+    public void GoingBackToABackupBringsBackItsLevelAndMoneyAndKeepsWhatItReplaced()
+    {
+        using var game = new GameHost();
+        string folder = Path.GetDirectoryName(game.Prefs.FilePath)!;
+        var backups = new SaveBackups(folder, game.World.Log, () => DateTime.Now);
+        game.Data.currGameLevel = 4;
+        game.Data.soulChange(1000 - game.Data.currSoulNum);
+        game.Host.Step();
+        backups.Take(game.Prefs);
+        Thread.Sleep(5);
+        game.Data.currGameLevel = 9;
+        game.Data.soulChange(77777 - game.Data.currSoulNum);
+        game.Tap(1f);
+
+        UIController ui = game.Game.uiController!;
+        ui.showPauseMenu();
+        ui.showBackupsUI();
+        game.Host.Step();
+        game.Click(ui.backupsUI!.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        Assert.True(ui.restoreUI!.ActiveSelf);
+        Assert.StartsWith("Level 4", ui.restoreUI.Transform.Find("Popup/Message")!.GameObject.GetComponent<Text>()!.Content);
+        game.Click(ui.restoreUI.Transform.Find("Popup/RestoreButton")!.GameObject.GetComponent<Button>()!);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal((4, 1000d), (game.Data.currGameLevel, game.Data.currSoulNum));
+        Assert.False(ui.pauseMenuUI!.ActiveSelf);
+        Assert.False(game.Game.isGameStarted);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        // The save it replaced is the newest backup now.
+        string newest = backups.List()[^1];
+        using Preferences replaced = Preferences.ReadCopy(newest, new Log(null, null), out _)!;
+        Assert.Equal(9, replaced.GetInt("currGameLevel"));
+        // And the restored record is what is on disk.
+        game.Host.Step();
+        using Preferences onDisk = Preferences.ReadCopy(game.Prefs.FilePath!, new Log(null, null), out _)!;
+        Assert.Equal(4, onDisk.GetInt("currGameLevel"));
+    }
 }

@@ -14,6 +14,7 @@ internal static class PauseMenu
     public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
     public const string Export = "Popup/ExportButton", ExportsFolder = "exports";
+    public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
 
     /// <summary>Every key and gamepad button, as the sheet shows them.</summary>
     public static readonly (string Keys, string Does)[] Sheet =
@@ -33,7 +34,8 @@ internal static class PauseMenu
     public static void Build(World world, Transform canvas, UIController ui)
     {
         ui.pauseMenuUI = BuildMenu(world, canvas, ui);
-        ui.backupsUI = BuildBackups(world, canvas);
+        ui.backupsUI = BuildBackups(world, canvas, ui);
+        ui.restoreUI = BuildRestore(world, canvas, ui);
         ui.keysUI = BuildKeys(world, canvas);
     }
 
@@ -60,22 +62,39 @@ internal static class PauseMenu
         return screen;
     }
 
-    static GameObject BuildBackups(World world, Transform canvas)
+    static GameObject BuildBackups(World world, Transform canvas, UIController ui)
     {
         GameObject screen = Screen(world, canvas, "backupsUI", 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(900f, 1400f));
         Ribbon(world, card.Transform, "BACKUPS", Palette.Hex("#2A8FD6"), 520f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(380f, 630f)).OnClick.AddListener(() => screen.SetActive(false));
         AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, 560f), new Vector2(780f, 70f)),
-            "Copies of your save, the newest first", 42f, Soft, outline: 0f);
+            "Tap a copy to go back to it; the newest first", 42f, Soft, outline: 0f);
         GameObject rows = Node(world, "rows", card.Transform, Middle, new Vector2(0f, -40f), new Vector2(800f, 1100f));
         for (int i = 0; i < SaveBackups.Kept; i++)
         {
             GameObject row = Node(world, BackupRowName + i, rows.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -55f - i * 108f), new Vector2(800f, 96f), new Vector2(0.5f));
-            AddImage(row, Sprite.Rounded("backupRow", 30f), Palette.Hex("#3E2766"));
+            AddImage(row, Sprite.Rounded("backupRow", 30f), Palette.Hex("#3E2766"), catchesPointer: true);
             AddText(Stretch(world, "Text", row.Transform, 16f), "", 38f, Color.White, TextAnchor.MiddleLeft, 0f);
+            int index = i;
+            row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) }).OnClick.AddListener(() => ui.askRestore(index));
         }
         AddText(Node(world, "none", card.Transform, Middle, Vector2.Zero, new Vector2(780f, 200f)), "No backups yet: one is made at every start.", 44f, Soft, outline: 0f).Wrap = true;
+        screen.SetActive(false);
+        return screen;
+    }
+
+    // "Go back to this save?" with the copy's line; the save as it is now is backed up first.
+    static GameObject BuildRestore(World world, Transform canvas, UIController ui)
+    {
+        GameObject screen = Screen(world, canvas, "restoreUI", 0.6f);
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(860f, 700f));
+        Ribbon(world, card.Transform, "GO BACK?", Palette.Hex("#FF9F1C"), 500f);
+        AddText(Node(world, "Message", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(760f, 300f)), "", 44f, Color.White, outline: 0f).Wrap = true;
+        BigButton(world, card.Transform, "RestoreButton", "RESTORE", Palette.Hex("#FF9F1C"), new Vector2(0.5f, 0f), new Vector2(-190f, 90f), new Vector2(340f, 140f))
+            .OnClick.AddListener(ui.confirmRestore);
+        BigButton(world, card.Transform, "CancelButton", "CANCEL", Palette.Hex("#7A6A99"), new Vector2(0.5f, 0f), new Vector2(190f, 90f), new Vector2(340f, 140f))
+            .OnClick.AddListener(() => screen.SetActive(false));
         screen.SetActive(false);
         return screen;
     }
