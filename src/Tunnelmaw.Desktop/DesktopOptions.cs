@@ -137,6 +137,7 @@ public sealed record DesktopOptions
         ["pause-menu"] = ScreenMoment.PauseMenu,
         ["backups"] = ScreenMoment.Backups,
         ["keys"] = ScreenMoment.Keys,
+        ["restore"] = ScreenMoment.Restore,
         ["seven-days"] = ScreenMoment.SevenDays,
     };
 

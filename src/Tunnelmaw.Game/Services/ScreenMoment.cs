@@ -15,4 +15,5 @@ public enum ScreenMoment
     PauseMenu,
     Backups,
     Keys,
+    Restore,
 }

@@ -48,6 +48,7 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.PauseMenu => ui.pauseMenuUI,
         ScreenMoment.Backups => ui.backupsUI,
         ScreenMoment.Keys => ui.keysUI,
+        ScreenMoment.Restore => ui.restoreUI,
         ScreenMoment.SevenDays => ui.sevenDaysRewardInfor,
         _ => ui.saveNoticePopUI,
     };
