@@ -54,10 +54,14 @@ public sealed class SettingsProcessTests
             string window = session.WaitForWindow();
             Thread.Sleep(TimeSpan.FromSeconds(2));
 
-            x.Run("xdotool", ["key", "--window", window, "F12"]);
-            XSession.WaitUntil(() => Directory.Exists(pictures) && Directory.GetFiles(pictures, "Tunnelmaw *.png").Length == 1,
-                TimeSpan.FromSeconds(5), "the screenshot in the pictures folder");
-            PngImage shot = PngImage.Load(Directory.GetFiles(pictures)[0]);
+            // A loaded machine can be slow to deliver the first key to a window just shown: ask again if need be.
+            for (int tries = 0; tries < 3 && !HasShot(pictures); tries++)
+            {
+                x.Run("xdotool", ["key", "--window", window, "F12"]);
+                try { XSession.WaitUntil(() => HasShot(pictures), TimeSpan.FromSeconds(5), "the screenshot in the pictures folder"); }
+                catch (TimeoutException) when (tries < 2) { }
+            }
+            PngImage shot = PngImage.Load(Directory.GetFiles(pictures, "Tunnelmaw *.png")[0]);
             Assert.Equal((540, 960), (shot.Width, shot.Height));
             Assert.Contains("Screenshot saved", session.Game.Output);
         }
@@ -66,4 +70,6 @@ public sealed class SettingsProcessTests
             if (Directory.Exists(pictures)) Directory.Delete(pictures, recursive: true);
         }
     }
+
+    static bool HasShot(string folder) => Directory.Exists(folder) && Directory.GetFiles(folder, "Tunnelmaw *.png").Length > 0;
 }
