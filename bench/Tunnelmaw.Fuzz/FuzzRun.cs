@@ -28,6 +28,7 @@ public sealed class FuzzRun
     readonly Random _random;
     readonly FuzzReport _report;
     readonly List<Button> _buttons = new();
+    readonly List<Button> _scratch = new();
     int _focusLostFor;
     bool _fingerDown, _mouseHeld;
     Vector2 _fingerAt;
@@ -156,14 +157,7 @@ public sealed class FuzzRun
     void PressAButton()
     {
         _buttons.Clear();
-        var found = new List<Button>();
-        foreach (Canvas canvas in _host.World.UI.Canvases)
-        {
-            found.Clear();
-            canvas.GameObject.GetComponentsInChildren(found);
-            foreach (Button b in found)
-                if (b.IsInteractable() && b.GameObject.RectTransform is { } rect && _host.World.UI.ButtonAt(rect.ScreenCenter()) == b) _buttons.Add(b);
-        }
+        _host.World.UI.CollectPressable(_buttons, _scratch);
         if (_buttons.Count == 0) return;
         QuickClick(_buttons[_random.Next(_buttons.Count)].GameObject.RectTransform!.ScreenCenter());
         _report.ButtonsPressed++;

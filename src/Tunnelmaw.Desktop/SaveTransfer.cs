@@ -32,14 +32,10 @@ public static class SaveTransfer
 
     public static int Import(string dataDir, string file, Log log)
     {
-        using (Preferences? incoming = Preferences.ReadCopy(file, log, out string? reason))
+        if (SaveCheck.ProblemWithFile(file, log) is { } reason)
         {
-            reason ??= incoming is null ? null : SaveCheck.Problem(incoming);
-            if (incoming is null || reason is not null)
-            {
-                log.Error($"Cannot import {file}: {reason}. Your save is unchanged.");
-                return 1;
-            }
+            log.Error($"Cannot import {file}: {reason}. Your save is unchanged.");
+            return 1;
         }
         using Preferences save = Preferences.Open(dataDir, log);
         if (save.NotSavedReason is { } readOnly)

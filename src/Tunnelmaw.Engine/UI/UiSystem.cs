@@ -50,6 +50,26 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Adds every button a press at its middle would reach now (shown, interactable, nothing on top), canvas by
+    /// canvas. <paramref name="scratch"/> is emptied and reused.
+    /// </summary>
+    public void CollectPressable(List<Button> into, List<Button> scratch)
+    {
+        foreach (Canvas canvas in _canvases)
+        {
+            scratch.Clear();
+            canvas.GameObject.GetComponentsInChildren(scratch);
+            foreach (Button b in scratch)
+                if (IsPressable(b)) into.Add(b);
+        }
+        scratch.Clear();
+    }
+
+    /// <summary>Whether a press at the button's middle would reach it now.</summary>
+    public bool IsPressable(Button b) =>
+        b.IsInteractable() && b.GameObject.ActiveInHierarchy && b.GameObject.RectTransform is { } rect && ButtonAt(rect.ScreenCenter()) == b;
+
     /// <summary>The button a press at this point would go to, or null.</summary>
     public Button? ButtonAt(Vector2 screenPoint)
     {

@@ -23,6 +23,13 @@ public static class SaveCheck
         return null;
     }
 
+    /// <summary>What keeps a file from replacing the save (not a save of this game, or unsound values), or null.</summary>
+    public static string? ProblemWithFile(string path, Log log)
+    {
+        using Preferences? incoming = Preferences.ReadCopy(path, log, out string? reason);
+        return incoming is null ? reason : Problem(incoming);
+    }
+
     /// <summary>"level L, money M" for the lines that say what was saved or loaded.</summary>
     public static string Summary(Preferences save) =>
         $"level {save.GetInt(StorageKeys.CurrGameLevel, 1)}, money {save.GetString(StorageKeys.CurrSoulNum, "0")}";

@@ -84,15 +84,11 @@ public sealed partial class UIController
     {
         restoreUI?.SetActive(false);
         if (_restoreCandidate is not { } file || World.Preferences is not { FilePath: { } save } store || Hub is not { } hub) return;
-        using (Preferences? copy = Preferences.ReadCopy(file, World.Log, out string? reason))
+        if (SaveCheck.ProblemWithFile(file, World.Log) is { } reason)
         {
-            reason ??= copy is null ? null : SaveCheck.Problem(copy);
-            if (copy is null || reason is not null)
-            {
-                World.Log.Error($"Cannot go back to {file}: {reason}.");
-                showToast("That backup cannot be used.");
-                return;
-            }
+            World.Log.Error($"Cannot go back to {file}: {reason}.");
+            showToast("That backup cannot be used.");
+            return;
         }
         if (!new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).Restore(store, file))
         {

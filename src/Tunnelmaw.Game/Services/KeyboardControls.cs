@@ -60,10 +60,11 @@ public sealed class KeyboardControls : Component
         bool listOpen = ui.gemCollectionInfor is { ActiveSelf: true };
         int step = input.KeyPressed(InputKey.Right) || (!listOpen && input.KeyPressed(InputKey.Down)) ? 1
             : input.KeyPressed(InputKey.Left) || (!listOpen && input.KeyPressed(InputKey.Up)) ? -1 : 0;
-        if (step == 0 && focused is null) return;
+        // Each frame only the focused button is checked; the whole list is gathered when the focus moves.
+        if (focused is not null && !World.UI.IsPressable(focused)) focused = null;
+        if (step == 0) return;
         CollectThePressable();
-        if (focused is not null && !_pressable.Contains(focused)) focused = null;
-        if (step == 0 || _pressable.Count == 0) return;
+        if (_pressable.Count == 0) return;
         int at = focused is null ? (step > 0 ? -1 : 0) : _pressable.IndexOf(focused);
         focused = _pressable[((at + step) % _pressable.Count + _pressable.Count) % _pressable.Count];
     }
@@ -72,13 +73,7 @@ public sealed class KeyboardControls : Component
     void CollectThePressable()
     {
         _pressable.Clear();
-        foreach (Canvas canvas in World.UI.Canvases)
-        {
-            _found.Clear();
-            canvas.GameObject.GetComponentsInChildren(_found);
-            foreach (Button b in _found)
-                if (b.IsInteractable() && b.GameObject.RectTransform is { } rect && World.UI.ButtonAt(rect.ScreenCenter()) == b) _pressable.Add(b);
-        }
+        World.UI.CollectPressable(_pressable, _found);
         _pressable.Sort(static (a, b) =>
         {
             Vector2 p = a.GameObject.RectTransform!.ScreenCenter(), q = b.GameObject.RectTransform!.ScreenCenter();

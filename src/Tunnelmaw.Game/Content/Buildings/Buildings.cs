@@ -169,7 +169,7 @@ public static class Buildings
         beam.AddComponent(new TweenAnimation { Kind = TweenAnimationKind.Scale, From = new Vector3(1.3f, 0.7f, 1.3f), To = new Vector3(0f, 1.4f, 0f), Duration = 1.1f, Ease = Ease.InQuad });
         var dust = new GameObject(world, "dust", effect.Transform);
         dust.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
-        dust.AddComponent(Once(new ParticleSystem
+        dust.AddComponent(ParticleBursts.Once(new ParticleSystem
         {
             Shape = ParticleShape.Box(new Vector3(2f, 0.1f, 2f)), StartSpeed = new FloatRange(0.8f, 1.8f), StartLifetime = new FloatRange(0.7f, 1.1f),
             StartSize = new FloatRange(0.45f, 0.75f), EndSizeFactor = 1.8f, StartColor = Hex("#FFFFFF").WithAlpha(0.9f), EndColor = Hex("#F4EEE2").WithAlpha(0f),
@@ -181,7 +181,7 @@ public static class Buildings
             var spray = new GameObject(world, "sparkles" + (i + 1), effect.Transform);
             spray.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
             spray.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
-            spray.AddComponent(Once(new ParticleSystem
+            spray.AddComponent(ParticleBursts.Once(new ParticleSystem
             {
                 Shape = ParticleShape.Cone(38f, 0.6f), StartSpeed = new FloatRange(3f, 5.5f), StartLifetime = new FloatRange(0.9f, 1.5f),
                 StartSize = new FloatRange(0.3f, 0.48f), EndSizeFactor = 0.35f, StartColor = sparks[i], EndColor = sparks[i].WithAlpha(0f),
@@ -213,12 +213,4 @@ public static class Buildings
         return b.Build("unlock_beam");
     }
 
-    static ParticleSystem Once(ParticleSystem system, int count)
-    {
-        system.Looping = false;
-        system.Duration = 0.3f;
-        system.RateOverTime = 0f;
-        system.Bursts.Add(new ParticleBurst(0f, count));
-        return system;
-    }
 }

@@ -43,12 +43,12 @@ public static class HeroEffects
     static GameObject CoinBurst(World world)
     {
         var root = new GameObject(world, Dollar);
-        root.AddComponent(Once(new ParticleSystem
+        root.AddComponent(ParticleBursts.Once(new ParticleSystem
         {
             Shape = ParticleShape.Sphere(0.35f), StartSpeed = new FloatRange(0.4f, 1.2f), StartLifetime = new FloatRange(0.3f, 0.55f),
             StartSize = new FloatRange(0.075f, 0.135f), StartColor = Hex("#FFF6C8"), EndColor = Color.Clear, EndSizeFactor = 0.3f, MaxParticles = 16,
         }, 12));
-        Upward(Child(world, root, "coins", new Vector3(0, 0.05f, 0), Once(new ParticleSystem
+        Upward(Child(world, root, "coins", new Vector3(0, 0.05f, 0), ParticleBursts.Once(new ParticleSystem
         {
             Shape = ParticleShape.Cone(35f, 0.25f), StartSpeed = new FloatRange(2.2f, 3.6f), StartLifetime = new FloatRange(0.55f, 0.8f),
             StartSize = new FloatRange(0.165f, 0.24f), StartColor = Hex("#FFCC2E"), EndColor = Hex("#FF9A1A").WithAlpha(0.4f),
@@ -61,7 +61,7 @@ public static class HeroEffects
     static GameObject RisingRings(World world, string name, Color main, Color light)
     {
         var root = new GameObject(world, name);
-        root.AddComponent(Once(new ParticleSystem
+        root.AddComponent(ParticleBursts.Once(new ParticleSystem
         {
             Shape = ParticleShape.Sphere(0.45f), StartSpeed = new FloatRange(0.3f, 0.9f), StartLifetime = new FloatRange(0.5f, 0.8f),
             StartSize = new FloatRange(0.09f, 0.18f), StartColor = light, EndColor = Color.Clear, MaxParticles = 24,
@@ -105,7 +105,7 @@ public static class HeroEffects
     static GameObject Burst(World world)
     {
         var root = new GameObject(world, EnergyBurst);
-        root.AddComponent(Once(new ParticleSystem
+        root.AddComponent(ParticleBursts.Once(new ParticleSystem
         {
             Shape = ParticleShape.Cone(30f, 0.3f), StartSpeed = new FloatRange(1.8f, 3.2f), StartLifetime = new FloatRange(0.45f, 0.7f),
             StartSize = new FloatRange(0.135f, 0.24f), StartColor = Hex("#6CFF5A"), EndColor = Hex("#E8FF9A").WithAlpha(0f), EndSizeFactor = 0.5f,
@@ -114,15 +114,6 @@ public static class HeroEffects
         return root;
     }
 
-    /// <summary>A system that fires one burst at its start and emits nothing else.</summary>
-    static ParticleSystem Once(ParticleSystem system, int count)
-    {
-        system.Looping = false;
-        system.Duration = 0.3f;
-        system.RateOverTime = 0f;
-        system.Bursts.Add(new ParticleBurst(0f, count));
-        return system;
-    }
 
     static GameObject Child(World world, GameObject parent, string name, Vector3 at, ParticleSystem system)
     {
