@@ -138,6 +138,7 @@ public sealed record DesktopOptions
         ["backups"] = ScreenMoment.Backups,
         ["keys"] = ScreenMoment.Keys,
         ["restore"] = ScreenMoment.Restore,
+        ["import"] = ScreenMoment.Import,
         ["seven-days"] = ScreenMoment.SevenDays,
     };
 

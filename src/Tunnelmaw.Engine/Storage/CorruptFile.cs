@@ -6,7 +6,7 @@ namespace Tunnelmaw.Engine;
 /// <summary>Moves a damaged database and its SQLite side files out of the way, never over another file.</summary>
 internal static class CorruptFile
 {
-    private static readonly ImmutableArray<string> SideFiles = ["-wal", "-shm", "-journal"];
+    internal static readonly ImmutableArray<string> SideFiles = ["-wal", "-shm", "-journal"];
 
     /// <summary>Renames <paramref name="path"/> to <c>path.corrupt-yyyyMMdd-HHmmss</c> and returns the new path.</summary>
     /// <exception cref="IOException">The file could not be moved; nothing was overwritten.</exception>

@@ -91,6 +91,10 @@ public sealed class Preferences : IDisposable
         using var destination = new SqliteConnection(builder.ToString());
         destination.Open();
         _connection.BackupDatabase(destination);
+        // The copy is one file, whole by itself, however it is carried; the live save keeps its write-ahead log.
+        using SqliteCommand single = destination.CreateCommand();
+        single.CommandText = "PRAGMA journal_mode = DELETE;";
+        single.ExecuteNonQuery();
     }
 
     /// <summary>A save file's values, read without touching the file; null and the reason when it is not a save of this game.</summary>
@@ -102,7 +106,7 @@ public sealed class Preferences : IDisposable
     /// </summary>
     public void RestoreFrom(string path)
     {
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var builder = new SqliteConnectionStringBuilder { DataSource = PrefsOpener.UntouchedSource(path), Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         using var source = new SqliteConnection(builder.ToString());
         source.Open();
         source.BackupDatabase(_connection);

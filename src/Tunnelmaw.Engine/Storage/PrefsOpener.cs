@@ -115,7 +115,9 @@ internal static class PrefsOpener
                 reason = "there is no such file";
                 return null;
             }
-            Dictionary<string, PrefValue>? values = ReadChecked(path);
+            Dictionary<string, PrefValue>? values;
+            using (var connection = Connection(UntouchedSource(path), SqliteOpenMode.ReadOnly))
+                values = PrefsSchema.Read(connection);
             if (values is null)
             {
                 reason = "it holds no save";
@@ -159,6 +161,13 @@ internal static class PrefsOpener
             throw;
         }
     }
+
+    /// <summary>
+    /// How to open a file that is only read (an import, a backup) without leaving "-shm" and "-wal" files beside it:
+    /// a copy with no write-ahead log of its own is read as immutable; one whose log came with it is read with it.
+    /// </summary>
+    internal static string UntouchedSource(string path) =>
+        File.Exists(path + "-wal") ? path : new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
 
     // Read-only, because a writable connection checkpoints on close: into a damaged file, and
     // deleting the -wal we mean to keep.

@@ -25,6 +25,9 @@ public sealed class SaveBackups
 
     public string Folder { get; }
 
+    /// <summary>SQLite's own files beside a database ("-wal", "-shm", "-journal"): never a save by themselves.</summary>
+    public static bool IsSideFile(string name) => CorruptFile.SideFiles.Any(suffix => name.EndsWith(suffix, StringComparison.Ordinal));
+
     /// <summary>The backups there are, oldest first.</summary>
     public IReadOnlyList<string> List() =>
         Directory.Exists(Folder)

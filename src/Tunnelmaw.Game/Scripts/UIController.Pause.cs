@@ -4,12 +4,14 @@ using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
-// The pause menu: game time frozen while it is up; the backups list; the keys sheet; quitting.
+// The pause menu: game time frozen while it is up; the backups and import lists; the keys sheet; quitting.
 public sealed partial class UIController
 {
     float _timeScaleBeforePause = 1f;
     readonly List<string> _shownBackups = new();
+    readonly List<string> _shownImports = new();
     string? _restoreCandidate;
+    bool _candidateIsImport;
 
     public bool isPauseMenuShown => pauseMenuUI is { ActiveSelf: true };
 
@@ -25,8 +27,8 @@ public sealed partial class UIController
     {
         if (pauseMenuUI is not { ActiveSelf: true }) return;
         pauseMenuUI.SetActive(false);
-        backupsUI?.SetActive(false);
-        keysUI?.SetActive(false);
+        foreach (GameObject? panel in new[] { backupsUI, importUI, restoreUI, keysUI })
+            panel?.SetActive(false);
         World.Time.TimeScale = _timeScaleBeforePause;
     }
 
@@ -50,46 +52,35 @@ public sealed partial class UIController
     /// <summary>The save's copies, the newest first: level, money and when.</summary>
     public void showBackupsUI()
     {
-        if (backupsUI is null) return;
-        backupsUI.SetActive(true);
-        IReadOnlyList<string> copies = World.Preferences?.FilePath is { } save
-            ? new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).List()
-            : [];
-        Transform root = backupsUI.Transform;
-        _shownBackups.Clear();
-        for (int i = copies.Count - 1; i >= 0; i--) _shownBackups.Add(copies[i]);
-        for (int i = 0; i < SaveBackups.Kept; i++)
-        {
-            if (root.Find($"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}{i}") is not { } row) continue;
-            row.GameObject.SetActive(i < _shownBackups.Count);
-            if (i < _shownBackups.Count) SetText(row.Find("Text"), BackupLine(_shownBackups[i]));
-        }
-        root.Find("Popup/none")?.GameObject.SetActive(copies.Count == 0);
+        if (backupsUI is null || SaveFolder() is not { } folder) return;
+        var copies = new List<string>(new SaveBackups(folder, World.Log, () => DateTime.Now).List());
+        copies.Reverse();
+        ShowCopies(backupsUI, copies, _shownBackups, BackupLine);
+    }
+
+    /// <summary>The files in the data folder's "exports/" (where exports go and where a save from elsewhere is put), the newest first.</summary>
+    public void showImportUI()
+    {
+        if (importUI is null || SaveFolder() is not { } folder) return;
+        string exports = Path.Combine(folder, PauseMenu.ExportsFolder);
+        ShowCopies(importUI, FilesNewestFirst(exports), _shownImports, file => $"{Path.GetFileName(file)}\n{BackupLine(file)}");
+        SetText(importUI.Transform.Find(PauseMenu.ListHint), $"Put a save file in {exports}, then tap it to load it");
     }
 
     public void quitGame() => World.Screen.CloseRequested = true;
 
     /// <summary>Asks before going back to the listed copy <paramref name="index"/> (0 the newest).</summary>
-    public void askRestore(int index)
-    {
-        if (restoreUI is null || index < 0 || index >= _shownBackups.Count) return;
-        _restoreCandidate = _shownBackups[index];
-        SetText(restoreUI.Transform.Find(PauseMenu.RestoreMessage),
-            $"{BackupLine(_restoreCandidate)}\n\nYour save as it is now is kept as a backup first.");
-        restoreUI.SetActive(true);
-    }
+    public void askRestore(int index) => AskToReplaceTheSave(_shownBackups, index, isImport: false);
+
+    /// <summary>Asks before loading the listed file <paramref name="index"/> of "exports/" in place of the save.</summary>
+    public void askImport(int index) => AskToReplaceTheSave(_shownImports, index, isImport: true);
 
     /// <summary>The asked-for copy replaces the save (the save is backed up first) and the level starts again from it.</summary>
     public void confirmRestore()
     {
         restoreUI?.SetActive(false);
         if (_restoreCandidate is not { } file || World.Preferences is not { FilePath: { } save } store || Hub is not { } hub) return;
-        if (SaveCheck.ProblemWithFile(file, World.Log) is { } reason)
-        {
-            World.Log.Error($"Cannot go back to {file}: {reason}.");
-            showToast("That backup cannot be used.");
-            return;
-        }
+        if (RefusedFile(file)) return;
         if (!new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).Restore(store, file))
         {
             showToast("The save could not be backed up first; nothing changed.");
@@ -97,7 +88,7 @@ public sealed partial class UIController
         }
         resumeGame();
         hub.startFromTheRecord();
-        showToast($"Back to level {Record?.currGameLevel}.");
+        showToast(_candidateIsImport ? $"Loaded {Path.GetFileName(file)}: level {Record?.currGameLevel}." : $"Back to level {Record?.currGameLevel}.");
     }
 
     /// <summary>A copy of the save, as it is now, into the data folder's "exports/", and a word saying where.</summary>
@@ -122,11 +113,65 @@ public sealed partial class UIController
         showToast($"Saved to {PauseMenu.ExportsFolder}/{Path.GetFileName(file)}");
     }
 
+    void AskToReplaceTheSave(List<string> shown, int index, bool isImport)
+    {
+        if (restoreUI is null || index < 0 || index >= shown.Count) return;
+        _restoreCandidate = shown[index];
+        _candidateIsImport = isImport;
+        if (RefusedFile(_restoreCandidate)) return;
+        SetText(restoreUI.Transform.Find(PauseMenu.RestoreTitle), isImport ? "LOAD THIS?" : "GO BACK?");
+        SetText(restoreUI.Transform.Find(PauseMenu.RestoreYesLabel), isImport ? "LOAD" : "RESTORE");
+        string what = isImport ? $"{Path.GetFileName(_restoreCandidate)}\n{BackupLine(_restoreCandidate)}" : BackupLine(_restoreCandidate);
+        SetText(restoreUI.Transform.Find(PauseMenu.RestoreMessage), $"{what}\n\nYour save as it is now is kept as a backup first.");
+        restoreUI.SetActive(true);
+    }
+
+    // Checked when tapped, and again just before it replaces the save: the file may have changed in between.
+    bool RefusedFile(string file)
+    {
+        if (SaveCheck.ProblemWithFile(file, World.Log) is not { } reason) return false;
+        World.Log.Error($"Cannot {(_candidateIsImport ? "import" : "go back to")} {file}: {reason}.");
+        showToast(_candidateIsImport ? $"Not loaded: {reason}." : "That backup cannot be used.");
+        return true;
+    }
+
+    string? SaveFolder() => World.Preferences?.FilePath is { } save ? Path.GetDirectoryName(save) : null;
+
+    // One row per file, as many as there are rows; the rest hidden, and a word when there are none.
+    void ShowCopies(GameObject screen, IReadOnlyList<string> files, List<string> shown, Func<string, string> line)
+    {
+        screen.SetActive(true);
+        Transform root = screen.Transform;
+        shown.Clear();
+        for (int i = 0; i < files.Count && i < SaveBackups.Kept; i++) shown.Add(files[i]);
+        for (int i = 0; i < SaveBackups.Kept; i++)
+        {
+            if (root.Find($"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}{i}") is not { } row) continue;
+            row.GameObject.SetActive(i < shown.Count);
+            if (i < shown.Count) SetText(row.Find("Text"), line(shown[i]));
+        }
+        root.Find(PauseMenu.NoCopies)?.GameObject.SetActive(shown.Count == 0);
+    }
+
+    static IReadOnlyList<string> FilesNewestFirst(string folder)
+    {
+        if (!Directory.Exists(folder)) return [];
+        try
+        {
+            return new DirectoryInfo(folder).GetFiles().Where(f => !SaveBackups.IsSideFile(f.Name)).OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal)
+                .Select(f => f.FullName).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
     string BackupLine(string file)
     {
         string when = File.GetLastWriteTime(file).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         using Preferences? copy = Preferences.ReadCopy(file, World.Log, out _);
-        if (copy is null) return $"{when}  ·  (unreadable)";
+        if (copy is null) return $"{when}  ·  not a save of this game";
         string money = double.TryParse(copy.GetString(StorageKeys.CurrSoulNum, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double m)
             ? Record?.changeBigNumToGameStr(m) ?? m.ToString(CultureInfo.InvariantCulture)
             : "?";

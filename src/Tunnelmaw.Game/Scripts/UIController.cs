@@ -47,6 +47,7 @@ public sealed partial class UIController : Component
     public GameObject? pauseMenuUI;
     public GameObject? backupsUI;
     public GameObject? restoreUI;
+    public GameObject? importUI;
     public GameObject? keysUI;
 
     /// <summary>The frames-per-second label, hidden until the player asks for it.</summary>

@@ -133,7 +133,7 @@ public sealed class KeyboardControls : Component
             ui.closeOnlineSevenRewardUI();
             return;
         }
-        if (Close(ui.keysUI) || Close(ui.backupsUI)) return;
+        if (Close(ui.restoreUI) || Close(ui.keysUI) || Close(ui.backupsUI) || Close(ui.importUI)) return;
         if (ui.isPauseMenuShown) ui.resumeGame();
         else ui.showPauseMenu();
     }

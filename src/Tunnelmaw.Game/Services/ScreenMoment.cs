@@ -16,4 +16,5 @@ public enum ScreenMoment
     Backups,
     Keys,
     Restore,
+    Import,
 }

@@ -49,6 +49,7 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.Backups => ui.backupsUI,
         ScreenMoment.Keys => ui.keysUI,
         ScreenMoment.Restore => ui.restoreUI,
+        ScreenMoment.Import => ui.importUI,
         ScreenMoment.SevenDays => ui.sevenDaysRewardInfor,
         _ => ui.saveNoticePopUI,
     };

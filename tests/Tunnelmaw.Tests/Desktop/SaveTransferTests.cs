@@ -40,6 +40,9 @@ public sealed class SaveTransferTests
         Assert.True(import.ExitCode == 0, import.StdErr);
 
         Assert.Equal(Values(from.Path), Values(to.Path));
+        // One file, whole by itself (no write-ahead log to carry with it), and reading it left nothing beside it.
+        Assert.Equal((1, 1), (File.ReadAllBytes(file)[18], File.ReadAllBytes(file)[19]));
+        Assert.Equal([Path.GetFileName(file)], Directory.GetFiles(from.Path, Path.GetFileName(file) + "*").Select(Path.GetFileName));
         string backup = Assert.Single(Directory.GetFiles(Path.Combine(to.Path, "backups")));
         using Preferences before = Preferences.ReadCopy(backup, new Log(null, null), out _)!;
         Assert.Equal((2, "7"), (before.GetInt("currGameLevel"), before.GetString("currSoulNum")));
@@ -96,5 +99,6 @@ public sealed class SaveTransferTests
         Assert.Contains(reason, line);
         Assert.Equal(before, Values(dir.Path));
         Assert.False(Directory.Exists(Path.Combine(dir.Path, "backups")));
+        Assert.False(File.Exists(file + "-shm") || File.Exists(file + "-wal"), "reading the file left SQLite's side files beside it");
     }
 }

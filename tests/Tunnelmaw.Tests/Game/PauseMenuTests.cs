@@ -140,4 +140,84 @@ public class PauseMenuTests
         using Preferences onDisk = Preferences.ReadCopy(game.Prefs.FilePath!, new Log(null, null), out _)!;
         Assert.Equal(4, onDisk.GetInt("currGameLevel"));
     }
+
+    static Text TextAt(GameObject screen, string path) => screen.Transform.Find(path)!.GameObject.GetComponent<Text>()!;
+
+    // A save of level 6 with 4,321 coins in the data folder's exports/, as a player would drop one there, and the
+    // game itself at level 9 with 77,777.
+    static (GameHost Game, string File) AGameWithASaveToImport(string fileName, Action<string>? spoil = null)
+    {
+        var game = new GameHost();
+        string exports = Path.Combine(game.Host.DataFolder, "exports");
+        Directory.CreateDirectory(exports);
+        string file = Path.Combine(exports, fileName);
+        game.Data.currGameLevel = 6;
+        game.Data.soulChange(4321 - game.Data.currSoulNum);
+        game.Host.Step();
+        game.Prefs.BackupTo(file);
+        spoil?.Invoke(file);
+        game.Data.currGameLevel = 9;
+        game.Data.soulChange(77777 - game.Data.currSoulNum);
+        game.Tap(1f);
+        return (game, file);
+    }
+
+    [Fact]
+    public void ImportFromTheMenuListsTheExportsFolderAndLoadsTheChosenFileKeepingWhatItReplaced()
+    {
+        (GameHost game, string file) = AGameWithASaveToImport("from-my-laptop.db");
+        using GameHost owned = game;
+        UIController ui = game.Game.uiController!;
+        ui.showPauseMenu();
+        game.Host.StepSeconds(0.5f);
+        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/ImportButton")!.GameObject.GetComponent<Button>()!);
+        Assert.True(ui.importUI!.ActiveSelf);
+        Assert.Contains(Path.GetDirectoryName(file)!, TextAt(ui.importUI, "Popup/Hint").Content);
+        Assert.StartsWith("from-my-laptop.db\nLevel 6", TextAt(ui.importUI, "Popup/rows/row0/Text").Content);
+        Assert.False(ui.importUI.Transform.Find("Popup/rows/row1")!.GameObject.ActiveSelf);
+
+        game.Click(ui.importUI.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        Assert.Equal("LOAD THIS?", TextAt(ui.restoreUI!, "Popup/Ribbon/Title").Content);
+        // Esc takes back the question, not the list under it.
+        Press(game, InputKey.Back);
+        Assert.Equal((false, true), (ui.restoreUI!.ActiveSelf, ui.importUI.ActiveSelf));
+        game.Click(ui.importUI.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        game.Click(ui.restoreUI!.Transform.Find("Popup/RestoreButton")!.GameObject.GetComponent<Button>()!);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal((6, 4321d), (game.Data.currGameLevel, game.Data.currSoulNum));
+        Assert.False(ui.importUI.ActiveSelf);
+        Assert.Contains("from-my-laptop.db", TextAt(ui.toast!, "Text").Content);
+        var backups = new SaveBackups(game.Host.DataFolder, game.World.Log, () => DateTime.Now);
+        using Preferences replaced = Preferences.ReadCopy(backups.List()[^1], new Log(null, null), out _)!;
+        Assert.Equal(9, replaced.GetInt("currGameLevel"));
+    }
+
+    [Theory]
+    [InlineData("notes.txt", "text")]
+    [InlineData("cut.db", "truncated")]
+    public void AFileThatIsNoSaveIsRefusedWithItsReasonAndTheSaveIsUntouched(string name, string spoiling)
+    {
+        (GameHost game, string file) = AGameWithASaveToImport(name, f =>
+        {
+            if (spoiling == "text") File.WriteAllText(f, "shopping: bread, milk\n");
+            else File.WriteAllBytes(f, File.ReadAllBytes(f)[..1500]);
+        });
+        using GameHost owned = game;
+        UIController ui = game.Game.uiController!;
+        ui.showPauseMenu();
+        ui.showImportUI();
+        game.Host.Step();
+        Assert.EndsWith("not a save of this game", TextAt(ui.importUI!, "Popup/rows/row0/Text").Content);
+        game.Click(ui.importUI!.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        game.Host.StepSeconds(0.5f);
+
+        Assert.False(ui.restoreUI!.ActiveSelf);
+        Assert.Equal((9, 77777d), (game.Data.currGameLevel, game.Data.currSoulNum));
+        Assert.StartsWith("Not loaded: ", TextAt(ui.toast!, "Text").Content);
+        Assert.Contains(game.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Cannot import") && l.Message.Contains(name));
+        game.Host.Step();
+        using Preferences onDisk = Preferences.ReadCopy(game.Prefs.FilePath!, new Log(null, null), out _)!;
+        Assert.Equal(9, onDisk.GetInt("currGameLevel"));
+    }
 }

@@ -6,14 +6,18 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The pause menu (Esc with no panel open): RESUME, SETTINGS, BACKUPS, EXPORT SAVE, KEYS, QUIT on a card over the frozen game;
-/// the backups list ("backupsUI": the newest first, level, money and date each); and the sheet of keys ("keysUI").
+/// The pause menu (Esc with no panel open): RESUME, SETTINGS, BACKUPS, EXPORT SAVE, IMPORT SAVE, KEYS, QUIT on a card over
+/// the frozen game; the backups list ("backupsUI": the newest first, level, money and date each); the list of files in the
+/// data folder's "exports/" that can be loaded ("importUI"); the question before either replaces the save ("restoreUI");
+/// and the sheet of keys ("keysUI").
 /// </summary>
 internal static class PauseMenu
 {
     public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
-    public const string Export = "Popup/ExportButton", ExportsFolder = "exports";
+    public const string Export = "Popup/ExportButton", ExportsFolder = "exports", Import = "Popup/ImportButton";
+    public const string ListHint = "Popup/Hint", NoCopies = "Popup/none", RestoreTitle = "Popup/Ribbon/Title";
+    public const string RestoreYesLabel = RestoreYes + "/Face/Text";
     public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
 
     /// <summary>Every key and gamepad button, as the sheet shows them.</summary>
@@ -34,7 +38,8 @@ internal static class PauseMenu
     public static void Build(World world, Transform canvas, UIController ui)
     {
         ui.pauseMenuUI = BuildMenu(world, canvas, ui);
-        ui.backupsUI = BuildBackups(world, canvas, ui);
+        ui.backupsUI = BuildCopyList(world, canvas, "backupsUI", "BACKUPS", "No backups yet: one is made at every start.", ui.askRestore);
+        ui.importUI = BuildCopyList(world, canvas, "importUI", "IMPORT", "No save files there yet.", ui.askImport);
         ui.restoreUI = BuildRestore(world, canvas, ui);
         ui.keysUI = BuildKeys(world, canvas);
     }
@@ -42,7 +47,7 @@ internal static class PauseMenu
     static GameObject BuildMenu(World world, Transform canvas, UIController ui)
     {
         GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
-        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, 1300f));
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, 1500f));
         PopIn(card, 0.85f);
         Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
         (string Name, string Label, Color Colour, Action Click)[] buttons =
@@ -51,35 +56,39 @@ internal static class PauseMenu
             ("SettingsButton", "SETTINGS", Palette.Hex("#6D5BD0"), ui.showSettingUI),
             ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), ui.showBackupsUI),
             ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), ui.exportSave),
+            ("ImportButton", "IMPORT SAVE", Palette.Hex("#2A8FD6"), ui.showImportUI),
             ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), ui.showKeysUI),
             ("QuitButton", "QUIT", Palette.Hex("#E2475E"), ui.quitGame),
         ];
+        // The column is centred on the card, the ribbon clear above it, however many buttons there are.
+        const float step = 158f;
+        float top = (buttons.Length - 1) * step / 2f - 30f;
         for (int i = 0; i < buttons.Length; i++)
-            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, 430f - i * 175f), new Vector2(560f, 145f))
+            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, top - i * step), new Vector2(560f, 132f))
                 .OnClick.AddListener(buttons[i].Click);
-        // Six buttons: the card is taller, so the first sits higher.
         screen.SetActive(false);
         return screen;
     }
 
-    static GameObject BuildBackups(World world, Transform canvas, UIController ui)
+    // A card of up to ten copies of a save, the newest first, each a button that asks before it replaces the save.
+    static GameObject BuildCopyList(World world, Transform canvas, string name, string title, string none, Action<int> ask)
     {
-        GameObject screen = Screen(world, canvas, "backupsUI", 0.7f);
+        GameObject screen = Screen(world, canvas, name, 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(900f, 1400f));
-        Ribbon(world, card.Transform, "BACKUPS", Palette.Hex("#2A8FD6"), 520f);
+        Ribbon(world, card.Transform, title, Palette.Hex("#2A8FD6"), 520f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(380f, 630f)).OnClick.AddListener(() => screen.SetActive(false));
-        AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, 560f), new Vector2(780f, 70f)),
-            "Tap a copy to go back to it; the newest first", 42f, Soft, outline: 0f);
-        GameObject rows = Node(world, "rows", card.Transform, Middle, new Vector2(0f, -40f), new Vector2(800f, 1100f));
+        AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, 545f), new Vector2(780f, 100f)),
+            "Tap a copy to go back to it; the newest first", 38f, Soft, outline: 0f).Wrap = true;
+        GameObject rows = Node(world, "rows", card.Transform, Middle, new Vector2(0f, -50f), new Vector2(800f, 1100f));
         for (int i = 0; i < SaveBackups.Kept; i++)
         {
             GameObject row = Node(world, BackupRowName + i, rows.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -55f - i * 108f), new Vector2(800f, 96f), new Vector2(0.5f));
             AddImage(row, Sprite.Rounded("backupRow", 30f), Palette.Hex("#3E2766"), catchesPointer: true);
-            AddText(Stretch(world, "Text", row.Transform, 16f), "", 38f, Color.White, TextAnchor.MiddleLeft, 0f);
+            AddText(Stretch(world, "Text", row.Transform, 16f), "", 34f, Color.White, TextAnchor.MiddleLeft, 0f);
             int index = i;
-            row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) }).OnClick.AddListener(() => ui.askRestore(index));
+            row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) }).OnClick.AddListener(() => ask(index));
         }
-        AddText(Node(world, "none", card.Transform, Middle, Vector2.Zero, new Vector2(780f, 200f)), "No backups yet: one is made at every start.", 44f, Soft, outline: 0f).Wrap = true;
+        AddText(Node(world, "none", card.Transform, Middle, Vector2.Zero, new Vector2(780f, 200f)), none, 44f, Soft, outline: 0f).Wrap = true;
         screen.SetActive(false);
         return screen;
     }
