@@ -92,11 +92,12 @@ public sealed partial class UIController
         uiObj.Transform.Position = new Vector3(s * uiOffsetX, p.Y + s * uiOffsetY, p.Z);
     }
 
-    /// <summary>Says one short thing for a few seconds, over the dig and under the panels (a screenshot saved).</summary>
-    public void showToast(string message)
+    /// <summary>Says one short thing for a few seconds, over the dig and under the panels (a screenshot saved); a failure wears a red "!" for the tick.</summary>
+    public void showToast(string message, bool failed = false)
     {
         if (toast is null) return;
         SetText(toast.Transform.Find(HudPaths.ToastText), message);
+        CopiedNotice.Mark(toast, failed);
         toast.SetActive(false);
         toast.SetActive(true);
     }

@@ -21,6 +21,8 @@ public sealed partial class UIController
         _timeScaleBeforePause = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
         pauseMenuUI.SetActive(true);
+        if (SaveFolder() is { } folder)
+            Say(pauseMenuUI, PauseMenu.Folder, $"Saves export to and import from {Path.Combine(folder, PauseMenu.ExportsFolder)}");
     }
 
     public void resumeGame()
@@ -56,6 +58,7 @@ public sealed partial class UIController
         var copies = new List<string>(new SaveBackups(folder, World.Log, () => DateTime.Now).List());
         copies.Reverse();
         ShowCopies(backupsUI, copies, _shownBackups, BackupLine);
+        Say(backupsUI, PauseMenu.ListHint, PauseMenu.BackupsHint);
     }
 
     /// <summary>The files in the data folder's "exports/" (where exports go and where a save from elsewhere is put), the newest first.</summary>
@@ -64,7 +67,7 @@ public sealed partial class UIController
         if (importUI is null || SaveFolder() is not { } folder) return;
         string exports = Path.Combine(folder, PauseMenu.ExportsFolder);
         ShowCopies(importUI, FilesNewestFirst(exports), _shownImports, file => $"{Path.GetFileName(file)}\n{BackupLine(file)}");
-        SetText(importUI.Transform.Find(PauseMenu.ListHint), $"Put a save file in {exports}, then tap it to load it");
+        Say(importUI, PauseMenu.ListHint, $"Put a save file in {exports}, then tap it to load it");
     }
 
     public void quitGame() => World.Screen.CloseRequested = true;
@@ -83,7 +86,7 @@ public sealed partial class UIController
         if (RefusedFile(file)) return;
         if (!new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).Restore(store, file))
         {
-            showToast("The save could not be backed up first; nothing changed.");
+            Say(ListOnTop(), PauseMenu.ListHint, "The save could not be backed up first; nothing changed.", failed: true);
             return;
         }
         resumeGame();
@@ -106,11 +109,11 @@ public sealed partial class UIController
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             World.Log.Error($"The save could not be exported to {file}: {e.Message}");
-            showToast("The save could not be exported.");
+            Say(pauseMenuUI, PauseMenu.Folder, $"The save could not be exported to {folder}.", failed: true);
             return;
         }
         World.Log.Debug($"Save exported to {file}.");
-        showToast($"Saved to {PauseMenu.ExportsFolder}/{Path.GetFileName(file)}");
+        Say(pauseMenuUI, PauseMenu.Folder, $"Saved to {file}", done: true);
     }
 
     void AskToReplaceTheSave(List<string> shown, int index, bool isImport)
@@ -131,8 +134,18 @@ public sealed partial class UIController
     {
         if (SaveCheck.ProblemWithFile(file, World.Log) is not { } reason) return false;
         World.Log.Error($"Cannot {(_candidateIsImport ? "import" : "go back to")} {file}: {reason}.");
-        showToast(_candidateIsImport ? $"Not loaded: {reason}." : "That backup cannot be used.");
+        Say(ListOnTop(), PauseMenu.ListHint, $"{Path.GetFileName(file)} was not loaded: {reason}.", failed: true);
         return true;
+    }
+
+    GameObject? ListOnTop() => _candidateIsImport ? importUI : backupsUI;
+
+    // A line on the open card: what it is for, what was done (gold) or what could not be (red).
+    static void Say(GameObject? screen, string path, string message, bool failed = false, bool done = false)
+    {
+        if (screen?.Transform.Find(path)?.GameObject.GetComponent<Text>() is not { } line) return;
+        line.Content = message;
+        line.Color = failed ? ScreenParts.WarningRed : done ? ScreenParts.Gold : ScreenParts.Soft;
     }
 
     string? SaveFolder() => World.Preferences?.FilePath is { } save ? Path.GetDirectoryName(save) : null;

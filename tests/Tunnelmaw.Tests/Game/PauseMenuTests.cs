@@ -98,8 +98,8 @@ public class PauseMenuTests
         string exported = Assert.Single(Directory.GetFiles(Path.Combine(game.Host.DataFolder, "exports"), "save-*.db"));
         using Preferences copy = Preferences.ReadCopy(exported, new Log(null, null), out _)!;
         Assert.Equal(game.Data.currSoulNum.ToString(System.Globalization.CultureInfo.InvariantCulture), copy.GetString("currSoulNum"));
-        Assert.True(ui.toast!.ActiveSelf);
-        Assert.Contains("exports/" + Path.GetFileName(exported), ui.toast.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Content);
+        // Where it went, in full, on the menu itself.
+        Assert.Equal("Saved to " + exported, TextAt(ui.pauseMenuUI, "Popup/Folder").Content);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class PauseMenuTests
 
         Assert.False(ui.restoreUI!.ActiveSelf);
         Assert.Equal((9, 77777d), (game.Data.currGameLevel, game.Data.currSoulNum));
-        Assert.StartsWith("Not loaded: ", TextAt(ui.toast!, "Text").Content);
+        Assert.StartsWith(name + " was not loaded: ", TextAt(ui.importUI, "Popup/Hint").Content);
         Assert.Contains(game.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Cannot import") && l.Message.Contains(name));
         game.Host.Step();
         using Preferences onDisk = Preferences.ReadCopy(game.Prefs.FilePath!, new Log(null, null), out _)!;

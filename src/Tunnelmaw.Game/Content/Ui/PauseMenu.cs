@@ -17,6 +17,7 @@ internal static class PauseMenu
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
     public const string Export = "Popup/ExportButton", ExportsFolder = "exports", Import = "Popup/ImportButton";
     public const string ListHint = "Popup/Hint", NoCopies = "Popup/none", RestoreTitle = "Popup/Ribbon/Title";
+    public const string Folder = "Popup/Folder", BackupsHint = "Tap a copy to go back to it; the newest first";
     public const string RestoreYesLabel = RestoreYes + "/Face/Text";
     public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
 
@@ -46,10 +47,6 @@ internal static class PauseMenu
 
     static GameObject BuildMenu(World world, Transform canvas, UIController ui)
     {
-        GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
-        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, 1500f));
-        PopIn(card, 0.85f);
-        Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
         (string Name, string Label, Color Colour, Action Click)[] buttons =
         [
             ("ResumeButton", "RESUME", Green, ui.resumeGame),
@@ -60,12 +57,18 @@ internal static class PauseMenu
             ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), ui.showKeysUI),
             ("QuitButton", "QUIT", Palette.Hex("#E2475E"), ui.quitGame),
         ];
-        // The column is centred on the card, the ribbon clear above it, however many buttons there are.
+        // The card grows with the column, the ribbon clear above it and the folder's line below.
         const float step = 158f;
         float top = (buttons.Length - 1) * step / 2f - 30f;
+        GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, buttons.Length * step + 394f));
+        PopIn(card, 0.85f);
+        Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
         for (int i = 0; i < buttons.Length; i++)
             BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, top - i * step), new Vector2(560f, 132f))
                 .OnClick.AddListener(buttons[i].Click);
+        // Where exported saves go, and where a save from elsewhere is put to be imported.
+        AddText(Node(world, "Folder", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(660f, 110f)), "", 30f, Soft, outline: 0f).Wrap = true;
         screen.SetActive(false);
         return screen;
     }
@@ -77,8 +80,7 @@ internal static class PauseMenu
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(900f, 1400f));
         Ribbon(world, card.Transform, title, Palette.Hex("#2A8FD6"), 520f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(380f, 630f)).OnClick.AddListener(() => screen.SetActive(false));
-        AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, 545f), new Vector2(780f, 100f)),
-            "Tap a copy to go back to it; the newest first", 38f, Soft, outline: 0f).Wrap = true;
+        AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, 545f), new Vector2(780f, 100f)), "", 38f, Soft, outline: 0f).Wrap = true;
         GameObject rows = Node(world, "rows", card.Transform, Middle, new Vector2(0f, -50f), new Vector2(800f, 1100f));
         for (int i = 0; i < SaveBackups.Kept; i++)
         {

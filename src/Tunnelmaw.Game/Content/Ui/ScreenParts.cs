@@ -17,6 +17,7 @@ internal static class ScreenParts
     public static readonly Color Green = Palette.Hex("#3DDC6A");
     public static readonly Color VideoPurple = Palette.Hex("#8E44D9");
     public static readonly Color Soft = Palette.Hex("#C9B8E8");
+    public static readonly Color WarningRed = Palette.Hex("#FF7A8A");
 
     /// <summary>The screen's root: it covers the canvas, dims the game and swallows the touches meant for it.</summary>
     public static GameObject Screen(World world, Transform canvas, string name, float dim)
