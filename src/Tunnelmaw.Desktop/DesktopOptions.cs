@@ -139,6 +139,7 @@ public sealed record DesktopOptions
         ["keys"] = ScreenMoment.Keys,
         ["restore"] = ScreenMoment.Restore,
         ["import"] = ScreenMoment.Import,
+        ["win"] = ScreenMoment.Win,
         ["seven-days"] = ScreenMoment.SevenDays,
     };
 

@@ -72,6 +72,7 @@ public static class GameSceneBuilder
         CheckTheLoot(levels, game.dataController.equipConfigs, levelsPath ?? LevelRecords.DefaultPath);
         camera.AddComponent<PlayerFollow>();
         camera.AddComponent<ThirdPersonCameraControl>();
+        camera.AddComponent<CampView>();
         return game;
     }
 

@@ -17,4 +17,7 @@ public enum ScreenMoment
     Keys,
     Restore,
     Import,
+
+    /// <summary>The win screen, once the camera has climbed to the camp.</summary>
+    Win,
 }

@@ -50,6 +50,7 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.Keys => ui.keysUI,
         ScreenMoment.Restore => ui.restoreUI,
         ScreenMoment.Import => ui.importUI,
+        ScreenMoment.Win => ui.levelWinInfor,
         ScreenMoment.SevenDays => ui.sevenDaysRewardInfor,
         _ => ui.saveNoticePopUI,
     };
@@ -59,6 +60,7 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.Loot => WayOutShown(ui.lootInfor),
         ScreenMoment.Revive => WayOutShown(ui.revivePopUI),
         ScreenMoment.PotionOffer => ui.isPotionBuffUIShow && AtTopOfTravel(ui.potionBuffInfor),
+        ScreenMoment.Win => ui.levelWinInfor is { ActiveInHierarchy: true } && World.Game?.mainCamera?.GetComponent<CampView>() is { Progress: >= 1f },
         ScreenMoment.SevenDays => ui.sevenDaysRewardInfor is { ActiveInHierarchy: true } panel && GrownIn(panel),
         _ => ScreenOf(ui) is { ActiveInHierarchy: true },
     };
