@@ -25,6 +25,16 @@ public sealed class SaveBackups
 
     public string Folder { get; }
 
+    /// <summary>When a backup was taken, from its name (a copied folder keeps names, not file times); else the file's time.</summary>
+    public static DateTime TakenAt(string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        if (name.StartsWith(Prefix, StringComparison.Ordinal) && name.Length >= Prefix.Length + Stamp.Length
+            && DateTime.TryParseExact(name.Substring(Prefix.Length, Stamp.Length), Stamp, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime taken))
+            return taken;
+        return File.GetLastWriteTime(file);
+    }
+
     /// <summary>SQLite's own files beside a database ("-wal", "-shm", "-journal"): never a save by themselves.</summary>
     public static bool IsSideFile(string name) => CorruptFile.SideFiles.Any(suffix => name.EndsWith(suffix, StringComparison.Ordinal));
 

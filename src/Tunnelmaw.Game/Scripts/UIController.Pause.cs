@@ -182,7 +182,7 @@ public sealed partial class UIController
 
     string BackupLine(string file)
     {
-        string when = File.GetLastWriteTime(file).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        string when = SaveBackups.TakenAt(file).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         using Preferences? copy = Preferences.ReadCopy(file, World.Log, out _);
         if (copy is null) return $"{when}  ·  not a save of this game";
         string money = double.TryParse(copy.GetString(StorageKeys.CurrSoulNum, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double m)

@@ -50,19 +50,22 @@ public class PauseMenuTests
     public void TheBackupsListShowsTheNewestFirstWithLevelAndMoney()
     {
         using var game = new GameHost();
-        var backups = new SaveBackups(Path.GetDirectoryName(game.Prefs.FilePath)!, game.World.Log, () => DateTime.Now);
+        DateTime clock = new(2026, 3, 4, 5, 6, 0);
+        var backups = new SaveBackups(Path.GetDirectoryName(game.Prefs.FilePath)!, game.World.Log, () => clock = clock.AddMinutes(1));
         foreach (int level in new[] { 2, 3 })
         {
             game.Prefs.SetInt("currGameLevel", level);
             game.Prefs.Commit();
             backups.Take(game.Prefs);
-            Thread.Sleep(5);
         }
+        // A copied folder: the files' times are the copy's, the names still say when each was taken.
+        foreach (string file in backups.List()) File.SetLastWriteTime(file, DateTime.Now);
         UIController ui = game.Game.uiController!;
         ui.showBackupsUI();
 
         string Row(int i) => ui.backupsUI!.Transform.Find($"Popup/rows/row{i}/Text")!.GameObject.GetComponent<Text>()!.Content;
         Assert.StartsWith("Level 3  ·  ", Row(0));
+        Assert.EndsWith("2026-03-04 05:08", Row(0));
         Assert.StartsWith("Level 2  ·  ", Row(1));
         Assert.False(ui.backupsUI!.Transform.Find("Popup/rows/row2")!.GameObject.ActiveSelf);
         Assert.False(ui.backupsUI.Transform.Find("Popup/none")!.GameObject.ActiveSelf);

@@ -60,6 +60,20 @@ public sealed class SaveNoticeTests : IDisposable
         string kept = Path.GetFileName(Assert.Single(Directory.GetFiles(_dir, "prefs.db.corrupt-*")));
         Assert.Contains(kept, notice);
         Assert.Equal(1, game.Data.currGameLevel);
+        Assert.DoesNotContain("BACKUPS", notice);
+    }
+
+    [Fact]
+    public void WithBackupsToGoBackToTheNoticeSaysWhereTheyAre()
+    {
+        LayDownASave(75);
+        using (var prefs = Preferences.Open(_dir, new Log(null, null)))
+            new SaveBackups(_dir, new Log(null, null), () => DateTime.Now).Take(prefs);
+        File.WriteAllText(Path.Combine(_dir, "prefs.db"), "this is not a database, just a damaged file of some length");
+        File.Delete(Path.Combine(_dir, "prefs.db-wal"));
+        using var game = new GameHost(dataFolder: _dir);
+
+        Assert.Contains("press Esc and choose BACKUPS", Notice(game));
     }
 
     [Fact]

@@ -19,11 +19,17 @@ public static class SaveNoticePopup
     {
         if (store is null) return null;
         string? moved = store.MovedAsideTo is { } path
-            ? $"Your save could not be read. It was kept as {Path.GetFileName(path)} and a new game was started."
+            ? $"Your save could not be read. It was kept as {Path.GetFileName(path)} and a new game was started." + BackupsHint(path)
             : null;
         string? unsaved = store.NotSavedReason is { } reason
             ? $"Your progress will not be saved this time: {reason}."
             : null;
         return moved is null ? unsaved : unsaved is null ? moved : moved + " " + unsaved;
     }
+
+    // The copies taken before this start are the way back; this start's own copy comes after the notice.
+    static string BackupsHint(string movedAside) =>
+        new SaveBackups(Path.GetDirectoryName(movedAside)!, new Log(null, null), () => DateTime.Now).List().Count > 0
+            ? " To go back to an earlier copy, press Esc and choose BACKUPS."
+            : "";
 }
