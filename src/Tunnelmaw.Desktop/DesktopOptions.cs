@@ -139,6 +139,7 @@ public sealed record DesktopOptions
         ["keys"] = ScreenMoment.Keys,
         ["restore"] = ScreenMoment.Restore,
         ["seven-days"] = ScreenMoment.SevenDays,
+        ["statistics"] = ScreenMoment.Statistics,
     };
 
     static bool IsUsablePath(string path)

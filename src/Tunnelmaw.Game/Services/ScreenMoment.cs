@@ -16,4 +16,7 @@ public enum ScreenMoment
     Backups,
     Keys,
     Restore,
+
+    /// <summary>The statistics page, opened as its HUD button would open it.</summary>
+    Statistics,
 }

@@ -3,7 +3,7 @@ using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game.Content;
 
-/// <summary>The HUD's painted icons: coin, heart, clock, play, cross, star, gear, album, pointing hand and the down arrow.</summary>
+/// <summary>The HUD's painted icons: coin, heart, clock, play, cross, star, gear, album, chart, pointing hand and the down arrow.</summary>
 internal static class HudIcons
 {
     const int Size = 96;
@@ -79,6 +79,20 @@ internal static class HudIcons
             .Paint(gem, Palette.Hex("#5CE1FF"))
             .Paint(IconPainter.Convex(new Vector2(0.5f, 0.1f), new Vector2(0.72f, 0.52f), new Vector2(0.28f, 0.52f)), Palette.Hex("#B8F3FF"))
             .ToSprite("hud_album");
+    }
+
+    /// <summary>Three bars rising left to right, for the statistics.</summary>
+    public static Sprite Chart()
+    {
+        Func<Vector2, float> bars = IconPainter.Union(
+            IconPainter.RoundedBox(new Vector2(0.24f, 0.66f), new Vector2(0.1f, 0.2f), 0.05f),
+            IconPainter.RoundedBox(new Vector2(0.5f, 0.54f), new Vector2(0.1f, 0.32f), 0.05f),
+            IconPainter.RoundedBox(new Vector2(0.76f, 0.42f), new Vector2(0.1f, 0.44f), 0.05f));
+        return new IconPainter(Size)
+            .Paint(IconPainter.Grow(bars, 0.04f), Ink)
+            .Paint(bars, Color.White)
+            .Paint(IconPainter.RoundedBox(new Vector2(0.76f, 0.1f), new Vector2(0.1f, 0.07f), 0.04f), Palette.Hex("#FFD23F"))
+            .ToSprite("hud_chart");
     }
 
     // Five points around the centre (image y grows downwards, so the top point is at the smaller y).

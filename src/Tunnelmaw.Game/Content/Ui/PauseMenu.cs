@@ -6,13 +6,14 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The pause menu (Esc with no panel open): RESUME, SETTINGS, BACKUPS, EXPORT SAVE, KEYS, QUIT on a card over the frozen game;
+/// The pause menu (Esc with no panel open): RESUME, SETTINGS, STATISTICS, BACKUPS, EXPORT SAVE, KEYS, QUIT on a card over the frozen game;
 /// the backups list ("backupsUI": the newest first, level, money and date each); and the sheet of keys ("keysUI").
 /// </summary>
 internal static class PauseMenu
 {
     public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
+    public const string Statistics = "Popup/StatisticsButton";
     public const string Export = "Popup/ExportButton", ExportsFolder = "exports";
     public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
 
@@ -22,7 +23,7 @@ internal static class PauseMenu
         ("Space · Enter · pad A", "dig"),
         ("1 · 2 · 3", "buy stamina, income, speed"),
         ("Esc · pad Start", "close a panel · pause"),
-        ("Up Down · PgUp PgDn", "scroll the album"),
+        ("Up Down · PgUp PgDn", "scroll the album, the statistics"),
         ("F1 · ?", "this sheet"),
         ("F3", "frames per second"),
         ("F11", "full screen"),
@@ -42,22 +43,26 @@ internal static class PauseMenu
     static GameObject BuildMenu(World world, Transform canvas, UIController ui)
     {
         GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
-        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, 1300f));
-        PopIn(card, 0.85f);
-        Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
         (string Name, string Label, Color Colour, Action Click)[] buttons =
         [
             ("ResumeButton", "RESUME", Green, ui.resumeGame),
             ("SettingsButton", "SETTINGS", Palette.Hex("#6D5BD0"), ui.showSettingUI),
+            ("StatisticsButton", "STATISTICS", Palette.Hex("#2FA37A"), ui.showStatisticsUI),
             ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), ui.showBackupsUI),
             ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), ui.exportSave),
             ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), ui.showKeysUI),
             ("QuitButton", "QUIT", Palette.Hex("#E2475E"), ui.quitGame),
         ];
+        // The card grows with the buttons: room under the ribbon at the top, a margin at the foot.
+        const float Step = 175f, ButtonHeight = 145f, UnderRibbon = 148f, Foot = 133f;
+        float height = (buttons.Length - 1) * Step + ButtonHeight + UnderRibbon + Foot;
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, height));
+        PopIn(card, 0.85f);
+        Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
+        float first = height / 2f - UnderRibbon - ButtonHeight / 2f;
         for (int i = 0; i < buttons.Length; i++)
-            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, 430f - i * 175f), new Vector2(560f, 145f))
+            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, first - i * Step), new Vector2(560f, ButtonHeight))
                 .OnClick.AddListener(buttons[i].Click);
-        // Six buttons: the card is taller, so the first sits higher.
         screen.SetActive(false);
         return screen;
     }
