@@ -34,7 +34,7 @@ public sealed partial class UIController
         }
         DataController.propAttrib[] shapes = data.bucketConfig.drops;
         for (int i = 0; i < StatisticsPanel.ShapeCellCount; i++)
-            FillGemCell(root.Find(StatisticsPanel.ShapeCell(i)), i < shapes.Length ? shapes[i].icon : null, Color.White, data.changeBigNumToGameStr(stats.GemsOfShape(i)));
+            FillGemCell(root.Find(StatisticsPanel.ShapeCell(i)), i < shapes.Length ? shapes[i].icon : null, StatisticsPanel.ShapeTint, data.changeBigNumToGameStr(stats.GemsOfShape(i)));
         DataController.propsChangableAttrib[] colours = data.bucketConfig.dropsExtraAttrib;
         Sprite? gem = shapes.Length > (int)DataController.PROP_TYPE.FIVE_SIDE_DIAMOND ? shapes[(int)DataController.PROP_TYPE.FIVE_SIDE_DIAMOND].icon : null;
         for (int j = 0; j < StatisticsPanel.ColourCellCount; j++)

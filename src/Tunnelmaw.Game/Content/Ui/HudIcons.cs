@@ -81,17 +81,18 @@ internal static class HudIcons
             .ToSprite("hud_album");
     }
 
-    /// <summary>Three bars rising left to right, for the statistics.</summary>
+    /// <summary>Three bars rising left to right on a base line, for the statistics (this sprite's y grows upwards on screen).</summary>
     public static Sprite Chart()
     {
-        Func<Vector2, float> bars = IconPainter.Union(
-            IconPainter.RoundedBox(new Vector2(0.24f, 0.66f), new Vector2(0.1f, 0.2f), 0.05f),
-            IconPainter.RoundedBox(new Vector2(0.5f, 0.54f), new Vector2(0.1f, 0.32f), 0.05f),
-            IconPainter.RoundedBox(new Vector2(0.76f, 0.42f), new Vector2(0.1f, 0.44f), 0.05f));
+        Func<Vector2, float> low = IconPainter.RoundedBox(new Vector2(0.26f, 0.32f), new Vector2(0.1f, 0.14f), 0.04f);
+        Func<Vector2, float> mid = IconPainter.RoundedBox(new Vector2(0.5f, 0.42f), new Vector2(0.1f, 0.24f), 0.04f);
+        Func<Vector2, float> high = IconPainter.RoundedBox(new Vector2(0.74f, 0.52f), new Vector2(0.1f, 0.34f), 0.04f);
+        Func<Vector2, float> baseLine = IconPainter.Capsule(new Vector2(0.12f, 0.12f), new Vector2(0.88f, 0.12f), 0.04f);
+        Func<Vector2, float> all = IconPainter.Union(low, mid, high, baseLine);
         return new IconPainter(Size)
-            .Paint(IconPainter.Grow(bars, 0.04f), Ink)
-            .Paint(bars, Color.White)
-            .Paint(IconPainter.RoundedBox(new Vector2(0.76f, 0.1f), new Vector2(0.1f, 0.07f), 0.04f), Palette.Hex("#FFD23F"))
+            .Paint(IconPainter.Grow(all, 0.04f), Ink)
+            .Paint(IconPainter.Union(low, mid, baseLine), Color.White)
+            .Paint(high, Palette.Hex("#FFD23F"))
             .ToSprite("hud_chart");
     }
 

@@ -32,6 +32,9 @@ internal static class StatisticsPanel
     static readonly Vector2 Middle = new(0.5f);
     const float CardY = -20f, ViewY = -70f, Pad = 16f, RowHeight = 96f, RowGap = 12f, HeadingHeight = 96f, CellGap = 16f;
     const int Columns = 4;
+    /// <summary>The shapes' icons are shown in the HUD gem's cyan; the colours' in their own colour.</summary>
+    public static readonly Color ShapeTint = Palette.Hex("#5EE7FF");
+
     static readonly Color RowColour = Palette.Hex("#3E2766"), CellColour = Palette.Hex("#3E2766");
 
     public static string ValuePath(LifetimeStat stat) => ValuePaths[(int)stat];
