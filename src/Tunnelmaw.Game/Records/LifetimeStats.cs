@@ -4,8 +4,9 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The player's lifetime statistics, each counted where its event happens and written to the store at once, so it is
-/// saved with the frame that changed it, as the record is. Play time gathers every frame and is written each time a
-/// whole second has gathered, and on every flush (pause, quit, the record's save), so a kill loses under a second of it.
+/// saved with the frame that changed it, as the record is. Play time gathers every frame and is written with every save
+/// of the record (each strike's frame), on pause and quit, and otherwise once per <see cref="TimeWriteSeconds"/> of play:
+/// a kill loses at most that much of it, and a player standing still does not cost a commit every second.
 /// Values are doubles: money grows past any integer, and counts stay exact far beyond what a player reaches.
 /// </summary>
 public sealed class LifetimeStats
@@ -15,6 +16,8 @@ public sealed class LifetimeStats
     readonly double[] _gemsByShape = new double[StorageKeys.GemShapeCount];
     readonly double[] _gemsByColour = new double[StorageKeys.GemColourCount];
     double _timeWritten;
+
+    public const double TimeWriteSeconds = 10d;
 
     public double this[LifetimeStat stat] => _values[(int)stat];
 
@@ -62,7 +65,7 @@ public sealed class LifetimeStats
     {
         if (!(seconds > 0f) || !float.IsFinite(seconds)) return;
         double total = _values[(int)LifetimeStat.TimePlayed] += seconds;
-        if (Math.Floor(total) > Math.Floor(_timeWritten)) Flush();
+        if (total - _timeWritten >= TimeWriteSeconds) Flush();
     }
 
     /// <summary>Writes the play time gathered since it was last written.</summary>

@@ -122,7 +122,6 @@ public sealed partial class DataController : Component
         setBool(StorageKeys.IsSoundOn, isSoundOn);
         setBool(StorageKeys.IsVibrationOn, isVibrationOn);
         saveAllGemCollection();
-        stats.Flush();
         _lastSaved = SavedFieldsNow();
     }
 

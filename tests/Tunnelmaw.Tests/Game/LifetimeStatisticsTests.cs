@@ -127,7 +127,7 @@ public sealed class LifetimeStatisticsTests : IDisposable
         // No quit, no pause: the process is simply gone.
         using var again = new GameHost(dataFolder: _dir);
         Assert.Equal(counted, Snapshot(again));
-        Assert.InRange(again.Data.stats[TimePlayed], played - 1.0, played + 0.1);
+        Assert.InRange(again.Data.stats[TimePlayed], played - LifetimeStats.TimeWriteSeconds, played + 0.1);
     }
 
     [Fact]
@@ -174,30 +174,32 @@ public sealed class LifetimeStatisticsTests : IDisposable
     }
 
     [Fact]
-    public void TimePlayedIsGameTimeInFrontAndIsWrittenEachWholeSecondAndOnPause()
+    public void TimePlayedIsGameTimeInFrontAndIsWrittenEveryTenSecondsAndOnPause()
     {
         using var game = new GameHost();
         double Stored() => game.Prefs.GetDouble(StorageKeys.Stat(TimePlayed), 0);
         LifetimeStats s = game.Data.stats;
+        game.Host.StepSeconds(10.2f);
+        Assert.InRange(Stored(), 10.0, 10.1);
         game.Host.StepSeconds(2.5f);
-        Assert.InRange(s[TimePlayed], 2.5, 2.6);
-        Assert.InRange(Stored(), 2.0, 2.1);
+        Assert.InRange(s[TimePlayed], 12.7, 12.8);
+        Assert.InRange(Stored(), 10.0, 10.1);
 
         // Behind another window: nothing counts, and what had gathered is written.
         game.World.Pause(true);
         Assert.Equal(s[TimePlayed], Stored());
         game.Host.StepSeconds(3f);
         game.World.Pause(false);
-        Assert.InRange(s[TimePlayed], 2.5, 2.6);
+        Assert.InRange(s[TimePlayed], 12.7, 12.8);
 
         // The pause menu stops game time, so it stops the count too.
         Ui(game).showPauseMenu();
         game.Host.StepSeconds(3f);
         Ui(game).resumeGame();
-        Assert.InRange(s[TimePlayed], 2.5, 2.6);
+        Assert.InRange(s[TimePlayed], 12.7, 12.8);
 
         game.Host.StepSeconds(1f);
-        Assert.InRange(s[TimePlayed], 3.5, 3.6);
+        Assert.InRange(s[TimePlayed], 13.7, 13.8);
         game.World.Quit();
         Assert.Equal(s[TimePlayed], Stored());
     }
