@@ -23,7 +23,7 @@ internal static class PauseMenu
         ("Space · Enter · pad A", "dig"),
         ("1 · 2 · 3", "buy stamina, income, speed"),
         ("Esc · pad Start", "close a panel · pause"),
-        ("Up Down · PgUp PgDn", "scroll the album, the statistics"),
+        ("Up Down · PgUp PgDn", "scroll a list"),
         ("F1 · ?", "this sheet"),
         ("F3", "frames per second"),
         ("F11", "full screen"),
