@@ -4,9 +4,9 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The player's lifetime statistics, each counted where its event happens and written to the store at once, so it is
-/// saved with the frame that changed it, as the record is. Play time gathers every frame and is written with every save
-/// of the record (each strike's frame), on pause and quit, and otherwise once per <see cref="TimeWriteSeconds"/> of play:
-/// a kill loses at most that much of it, and a player standing still does not cost a commit every second.
+/// saved with the frame that changed it, as the record is. Play time gathers every frame and is written on pause and
+/// quit and otherwise once per <see cref="TimeWriteSeconds"/> of play: a kill loses at most that much of it, and neither
+/// a strike nor a player standing still pays for a write of it every second.
 /// Values are doubles: money grows past any integer, and counts stay exact far beyond what a player reaches.
 /// </summary>
 public sealed class LifetimeStats

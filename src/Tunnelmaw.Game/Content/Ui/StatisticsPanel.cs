@@ -32,10 +32,10 @@ internal static class StatisticsPanel
     static readonly Vector2 Middle = new(0.5f);
     const float CardY = -20f, ViewY = -70f, Pad = 16f, RowHeight = 96f, RowGap = 12f, HeadingHeight = 96f, CellGap = 16f;
     const int Columns = 4;
+    static readonly Color RowColour = Palette.Hex("#3E2766");
+
     /// <summary>The shapes' icons are shown in the HUD gem's cyan; the colours' in their own colour.</summary>
     public static readonly Color ShapeTint = Palette.Hex("#5EE7FF");
-
-    static readonly Color RowColour = Palette.Hex("#3E2766"), CellColour = Palette.Hex("#3E2766");
 
     public static string ValuePath(LifetimeStat stat) => ValuePaths[(int)stat];
 
@@ -102,7 +102,7 @@ internal static class StatisticsPanel
             int column = i % Columns, row = i / Columns;
             var at = new Vector2(-width / 2f + column * (CellSize.X + CellGap) + CellSize.X / 2f, -top - row * (CellSize.Y + CellGap));
             GameObject cell = Node(world, prefix + i, content, new Vector2(0.5f, 1f), at, CellSize, new Vector2(0.5f, 1f));
-            AddImage(cell, Sprite.Rounded("statCell", 30f), CellColour);
+            AddImage(cell, Sprite.Rounded("statCell", 30f), RowColour);
             AddImage(Node(world, CellIcon, cell.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(96f, 96f), new Vector2(0.5f, 1f)), null, Color.White);
             AddText(Node(world, CellCount, cell.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(CellSize.X - 16f, 54f), new Vector2(0.5f, 0f)), "0", 42f, Color.White, outline: 4f);
         }
