@@ -15,6 +15,7 @@ public sealed class FuzzInvariants
     readonly Dictionary<string, int> _pooled = new(StringComparer.Ordinal);
     int _errorsSeen;
     double _lastMoney;
+    readonly double _ledgerStart;
     LEVEL_STATE _lastState;
 
     public FuzzInvariants(GameController game, World world, ErrorLines errors, FuzzReport report)
@@ -24,6 +25,7 @@ public sealed class FuzzInvariants
         _errors = errors;
         _report = report;
         _lastMoney = game.dataController.currSoulNum;
+        _ledgerStart = Ledger(game.dataController);
         _lastState = game.levelController?.currLevelState ?? LEVEL_STATE.IDLE;
     }
 
@@ -32,6 +34,7 @@ public sealed class FuzzInvariants
         NoErrorLines(frame);
         StaminaInRange(frame);
         MoneyIsANumber(frame);
+        MoneyMatchesItsStatistics(frame);
         GemsMatchTheAlbum(frame);
         bool built = LevelStateIsKnown(frame);
         OneRecoveryAtMost(frame);
@@ -58,6 +61,17 @@ public sealed class FuzzInvariants
         if (money > _lastMoney) _report.MoneyEarned += money - _lastMoney;
         _lastMoney = money;
     }
+
+    // Every coin in or out is counted as earned or spent, so earned minus spent minus what is held never changes.
+    void MoneyMatchesItsStatistics(int frame)
+    {
+        DataController data = _game.dataController;
+        double drift = Ledger(data) - _ledgerStart;
+        double slack = 1e-9 * Math.Max(1d, data.stats[LifetimeStat.MoneyEarned] + data.stats[LifetimeStat.MoneySpent]);
+        if (!(Math.Abs(drift) <= slack)) _report.Break(frame, $"money held is {-drift} off what was earned minus spent");
+    }
+
+    static double Ledger(DataController data) => data.stats[LifetimeStat.MoneyEarned] - data.stats[LifetimeStat.MoneySpent] - data.currSoulNum;
 
     void GemsMatchTheAlbum(int frame)
     {
@@ -117,6 +131,7 @@ public sealed class FuzzInvariants
         Note(ui.gemCollectionInfor);
         Note(ui.noGemPopUI);
         Note(ui.settingInfor);
+        Note(ui.statisticsInfor);
         Note(ui.sevenDaysRewardInfor);
         if (_world.Ads?.sdk is { IsPlaying: true }) _report.ScreensSeen.Add("rewarded video");
     }

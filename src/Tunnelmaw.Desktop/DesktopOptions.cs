@@ -141,6 +141,7 @@ public sealed record DesktopOptions
         ["import"] = ScreenMoment.Import,
         ["win"] = ScreenMoment.Win,
         ["seven-days"] = ScreenMoment.SevenDays,
+        ["statistics"] = ScreenMoment.Statistics,
     };
 
     static bool IsUsablePath(string path)

@@ -50,6 +50,14 @@ public static class StorageKeys
     /// <summary>When the remote-configuration stand-in last asked its server (UTC, round-trip text), for its throttling.</summary>
     public const string RemoteConfigLastServerFetch = "remoteConfigLastServerFetch";
 
+    // The lifetime statistics, indexed by LifetimeStat's value; every value is a double.
+    static readonly string[] Stats =
+    [
+        "statStrikes", "statBlocksBurst", "statLayersBroken", "statGemsFound", "statGemsSold", "statMoneyEarned",
+        "statMoneySpent", "statDeaths", "statRevives", "statVideosWatched", "statPotionsTaken", "statLevelsPassed",
+        "statDeepestLevel", "statTimePlayed",
+    ];
+
     // Indexed by the enumeration's value; the spellings (ORGNGE, HEXGON, LONNG) are the stored ones.
     static readonly string[] EquipSlots = ["CLOTH", "CAPE", "PANT", "SHOES", "GLASS", "WEAPON"];
 
@@ -64,6 +72,20 @@ public static class StorageKeys
 
     // Every save walks the whole album: its keys are joined once, not per save.
     static readonly string[] GemCells = [.. GemShapes.SelectMany(shape => GemColours.Select(colour => shape + colour))];
+
+    static readonly string[] StatGemShapes = [.. GemShapes.Select(shape => "statGemShape" + shape)];
+    static readonly string[] StatGemColours = [.. GemColours.Select(colour => "statGemColour" + colour)];
+
+    /// <summary>A lifetime statistic, e.g. statStrikes.</summary>
+    public static string Stat(LifetimeStat stat) => NameAt(Stats, (int)stat);
+
+    /// <summary>Gems of a shape found over the player's life, e.g. statGemShapeHEART.</summary>
+    public static string StatGemShape(int shape) => shape >= 0 && shape < StatGemShapes.Length ? StatGemShapes[shape] : "statGemShape" + NameAt(GemShapes, shape);
+
+    /// <summary>Gems of a colour found over the player's life, e.g. statGemColourRED.</summary>
+    public static string StatGemColour(int colour) => colour >= 0 && colour < StatGemColours.Length ? StatGemColours[colour] : "statGemColour" + NameAt(GemColours, colour);
+
+    public static int StatCount => Stats.Length;
 
     /// <summary>The equipped item of a slot, e.g. CAPE_index.</summary>
     public static string Equip(DataController.EQUIP_TYPE slot) => NameAt(EquipSlots, (int)slot) + "_index";

@@ -99,6 +99,7 @@ public sealed class Ads : Component
     public void RewardedVideoAdRewardedEvent()
     {
         World.Log.Debug(AdsLogTag + "I got RewardedVideoAdRewardedEvent: ");
+        World.Game?.dataController?.stats.Count(LifetimeStat.VideosWatched);
         rewardCallback?.Invoke();
         OnRewardedSuccess?.Invoke();
     }

@@ -17,6 +17,7 @@ public sealed partial class DataController
         if (!HasCell(propType, propExtraType)) return;
         bucketConfig.drops[propType].currCollectNum[propExtraType]++;
         saveGemCollection(propType, propExtraType);
+        stats.CountGemFound(propType, propExtraType);
         diamondChange(1);
     }
 

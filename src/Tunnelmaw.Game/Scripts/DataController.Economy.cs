@@ -66,6 +66,8 @@ public sealed partial class DataController
     public void soulChange(double num)
     {
         currSoulNum += num;
+        if (num > 0) stats.Count(LifetimeStat.MoneyEarned, num);
+        else stats.Count(LifetimeStat.MoneySpent, -num);
         MoneyChanged?.Invoke(num);
     }
 

@@ -31,7 +31,11 @@ public sealed partial class DataController : Component
     public int watchVideoNumInOneTime;
     public int watchVideoNumInOneDay;
 
+    /// <summary>The player's lifetime statistics, saved as they are counted.</summary>
+    public readonly LifetimeStats stats = new();
+
     SavedFields _lastSaved;
+    bool _away;
     bool _loaded;
     readonly Dictionary<string, (string X, string Y, string Z)> _vectorKeys = new();
 
@@ -39,8 +43,18 @@ public sealed partial class DataController : Component
     // that frame's other writes, so a kill at any moment loses at most that frame.
     protected override void LateUpdate()
     {
+        if (_loaded && !_away) stats.AddPlayTime(World.Time.DeltaTime);
         if (_loaded && SavedFieldsNow() != _lastSaved) saveData();
     }
+
+    // Time behind another window is not play; the pause menu and a video stop game time by themselves.
+    protected override void OnApplicationPause(bool paused)
+    {
+        _away = paused;
+        stats.Flush();
+    }
+
+    protected override void OnApplicationQuit() => stats.Flush();
 
     /// <summary>Loads the whole player record at game start.</summary>
     public void readData()
@@ -71,6 +85,7 @@ public sealed partial class DataController : Component
         isVibrationOn = getBool(StorageKeys.IsVibrationOn, true);
         // The gem balance is the album's sum, whatever was stored for it.
         readGemCollection();
+        stats.Load(prefs, currGameLevel);
         _lastSaved = SavedFieldsNow();
         _loaded = true;
         World.Log.Debug(string.Format(CultureInfo.InvariantCulture,

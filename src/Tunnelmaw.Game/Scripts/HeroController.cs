@@ -244,6 +244,7 @@ public sealed partial class HeroController : Component
     public void dead()
     {
         currHeroAttrib.state = HERO_STATE.DEAD;
+        Record.stats.Count(LifetimeStat.Deaths);
         currAtkEnemyList.Clear();
         tiredIdleStop();
         sweatStop();
@@ -275,6 +276,7 @@ public sealed partial class HeroController : Component
         CancelInvoke();
         actionDidNum = 0;
         isRevived = true;
+        Record.stats.Count(LifetimeStat.Revives);
     }
 
     /// <summary>Back to the start spot, idle, with empty lists and zero counters, for a freshly built level.</summary>

@@ -20,6 +20,7 @@ public sealed partial class LevelController
         Transform? pieces = top.Transform.Find(EarthLayerPaths.Pieces(n));
         // A block already burst is empty space: a strike there lands on nothing and pays nothing.
         if (HasBurst(pieces)) return;
+        Data.stats.Count(LifetimeStat.Strikes);
         if (box is not null) box.Enabled = false;
         if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, block, pieces);
         else ShrinkBlock(pieces);
@@ -30,6 +31,7 @@ public sealed partial class LevelController
 
     void BurstBlock(HeroController hero, GameObject top, Transform? block, Transform? pieces)
     {
+        Data.stats.Count(LifetimeStat.BlocksBurst);
         audioController audio = Hub.audioController;
         if (audio.executeEndEffect.Length > 0) audio.playSoundEffect(audio.executeEndEffect[World.Random.Range(0, audio.executeEndEffect.Length)]);
         if (pieces is not null)
@@ -74,6 +76,7 @@ public sealed partial class LevelController
 
     void BreakLayer(GameObject top)
     {
+        Data.stats.Count(LifetimeStat.LayersBroken);
         top.Transform.DoMove(top.Transform.Position, 2.5f).OnComplete(() => World.Pool.Despawn(top.Transform));
         currGameProgressNum = currBrickLayerNum;
         checkDespawnRecord();

@@ -139,7 +139,9 @@ public sealed partial class LevelController : Component
         Data.lastLevelHeroMaxStaminaLevel = Data.currHeroLifeLevel;
         if (FinishPurposeByLevel.TryGetValue(Data.currGameLevel, out string? purpose)) hub.eventsSink?.LogInstallEvent(purpose);
         hub.eventsSink?.LogAnalyticsEvent("finish_level" + Data.currGameLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Data.stats.Count(LifetimeStat.LevelsPassed);
         Data.currGameLevel++;
+        Data.stats.ReachLevel(Data.currGameLevel);
         checkUnlockBuilding();
         hub.startNextLevel();
         HidePanel(hub.uiController?.levelWinInfor);

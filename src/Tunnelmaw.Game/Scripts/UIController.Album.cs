@@ -39,6 +39,7 @@ public sealed partial class UIController
             World.Ads?.ShowRewarded(() =>
             {
                 data.soulChange(worth);
+                data.stats.Count(LifetimeStat.GemsSold, data.currDiamondNum);
                 ReturnTheCells();
                 data.reduceGemCollection(data.currDiamondNum);
                 showCollectionUI();

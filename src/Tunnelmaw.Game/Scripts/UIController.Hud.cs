@@ -25,6 +25,7 @@ public sealed partial class UIController
             left.Content = string.Format(CultureInfo.InvariantCulture, "{0:N0}", Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero)) + "m";
         if (updateGrp is { ActiveSelf: true })
             for (int i = 1; i <= 3; i++) RefreshUpgradeRow(updateGrp.Transform, i, data);
+        if (statisticsInfor is { ActiveSelf: true }) ShowTheStatistics(data);
     }
 
     /// <summary>The level's dig target: its record's height plus the rounds already played through.</summary>

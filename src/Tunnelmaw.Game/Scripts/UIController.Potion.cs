@@ -95,7 +95,11 @@ public sealed partial class UIController
 
     void GrantPotionBuff()
     {
-        if (currUIBuffAttrib is { } potion) Hub?.currHero?.setBuffState(potion);
+        if (currUIBuffAttrib is { } potion)
+        {
+            Hub?.currHero?.setBuffState(potion);
+            Record?.stats.Count(LifetimeStat.PotionsTaken);
+        }
         ReturnThePotion();
         potionBuffInfor?.SetActive(false);
         isPotionBuffUIShow = false;

@@ -33,6 +33,9 @@ public sealed partial class UIController : Component
     public GameObject? levelWinInfor;
     public GameObject? levelFailInfor;
     public GameObject? gemCollectionInfor;
+
+    /// <summary>The statistics page, from its HUD button or the pause menu.</summary>
+    public GameObject? statisticsInfor;
     public GameObject? revivePopUI;
     public GameObject? rateUsPopUI;
     public GameObject? noAdsPopUI;

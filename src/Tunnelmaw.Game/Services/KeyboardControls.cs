@@ -57,7 +57,7 @@ public sealed class KeyboardControls : Component
     // Left and right always move the focus; up and down too, unless a list is open for them to scroll.
     void MoveTheFocus(InputSystem input, UIController ui)
     {
-        bool listOpen = ui.gemCollectionInfor is { ActiveSelf: true };
+        bool listOpen = ui.gemCollectionInfor is { ActiveSelf: true } || ui.statisticsInfor is { ActiveSelf: true };
         int step = input.KeyPressed(InputKey.Right) || (!listOpen && input.KeyPressed(InputKey.Down)) ? 1
             : input.KeyPressed(InputKey.Left) || (!listOpen && input.KeyPressed(InputKey.Up)) ? -1 : 0;
         // Each frame only the focused button is checked; the whole list is gathered when the focus moves.
@@ -127,7 +127,7 @@ public sealed class KeyboardControls : Component
             ui.closeCollectionUI();
             return;
         }
-        if (Close(ui.settingInfor)) return;
+        if (Close(ui.statisticsInfor) || Close(ui.settingInfor)) return;
         if (ui.sevenDaysRewardInfor is { ActiveSelf: true })
         {
             ui.closeOnlineSevenRewardUI();

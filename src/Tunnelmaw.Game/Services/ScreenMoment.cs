@@ -20,4 +20,7 @@ public enum ScreenMoment
 
     /// <summary>The win screen, once the camera has climbed to the camp.</summary>
     Win,
+
+    /// <summary>The statistics page, opened as its HUD button would open it.</summary>
+    Statistics,
 }

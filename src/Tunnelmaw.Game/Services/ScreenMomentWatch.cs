@@ -7,8 +7,8 @@ namespace Tunnelmaw.Game;
 /// <summary>
 /// Says when a screen is fully shown and has settled, for pictures of it taken from a real run: the loot panel
 /// and the revive offer once their way out has appeared, the potion offer at the top of its travel, the save
-/// notice once it has popped in. The seven-day panel waits for a player to open it, so the watch opens it, once, as
-/// its HUD button would. Autoplay leaves the watched screen alone, so it stays up.
+/// notice once it has popped in. The seven-day panel and the statistics wait for a player to open them, so the watch
+/// opens them, once, as their HUD buttons would. Autoplay leaves the watched screen alone, so it stays up.
 /// </summary>
 public sealed class ScreenMomentWatch : Component
 {
@@ -25,15 +25,23 @@ public sealed class ScreenMomentWatch : Component
     protected override void Update()
     {
         if (Reached || World.Game?.uiController is not { } ui) return;
-        if (moment == ScreenMoment.SevenDays && !_opened)
+        if (!_opened && OpenedByItsButton() is { } button)
         {
             _opened = true;
-            ui.Transform.Find(SevenDayPanel.ButtonName)?.GameObject.GetComponent<Button>()?.OnClick.Invoke();
+            ui.Transform.Find(button)?.GameObject.GetComponent<Button>()?.OnClick.Invoke();
         }
         // Real time: the pause menu freezes the game's.
         _shownFor = IsFullyShown(ui) ? _shownFor + World.Time.UnscaledDeltaTime : 0f;
         Reached = _shownFor >= SettleSeconds;
     }
+
+    // The screens only a player opens, by the HUD button that opens each.
+    string? OpenedByItsButton() => moment switch
+    {
+        ScreenMoment.SevenDays => SevenDayPanel.ButtonName,
+        ScreenMoment.Statistics => HudButtons.Statistics,
+        _ => null,
+    };
 
     /// <summary>Whether autoplay must leave this screen as it is.</summary>
     public bool Holds(GameObject? screen, UIController ui) => screen is not null && screen == ScreenOf(ui);
@@ -52,6 +60,7 @@ public sealed class ScreenMomentWatch : Component
         ScreenMoment.Import => ui.importUI,
         ScreenMoment.Win => ui.levelWinInfor,
         ScreenMoment.SevenDays => ui.sevenDaysRewardInfor,
+        ScreenMoment.Statistics => ui.statisticsInfor,
         _ => ui.saveNoticePopUI,
     };
 

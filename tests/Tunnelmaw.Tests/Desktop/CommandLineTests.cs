@@ -32,6 +32,7 @@ public class CommandLineTests
     [InlineData("potion-offer", Tunnelmaw.Game.ScreenMoment.PotionOffer)]
     [InlineData("save-notice", Tunnelmaw.Game.ScreenMoment.SaveNotice)]
     [InlineData("seven-days", Tunnelmaw.Game.ScreenMoment.SevenDays)]
+    [InlineData("statistics", Tunnelmaw.Game.ScreenMoment.Statistics)]
     public void EveryScreenMomentIsNamed(string name, Tunnelmaw.Game.ScreenMoment moment)
     {
         DesktopOptions? options = DesktopOptions.Parse(["--screenshot-on", name, "--screenshot", "a.png"], out string? error, out _);

@@ -26,6 +26,7 @@ public class FuzzTests
     [InlineData("stamina NaN", "stamina")]
     [InlineData("money below zero", "money is -1")]
     [InlineData("money NaN", "money is NaN")]
+    [InlineData("money off the statistics", "off what was earned minus spent")]
     [InlineData("a gem off the album", "the album holds")]
     [InlineData("a second recovery", "2 stamina recoveries")]
     [InlineData("a pooled instance destroyed", "went from")]
@@ -56,6 +57,7 @@ public class FuzzTests
             case "stamina NaN": g.Hero.currHeroAttrib.CurrLife = double.NaN; break;
             case "money below zero": g.Data.currSoulNum = -1; break;
             case "money NaN": g.Data.currSoulNum = double.NaN; break;
+            case "money off the statistics": g.Data.currSoulNum += 5; break;
             case "a gem off the album": g.Data.currDiamondNum++; break;
             case "a second recovery": g.Hero.InvokeRepeating(g.Hero.recoryStamina, 1f, 1f); break;
             case "a pooled instance destroyed": g.World.Pool.Items.First(i => i.Spawned.Count > 0).Spawned[0].GameObject.Destroy(); break;

@@ -6,7 +6,7 @@ namespace Tunnelmaw.Tests.Game;
 
 /// <summary>
 /// The save's keys are the original game's: a renamed field or enumeration member must not orphan a player's save.
-/// The fixture lists every key of a fresh save with its stored kind, then every slot and album-cell key.
+/// The fixture lists every key of a fresh save with its stored kind, then every slot, album-cell and statistic key.
 /// </summary>
 public class StorageKeyTests
 {
@@ -28,6 +28,10 @@ public class StorageKeyTests
         for (int shape = 0; shape < Enum.GetValues<PROP_TYPE>().Length; shape++)
             for (int colour = 0; colour < Enum.GetValues<PROP_EXTRA_ATTRIB_TYPE>().Length; colour++)
                 lines.Add(StorageKeys.GemCell(shape, colour));
+        lines.Add("# lifetime statistics");
+        lines.AddRange(Enum.GetValues<Tunnelmaw.Game.LifetimeStat>().Select(StorageKeys.Stat));
+        lines.AddRange(Enumerable.Range(0, StorageKeys.GemShapeCount).Select(StorageKeys.StatGemShape));
+        lines.AddRange(Enumerable.Range(0, StorageKeys.GemColourCount).Select(StorageKeys.StatGemColour));
 
         Assert.Equal(File.ReadAllLines(Fixture), lines);
     }
@@ -38,6 +42,7 @@ public class StorageKeyTests
         Assert.Equal(Enum.GetValues<EQUIP_TYPE>().Length, StorageKeys.EquipSlotCount);
         Assert.Equal(Enum.GetValues<PROP_TYPE>().Length, StorageKeys.GemShapeCount);
         Assert.Equal(Enum.GetValues<PROP_EXTRA_ATTRIB_TYPE>().Length, StorageKeys.GemColourCount);
+        Assert.Equal(Enum.GetValues<Tunnelmaw.Game.LifetimeStat>().Length, StorageKeys.StatCount);
         Assert.Equal("HEARTRED", StorageKeys.GemCell((int)PROP_TYPE.HEART, (int)PROP_EXTRA_ATTRIB_TYPE.RED));
         Assert.Equal("16BLUE", StorageKeys.GemCell(16, 1));
         Assert.Equal("SPIRAL-1", StorageKeys.GemCell(15, -1));

@@ -208,6 +208,7 @@ public static class HudBuilder
         SevenDayPanel.Build(world, canvas, ui);
         ui.settingInfor = SettingsPanel.Build(world, canvas, ui);
         ui.gemCollectionInfor = GemAlbumPanel.Build(world, canvas, ui);
+        ui.statisticsInfor = StatisticsPanel.Build(world, canvas, ui);
         ui.noGemPopUI = MessagePopup.Build(world, canvas, "noGemPopUI", "NO GEMS YET", NoGemMessage, new Vector2(820f, 560f), new Vector2(700f, 200f), 50f);
     }
 }

@@ -6,14 +6,15 @@ namespace Tunnelmaw.Game.Content;
 
 /// <summary>
 /// The round buttons down the HUD's right edge, below the gem counter and clear of the dig bar, the dig and the
-/// upgrade cards: the settings ("settingBtn") and the gem album ("collectionBtn").
+/// upgrade cards: the settings ("settingBtn"), the gem album ("collectionBtn") and, under the daily reward's, the
+/// statistics ("statisticsBtn").
 /// </summary>
 internal static class HudButtons
 {
-    public const string Settings = "settingBtn", Album = "collectionBtn";
+    public const string Settings = "settingBtn", Album = "collectionBtn", Statistics = "statisticsBtn";
 
     /// <summary>Centres from the canvas's top-right corner, in reference units; the slot below the album is the daily reward's.</summary>
-    public static readonly Vector2 SettingsAt = new(-90f, -380f), AlbumAt = new(-90f, -520f);
+    public static readonly Vector2 SettingsAt = new(-90f, -380f), AlbumAt = new(-90f, -520f), StatisticsAt = new(-90f, -800f);
 
     public const float Size = 130f;
 
@@ -21,6 +22,7 @@ internal static class HudButtons
     {
         Round(world, canvas, Settings, SettingsAt, HudIcons.Gear(), Palette.Hex("#6D5BD0")).OnClick.AddListener(ui.showSettingUI);
         Round(world, canvas, Album, AlbumAt, HudIcons.Album(), Palette.Hex("#2A8FD6")).OnClick.AddListener(ui.showCollectionUI);
+        Round(world, canvas, Statistics, StatisticsAt, HudIcons.Chart(), Palette.Hex("#2FA37A")).OnClick.AddListener(ui.showStatisticsUI);
     }
 
     static Button Round(World world, Transform canvas, string name, Vector2 at, Sprite icon, Color colour)

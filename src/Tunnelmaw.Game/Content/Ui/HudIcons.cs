@@ -3,7 +3,7 @@ using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game.Content;
 
-/// <summary>The HUD's painted icons: coin, heart, clock, play, cross, star, gear, album, pointing hand and the down arrow.</summary>
+/// <summary>The HUD's painted icons: coin, heart, clock, play, cross, star, gear, album, chart, pointing hand and the down arrow.</summary>
 internal static class HudIcons
 {
     const int Size = 96;
@@ -79,6 +79,21 @@ internal static class HudIcons
             .Paint(gem, Palette.Hex("#5CE1FF"))
             .Paint(IconPainter.Convex(new Vector2(0.5f, 0.1f), new Vector2(0.72f, 0.52f), new Vector2(0.28f, 0.52f)), Palette.Hex("#B8F3FF"))
             .ToSprite("hud_album");
+    }
+
+    /// <summary>Three bars rising left to right on a base line, for the statistics (this sprite's y grows upwards on screen).</summary>
+    public static Sprite Chart()
+    {
+        Func<Vector2, float> low = IconPainter.RoundedBox(new Vector2(0.26f, 0.32f), new Vector2(0.1f, 0.14f), 0.04f);
+        Func<Vector2, float> mid = IconPainter.RoundedBox(new Vector2(0.5f, 0.42f), new Vector2(0.1f, 0.24f), 0.04f);
+        Func<Vector2, float> high = IconPainter.RoundedBox(new Vector2(0.74f, 0.52f), new Vector2(0.1f, 0.34f), 0.04f);
+        Func<Vector2, float> baseLine = IconPainter.Capsule(new Vector2(0.12f, 0.12f), new Vector2(0.88f, 0.12f), 0.04f);
+        Func<Vector2, float> all = IconPainter.Union(low, mid, high, baseLine);
+        return new IconPainter(Size)
+            .Paint(IconPainter.Grow(all, 0.04f), Ink)
+            .Paint(IconPainter.Union(low, mid, baseLine), Color.White)
+            .Paint(high, Palette.Hex("#FFD23F"))
+            .ToSprite("hud_chart");
     }
 
     // Five points around the centre (image y grows downwards, so the top point is at the smaller y).

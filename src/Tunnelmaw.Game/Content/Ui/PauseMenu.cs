@@ -6,8 +6,8 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The pause menu (Esc with no panel open): RESUME, SETTINGS, BACKUPS, EXPORT SAVE, IMPORT SAVE, KEYS, QUIT on a card over
-/// the frozen game; the backups list ("backupsUI": the newest first, level, money and date each); the list of files in the
+/// The pause menu (Esc with no panel open): RESUME, SETTINGS, STATISTICS, BACKUPS, EXPORT SAVE, IMPORT SAVE, KEYS, QUIT on a
+/// card over the frozen game; the backups list ("backupsUI": the newest first, level, money and date each); the list of files in the
 /// data folder's "exports/" that can be loaded ("importUI"); the question before either replaces the save ("restoreUI");
 /// and the sheet of keys ("keysUI").
 /// </summary>
@@ -15,6 +15,7 @@ internal static class PauseMenu
 {
     public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
+    public const string Statistics = "Popup/StatisticsButton";
     public const string Export = "Popup/ExportButton", ExportsFolder = "exports", Import = "Popup/ImportButton";
     public const string ListHint = "Popup/Hint", NoCopies = "Popup/none", RestoreTitle = "Popup/Ribbon/Title";
     public const string Folder = "Popup/Folder", BackupsHint = "Tap a copy to go back to it; the newest first";
@@ -27,7 +28,7 @@ internal static class PauseMenu
         ("Space · Enter · pad A", "dig"),
         ("1 · 2 · 3", "buy stamina, income, speed"),
         ("Esc · pad Start", "close a panel · pause"),
-        ("Up Down · PgUp PgDn", "scroll the album"),
+        ("Up Down · PgUp PgDn", "scroll a list"),
         ("F1 · ?", "this sheet"),
         ("F3", "frames per second"),
         ("F11", "full screen"),
@@ -51,6 +52,7 @@ internal static class PauseMenu
         [
             ("ResumeButton", "RESUME", Green, ui.resumeGame),
             ("SettingsButton", "SETTINGS", Palette.Hex("#6D5BD0"), ui.showSettingUI),
+            ("StatisticsButton", "STATISTICS", Palette.Hex("#2FA37A"), ui.showStatisticsUI),
             ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), ui.showBackupsUI),
             ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), ui.exportSave),
             ("ImportButton", "IMPORT SAVE", Palette.Hex("#2A8FD6"), ui.showImportUI),
