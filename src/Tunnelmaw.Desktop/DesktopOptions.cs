@@ -153,7 +153,7 @@ public sealed record DesktopOptions
         if (folder is null)
         {
             foreach (Option other in new Option[] { seeds, levels, noVideos })
-                if (result.GetResult(other) is not null) { error = $"{other.Name}: needs --report DIR."; return null; }
+                if (result.GetResult(other) is { Implicit: false }) { error = $"{other.Name}: needs --report DIR."; return null; }
             return options;
         }
         if (!IsUsablePath(folder) || File.Exists(folder)) { error = $"--report: expected a folder to write the report into, got '{folder}'."; return null; }

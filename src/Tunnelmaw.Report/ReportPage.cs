@@ -68,7 +68,7 @@ public static class ReportPage
         Figure(html, ReportFiles.LevelTimesPlot, "When each level is passed: the median seed's minutes of play and the band the middle 80 % of seeds fall in. A steepening line is where progress stalls.");
         Figure(html, ReportFiles.DeathsPlot, "Deaths and retries per level, averaged over the seeds that played it. A death without a retry was revived.");
         Figure(html, ReportFiles.MoneyPlot, "The money held (median, with its 10–90 % band) against the price of the cheapest upgrade, over minutes of play. Money far above the price piles up unspent; money below it means the player waits for an upgrade.");
-        Figure(html, ReportFiles.UpgradesPlot, "The median seed's upgrade levels over minutes of play.");
+        Figure(html, ReportFiles.UpgradesPlot, "The upgrade levels over minutes of play, averaged over the seeds still playing.");
         Figure(html, ReportFiles.GemsPlot, "Gems found per level, over all its attempts, averaged over the seeds that played it; whiskers span 10–90 %.");
         Figure(html, ReportFiles.MultiplierPlot, "The chest's loot multiplier on the win of each level: median and 10–90 % band over the seeds that passed it.");
     }

@@ -58,11 +58,12 @@ public static class ReportPlots
 
     static Plot Upgrades(ReportStats stats)
     {
-        Plot plot = New("Upgrade levels over time (median)", "minutes of play", "upgrade level");
+        // Means, not medians: a median of whole levels steps in halves and hides one line under another.
+        Plot plot = New("Upgrade levels over time (mean over seeds)", "minutes of play", "upgrade level");
         double[] minutes = Minutes(stats);
-        Line(plot, minutes, stats.OverTime(s => s.StaminaLevel).Median, Red, "stamina");
-        Line(plot, minutes, stats.OverTime(s => s.IncomeLevel).Median, Green, "income");
-        Line(plot, minutes, stats.OverTime(s => s.SpeedLevel).Median, Blue, "strike speed");
+        Line(plot, minutes, stats.OverTime(s => s.StaminaLevel).Mean, Red, "stamina");
+        Line(plot, minutes, stats.OverTime(s => s.IncomeLevel).Mean, Green, "income");
+        Line(plot, minutes, stats.OverTime(s => s.SpeedLevel).Mean, Blue, "strike speed");
         return Finish(plot);
     }
 

@@ -24,9 +24,10 @@ public sealed class ReportStats
     /// <summary>Moments of play, in seconds, at which the series over time are read.</summary>
     public IReadOnlyList<double> TimeGrid { get; }
 
-    /// <summary>The 10 %, 50 % and 90 % marks of one value over the seeds still playing at each moment of the grid.</summary>
-    public (double[] Low, double[] Median, double[] High) OverTime(Func<Sample, double> value)
+    /// <summary>The 10 %, 50 % and 90 % marks and the mean of one value over the seeds still playing at each moment of the grid.</summary>
+    public (double[] Low, double[] Median, double[] High, double[] Mean) OverTime(Func<Sample, double> value)
     {
+        var mean = new double[TimeGrid.Count];
         var low = new double[TimeGrid.Count];
         var median = new double[TimeGrid.Count];
         var high = new double[TimeGrid.Count];
@@ -39,8 +40,9 @@ public sealed class ReportStats
             low[i] = Quantile(values, 0.1);
             median[i] = Quantile(values, 0.5);
             high[i] = Quantile(values, 0.9);
+            mean[i] = values.Count == 0 ? double.NaN : values.Average();
         }
-        return (low, median, high);
+        return (low, median, high, mean);
     }
 
     /// <summary>The q-quantile by linear interpolation between the nearest ranks; NaN for no values.</summary>
