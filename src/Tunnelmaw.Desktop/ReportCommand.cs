@@ -47,9 +47,9 @@ public static class ReportCommand
 
     static int Play(ReportSettings settings, string folder, CancellationToken cancel)
     {
-        Console.Error.WriteLine($"tunnelmaw: report of {settings.Seeds} seeds x {settings.Levels} levels{(settings.Videos ? "" : ", no videos")} on {Environment.ProcessorCount} cores, into {folder}");
+        Console.Error.WriteLine($"tunnelmaw: report of {settings.Seeds} seeds x {settings.Levels} levels{(settings.Videos ? "" : ", no videos")} {settings.Workers} at a time, into {folder}");
         var run = new ReportRun(settings);
-        var bar = new ProgressBar(Console.Error, terminal: !Console.IsErrorRedirected, settings.Seeds, settings.Levels);
+        var bar = new ProgressBar(Console.Error, terminal: !Console.IsErrorRedirected, settings.Seeds, settings.Levels, settings.Workers);
         ReportResults results;
         try
         {

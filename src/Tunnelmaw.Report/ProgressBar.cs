@@ -13,12 +13,14 @@ public sealed class ProgressBar
 
     readonly TextWriter _out;
     readonly bool _terminal;
-    readonly int _seeds, _levels;
+    readonly int _seeds, _levels, _workers;
     TimeSpan _lastPlainLine = TimeSpan.MinValue;
     int _lastSeedsDone = -1, _lastWidth;
 
-    public ProgressBar(TextWriter output, bool terminal, int seeds, int levelsPerSeed)
+    /// <param name="workers">How many seeds play at once.</param>
+    public ProgressBar(TextWriter output, bool terminal, int seeds, int levelsPerSeed, int workers)
     {
+        _workers = Math.Max(1, workers);
         _out = output;
         _terminal = terminal;
         _seeds = seeds;
@@ -55,14 +57,16 @@ public sealed class ProgressBar
         int filled = _levels == 0 ? BarWidth : (int)Math.Round(BarWidth * Math.Min(1.0, (double)levelsPassed / _levels));
         string bar = new string('#', filled) + new string('-', BarWidth - filled);
         return string.Create(CultureInfo.InvariantCulture,
-            $"[{bar}] {seedsDone}/{_seeds} seeds  {rate:F1} levels/s  {TimeLeft(levelsPassed, rate)} left");
+            $"[{bar}] {seedsDone}/{_seeds} seeds  {rate:F1} levels/s  {TimeLeft(seedsDone, levelsPassed, rate)} left");
     }
 
-    // From the pace so far; a seed that runs into its cap makes it an overestimate.
-    string TimeLeft(int levelsPassed, double rate)
+    // From the pace so far, one worker's share of it for each seed still to play: near the end fewer seeds than
+    // workers are left, and the last ones go no faster than one worker. Deeper levels take longer, so it is a floor.
+    string TimeLeft(int seedsDone, int levelsPassed, double rate)
     {
         if (rate <= 0) return "--:--";
-        return Clock(TimeSpan.FromSeconds(Math.Max(0, _levels - levelsPassed) / rate));
+        int busy = Math.Clamp(_seeds - seedsDone, 1, _workers);
+        return Clock(TimeSpan.FromSeconds(Math.Max(0, _levels - levelsPassed) / (rate / _workers * busy)));
     }
 
     public static string Clock(TimeSpan span) => span.TotalHours >= 1

@@ -27,7 +27,7 @@ public sealed class ReportRun
         _clock.Restart();
         int[] seeds = _settings.SeedList.ToArray();
         var results = new SeedResult?[seeds.Length];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = _settings.Parallelism ?? Environment.ProcessorCount };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = _settings.Workers };
         Parallel.For(0, seeds.Length, options, i =>
         {
             if (cancel.IsCancellationRequested) return;

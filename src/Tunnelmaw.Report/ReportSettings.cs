@@ -21,6 +21,8 @@ public sealed record ReportSettings
     /// <summary>How many seeds play at once; every core when not given.</summary>
     public int? Parallelism { get; init; }
 
+    public int Workers => Math.Min(Seeds, Parallelism ?? Environment.ProcessorCount);
+
     /// <summary>The play a seed may take before it is cut off.</summary>
     public double PlayBudgetSeconds => PlaySecondsPerLevel * Levels;
 

@@ -16,7 +16,8 @@ public static class SeedRun
     public static SeedResult Play(int seed, ReportSettings settings, Action<int>? levelPassed = null, CancellationToken cancel = default)
     {
         var result = new SeedResult { Seed = seed };
-        using var host = new HeadlessHost(seed);
+        // The record is saved in every frame that changes it; in memory that costs no disk, and nothing outlives the run.
+        using var host = new HeadlessHost(seed, preferencesInMemory: true);
         GameController game = GameSceneBuilder.Build(host.World, localNow: () => LocalClock, services: Services(settings));
         game.GameObject.AddComponent<Autoplay>();
         var observer = new RunObserver(host.World, game, result, settings.SampleSeconds);

@@ -85,7 +85,7 @@ public class ReportTests
     public void TheProgressBarRedrawsInPlaceOnATerminalAndWritesPlainLinesElsewhere(bool terminal, int seedsDone, int levels, string start)
     {
         var output = new StringWriter();
-        var bar = new ProgressBar(output, terminal, seeds: 4, levelsPerSeed: 5);
+        var bar = new ProgressBar(output, terminal, seeds: 4, levelsPerSeed: 5, workers: 2);
         bar.Show(seedsDone, levels, TimeSpan.FromSeconds(2));
         bar.Show(seedsDone, levels, TimeSpan.FromSeconds(3));
         bar.Close();
@@ -99,10 +99,12 @@ public class ReportTests
     }
 
     [Fact]
-    public void TheBarTellsLevelsPerSecondAndTheTimeLeftFromThePaceSoFar()
+    public void TheBarTellsLevelsPerSecondAndTheTimeLeftFromThePaceSoFarAndTheWorkersStillBusy()
     {
-        var bar = new ProgressBar(TextWriter.Null, terminal: false, seeds: 4, levelsPerSeed: 5);
+        var bar = new ProgressBar(TextWriter.Null, terminal: false, seeds: 4, levelsPerSeed: 5, workers: 2);
         Assert.Equal("[##############--------------] 2/4 seeds  2.5 levels/s  0:04 left", bar.Line(2, 10, TimeSpan.FromSeconds(4)));
+        // The last seed plays on one worker: half the pace.
+        Assert.Equal("[#####################-------] 3/4 seeds  3.8 levels/s  0:02 left", bar.Line(3, 15, TimeSpan.FromSeconds(4)));
         Assert.EndsWith("0.0 levels/s  --:-- left", bar.Line(0, 0, TimeSpan.FromSeconds(4)));
     }
 
