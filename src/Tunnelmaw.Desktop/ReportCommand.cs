@@ -5,7 +5,7 @@ namespace Tunnelmaw.Desktop;
 
 /// <summary>
 /// `--report DIR`: plays the balance report with a progress bar on the terminal and writes it. Ctrl+C stops the
-/// runs where they are and writes what they played.
+/// runs where they are and writes what they played; a second Ctrl+C does not wait for that.
 /// </summary>
 public static class ReportCommand
 {
@@ -29,8 +29,10 @@ public static class ReportCommand
         }
 
         using var cancel = new CancellationTokenSource();
+        // The first Ctrl+C stops the runs and lets the report be written; a second one ends the process at once.
         ConsoleCancelEventHandler stop = (_, e) =>
         {
+            if (cancel.IsCancellationRequested) return;
             e.Cancel = true;
             cancel.Cancel();
         };
