@@ -47,6 +47,7 @@ public static class ReportPlots
         Band(plot, minutes, Log(money.Low), Log(money.High), Green, "money, 10–90 %");
         Line(plot, minutes, Log(money.Median), Green, "money held");
         Line(plot, minutes, Log(price.Median), Orange, "cheapest upgrade price");
+        StartAt(plot, 0, minutes.LastOrDefault());
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
         {
             IntegerTicksOnly = true,
@@ -64,6 +65,7 @@ public static class ReportPlots
         Line(plot, minutes, stats.OverTime(s => s.StaminaLevel).Mean, Red, "stamina");
         Line(plot, minutes, stats.OverTime(s => s.IncomeLevel).Mean, Green, "income");
         Line(plot, minutes, stats.OverTime(s => s.SpeedLevel).Mean, Blue, "strike speed");
+        StartAt(plot, 0, minutes.LastOrDefault());
         return Finish(plot);
     }
 
@@ -111,6 +113,12 @@ public static class ReportPlots
     {
         if (legend) plot.ShowLegend(Alignment.UpperLeft);
         return plot;
+    }
+
+    // Play starts at 0 and levels at 1: the axis starts there, not at the autoscale's padding before it.
+    static void StartAt(Plot plot, double first, double last)
+    {
+        if (last > first) plot.Axes.SetLimitsX(first, last);
     }
 
     // Points a series cannot place (no seed there, or too few got through) are left out of the line.
