@@ -7,4 +7,4 @@ if (options is null)
     Console.Error.WriteLine($"tunnelmaw: {error}");
     return 2;
 }
-return DesktopApp.Run(options);
+return options.ReportDir is not null ? ReportCommand.Run(options) : DesktopApp.Run(options);

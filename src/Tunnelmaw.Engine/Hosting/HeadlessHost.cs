@@ -4,16 +4,16 @@ namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// Runs a world without a window: fixed frame steps, input queued for the next frame, preferences in a
-/// folder of its own (a fresh temporary one unless given, removed again on dispose).
+/// folder of its own (a fresh temporary one unless given, removed again on dispose), or only in memory.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     readonly bool _ownsFolder;
 
     public HeadlessHost(int seed = 1, float frameDelta = 1f / 60f, string? dataFolder = null, int width = 1080, int height = 1920, Log? log = null,
-        string systemLanguage = "en")
+        string systemLanguage = "en", bool preferencesInMemory = false)
     {
-        _ownsFolder = dataFolder is null;
+        _ownsFolder = dataFolder is null && !preferencesInMemory;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tunnelmaw-" + Guid.NewGuid().ToString("N"));
         FrameDelta = frameDelta;
         Log = log ?? new Log(null, null);
@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Seed = seed,
             Log = Log,
-            Preferences = Preferences.Open(DataFolder, Log),
+            Preferences = preferencesInMemory ? Preferences.InMemory(Log) : Preferences.Open(DataFolder, Log),
             ScreenWidth = width,
             ScreenHeight = height,
             Clipboard = Clipboard,

@@ -81,6 +81,13 @@ public sealed class Preferences : IDisposable
         return PrefsOpener.Open(folder, fileName, log, clock ?? (() => DateTime.Now));
     }
 
+    /// <summary>A store that lives in memory only: nothing is read at open and nothing outlives it.</summary>
+    public static Preferences InMemory(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        return PrefsOpener.InMemory(log);
+    }
+
     /// <summary>
     /// Writes what is committed so far to a new database file through SQLite's online backup, which is safe while
     /// the game goes on writing (a raw copy of a live database can catch it half-written).

@@ -140,6 +140,8 @@ internal static class PrefsOpener
         return null;
     }
 
+    public static Preferences InMemory(Log log) => Connect(":memory:", log, filePath: null);
+
     private static Preferences InMemory(Log log, string why, Dictionary<string, PrefValue>? values = null)
     {
         log.Error(why);

@@ -17,6 +17,17 @@ public sealed class Autoplay : Component
     AdMediationSdk? _listening;
     ScreenMomentWatch? _watch;
 
+    /// <summary>What this player does, in words, for a report that names whose pace it shows.</summary>
+    public static string Describe(bool videos) => videos
+        ? "Before each level it buys the cheapest upgrade it can afford (stamina, income or strike speed), again and again "
+          + "until it can afford none; then it taps to strike whenever no strike series runs. It watches every rewarded video "
+          + "it is offered: the revive after the first death of a session, the loot of every won level and any potion priced "
+          + "in videos; it also takes a potion it can pay for in gems. It retries after every failure and goes on after every win."
+        : "Before each level it buys the cheapest upgrade it can afford (stamina, income or strike speed), again and again "
+          + "until it can afford none; then it taps to strike whenever no strike series runs. It never watches a video: it "
+          + "declines the revive and the loot and leaves potions priced in videos; it takes a potion it can pay for in gems. "
+          + "It retries after every failure and goes on after every win.";
+
     protected override void Start() => _watch = GetComponent<ScreenMomentWatch>();
 
     protected override void Update()

@@ -65,6 +65,45 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void TheReportTakesItsFolderSeedsLevelsAndVideosAndStartsAtSeedOneUnlessTold()
+    {
+        DesktopOptions plain = DesktopOptions.Parse(["--report", "out"], out string? error, out _)!;
+        Assert.Null(error);
+        Assert.Equal(("out", 64, 30, false, 1), (plain.ReportDir, plain.ReportSeeds, plain.ReportLevels, plain.ReportNoVideos, plain.ReportFirstSeed));
+
+        DesktopOptions told = DesktopOptions.Parse(["--report", "out", "--report-seeds", "8", "--report-levels", "12", "--report-no-videos", "--seed", "100"], out error, out _)!;
+        Assert.Null(error);
+        Assert.Equal((8, 12, true, 100), (told.ReportSeeds, told.ReportLevels, told.ReportNoVideos, told.ReportFirstSeed));
+    }
+
+    [Theory]
+    [InlineData("--report out --report-seeds 0", "--report-seeds: expected 1 to 10000 seeds, got 0.")]
+    [InlineData("--report out --report-seeds many", "--report-seeds")]
+    [InlineData("--report out --report-levels -3", "--report-levels: expected 1 to 1000 levels, got -3.")]
+    [InlineData("--report out --report-levels 1001", "--report-levels: expected 1 to 1000 levels, got 1001.")]
+    [InlineData("--report-seeds 4", "--report-seeds: needs --report DIR.")]
+    [InlineData("--report-no-videos", "--report-no-videos: needs --report DIR.")]
+    [InlineData("--report", "--report")]
+    [InlineData("--report out --export-save a.db", "--report: plays on its own")]
+    public void BadReportOptionsAreRefused(string args, string error)
+    {
+        Assert.Null(DesktopOptions.Parse(args.Split(' '), out string? said, out _));
+        Assert.Contains(error, said);
+    }
+
+    [Fact]
+    public void AReportIntoAFileIsRefused()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            Assert.Null(DesktopOptions.Parse(["--report", file], out string? error, out _));
+            Assert.Equal($"--report: expected a folder to write the report into, got '{file}'.", error);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void ExportAndImportAtOnceAreRefused()
     {
         Assert.Null(DesktopOptions.Parse(["--export-save", "a.db", "--import-save", "b.db"], out string? error, out _));

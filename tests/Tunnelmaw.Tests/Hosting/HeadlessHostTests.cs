@@ -89,4 +89,20 @@ public class HeadlessHostTests
         }
         Assert.False(Directory.Exists(folder));
     }
+
+    [Fact]
+    public void PreferencesInMemoryTouchNoFolderAndTwoHostsNeverShareThem()
+    {
+        using var first = new HeadlessHost(preferencesInMemory: true);
+        using var second = new HeadlessHost(preferencesInMemory: true);
+        first.World.Preferences!.SetInt("level", 7);
+        first.Step();
+        second.Step();
+
+        Assert.False(first.World.Preferences.HasPendingWrites);
+        Assert.Equal(7, first.World.Preferences.GetInt("level"));
+        Assert.False(second.World.Preferences!.HasKey("level"));
+        Assert.Null(first.World.Preferences.FilePath);
+        Assert.False(Directory.Exists(first.DataFolder));
+    }
 }

@@ -1,0 +1,84 @@
+using Tunnelmaw.Game.Content;
+using Tunnelmaw.Report;
+
+namespace Tunnelmaw.Desktop;
+
+/// <summary>
+/// `--report DIR`: plays the balance report with a progress bar on the terminal and writes it. Ctrl+C stops the
+/// runs where they are and writes what they played; a second Ctrl+C does not wait for that.
+/// </summary>
+public static class ReportCommand
+{
+    static readonly TimeSpan Redraw = TimeSpan.FromMilliseconds(250);
+
+    public static int Run(DesktopOptions options)
+    {
+        var settings = new ReportSettings
+        {
+            Seeds = options.ReportSeeds,
+            Levels = options.ReportLevels,
+            FirstSeed = options.ReportFirstSeed,
+            Videos = !options.ReportNoVideos,
+        };
+        string folder = Path.GetFullPath(options.ReportDir!);
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"tunnelmaw: cannot write the report into '{folder}': {e.Message}");
+            return 2;
+        }
+
+        using var cancel = new CancellationTokenSource();
+        // The first Ctrl+C stops the runs and lets the report be written; a second one ends the process at once.
+        ConsoleCancelEventHandler stop = (_, e) =>
+        {
+            if (cancel.IsCancellationRequested) return;
+            e.Cancel = true;
+            cancel.Cancel();
+        };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            return Play(settings, folder, cancel.Token);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+    }
+
+    static int Play(ReportSettings settings, string folder, CancellationToken cancel)
+    {
+        Console.Error.WriteLine($"tunnelmaw: report of {settings.Seeds} seeds x {settings.Levels} levels{(settings.Videos ? "" : ", no videos")} {settings.Workers} at a time, into {folder}");
+        var run = new ReportRun(settings);
+        var bar = new ProgressBar(Console.Error, terminal: !Console.IsErrorRedirected, settings.Seeds, settings.Levels, settings.Workers);
+        ReportResults results;
+        try
+        {
+            Task<ReportResults> playing = Task.Run(() => run.Play(cancel));
+            while (!playing.Wait(Redraw, CancellationToken.None)) bar.Show(run.SeedsDone, run.LevelsPassed, run.Elapsed);
+            bar.Show(run.SeedsDone, run.LevelsPassed, run.Elapsed);
+            bar.Close();
+            results = playing.Result;
+        }
+        catch (AggregateException e) when (e.InnerException is ContentException content)
+        {
+            bar.Close();
+            Console.Error.WriteLine($"tunnelmaw: {content.Message}");
+            return 1;
+        }
+
+        if (results.Stopped) Console.Error.WriteLine($"tunnelmaw: stopped by Ctrl+C; writing what {results.Seeds.Count} seed(s) played so far.");
+        string page;
+        try { page = ReportWriter.Write(results, folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tunnelmaw: cannot write the report into '{folder}': {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"Report written to {page}{(results.Stopped ? " (partial: stopped before the end)" : "")}: "
+            + $"{results.LevelsPassed} levels in {ProgressBar.Clock(results.WallTime)}, {results.LevelsPerSecond:F1} levels per second; "
+            + $"{results.Count(RunEnd.Finished)} finished, {results.Count(RunEnd.Capped)} cut off by the play budget, {results.Count(RunEnd.Failed)} failed.");
+        return results.Stopped ? 130 : 0;
+    }
+}
