@@ -18,8 +18,12 @@ public static unsafe class Screenshot
             // Draws still waiting in raylib's batch are not on screen yet.
             Rlgl.DrawRenderBatchActive();
             Image image = ReadFramebuffer();
-            bool ok = Raylib.ExportImage(image, full);
+            // Written beside it first and moved into place whole: a file browser or a reader never sees half a picture.
+            string part = Path.Combine(folder ?? "", "." + Path.GetFileNameWithoutExtension(full) + ".part.png");
+            bool ok = Raylib.ExportImage(image, part);
             Raylib.UnloadImage(image);
+            if (ok) File.Move(part, full, overwrite: true);
+            else if (File.Exists(part)) File.Delete(part);
             if (ok) log.Debug($"Screenshot saved to {full}");
             else log.Error($"The screenshot could not be written to {full}.");
             return ok;

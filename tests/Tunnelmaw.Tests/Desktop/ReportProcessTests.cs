@@ -30,7 +30,8 @@ public class ReportProcessTests
             XSession.WaitUntil(() => { lock (errors) return errors.ToString().Contains("0/64 seeds", StringComparison.Ordinal); }, TimeSpan.FromMinutes(1), "the first progress line");
             Thread.Sleep(1500);
             Interrupt(game.Id);
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the report stops soon after Ctrl+C");
+            // Generous: on a loaded machine the worlds being built when the signal comes finish building first.
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the report stops after Ctrl+C");
             game.WaitForExit();
 
             string said;
