@@ -18,8 +18,9 @@ public class ReportProcessTests
     public void CtrlCStopsTheReportWritesWhatItHasAndSaysSoWithPlainProgressLinesIntoAPipe()
     {
         string folder = Path.Combine(Path.GetTempPath(), "tunnelmaw-report-" + Guid.NewGuid().ToString("N"));
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { DesktopProcess.GameAssembly(), "--report", folder, "--report-seeds", "64", "--report-levels", "30" }) psi.ArgumentList.Add(a);
+        // A shell's background job starts with Ctrl+C ignored, and a child keeps that: `env` puts it back, as a terminal has it.
+        var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { "--default-signal=INT", "dotnet", DesktopProcess.GameAssembly(), "--report", folder, "--report-seeds", "64", "--report-levels", "30" }) psi.ArgumentList.Add(a);
         var errors = new StringBuilder();
         try
         {
@@ -30,8 +31,7 @@ public class ReportProcessTests
             XSession.WaitUntil(() => { lock (errors) return errors.ToString().Contains("0/64 seeds", StringComparison.Ordinal); }, TimeSpan.FromMinutes(1), "the first progress line");
             Thread.Sleep(1500);
             Interrupt(game.Id);
-            // Generous: on a loaded machine the worlds being built when the signal comes finish building first.
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the report stops after Ctrl+C");
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the report stops soon after Ctrl+C");
             game.WaitForExit();
 
             string said;
