@@ -190,6 +190,7 @@ public class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.World.Physics.BodyLinksChanged();
         OnParentChanged();
         MarkWorldDirty();
 

@@ -72,6 +72,25 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Attached_body_follows_bodies_added_and_removed_and_a_new_parent()
+    {
+        var scene = new PhysicsScene();
+        var first = new GameObject(scene.World, "first");
+        var second = new GameObject(scene.World, "second");
+        BoxCollider collider = new GameObject(scene.World, "leaf", first.Transform).AddComponent<BoxCollider>();
+        Assert.Null(collider.AttachedRigidbody);
+
+        Rigidbody body = first.AddComponent<Rigidbody>();
+        Assert.Same(body, collider.AttachedRigidbody);
+        Rigidbody other = second.AddComponent<Rigidbody>();
+        Assert.Same(body, collider.AttachedRigidbody);
+        collider.Transform.SetParent(second.Transform);
+        Assert.Same(other, collider.AttachedRigidbody);
+        second.RemoveComponent(other);
+        Assert.Null(collider.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Attached_body_is_the_nearest_one_up_the_hierarchy()
     {
         var scene = new PhysicsScene();
