@@ -12,22 +12,23 @@ namespace Tunnelmaw.Engine;
 /// </summary>
 public sealed class HostNetworkStatus : INetworkStatus
 {
-    static readonly TimeSpan MaxAge = TimeSpan.FromSeconds(1);
-
     readonly Func<bool> _probe;
+    readonly TimeSpan _maxAge;
     int _refreshing;
     long _checkedAt;
     volatile bool _up;
 
-    public HostNetworkStatus() : this(AnyNetworkUp) { }
+    public HostNetworkStatus() : this(AnyNetworkUp, TimeSpan.FromSeconds(1)) { }
 
     /// <summary>
-    /// For tests: <paramref name="probe"/> stands for the look at the interfaces. The first look starts at once, on
-    /// the pool; until it answers the network counts as up, so a start never waits on it.
+    /// For tests: <paramref name="probe"/> stands for the look at the interfaces, taken again once an answer is older
+    /// than <paramref name="maxAge"/>. The first look starts at once, on the pool; until it answers the network counts
+    /// as up, so a start never waits on it.
     /// </summary>
-    public HostNetworkStatus(Func<bool> probe)
+    public HostNetworkStatus(Func<bool> probe, TimeSpan maxAge)
     {
         _probe = probe;
+        _maxAge = maxAge;
         _up = true;
         _refreshing = 1;
         ThreadPool.UnsafeQueueUserWorkItem(static s => s.Refresh(), this, preferLocal: false);
@@ -38,7 +39,7 @@ public sealed class HostNetworkStatus : INetworkStatus
         get
         {
             bool up = _up;
-            if (Stopwatch.GetElapsedTime(Interlocked.Read(ref _checkedAt)) > MaxAge && Interlocked.Exchange(ref _refreshing, 1) == 0)
+            if (Stopwatch.GetElapsedTime(Interlocked.Read(ref _checkedAt)) > _maxAge && Interlocked.Exchange(ref _refreshing, 1) == 0)
                 ThreadPool.UnsafeQueueUserWorkItem(static s => s.Refresh(), this, preferLocal: false);
             return up ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         }

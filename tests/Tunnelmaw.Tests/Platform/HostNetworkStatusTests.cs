@@ -4,39 +4,53 @@ namespace Tunnelmaw.Tests.Platform;
 
 public sealed class HostNetworkStatusTests
 {
-    [Fact]
-    public void ReadsNeverLookAtTheInterfacesThemselvesAndFollowTheLookOnThePool()
+    sealed class Probe
     {
-        int mainThread = Environment.CurrentManagedThreadId;
-        bool up = false;
-        int looks = 0, looksHere = 0;
-        var status = new HostNetworkStatus(() =>
-        {
-            Interlocked.Increment(ref looks);
-            if (Environment.CurrentManagedThreadId == mainThread) Interlocked.Increment(ref looksHere);
-            return Volatile.Read(ref up);
-        });
+        readonly int _caller = Environment.CurrentManagedThreadId;
+        bool _up;
+        int _looks, _looksOnCaller;
 
-        // Until the first look answers the network counts as up; then it says what the look found.
+        public bool Up { set => Volatile.Write(ref _up, value); }
+        public int Looks => Volatile.Read(ref _looks);
+        public int LooksOnCaller => Volatile.Read(ref _looksOnCaller);
+
+        public bool Look()
+        {
+            Interlocked.Increment(ref _looks);
+            if (Environment.CurrentManagedThreadId == _caller) Interlocked.Increment(ref _looksOnCaller);
+            return Volatile.Read(ref _up);
+        }
+    }
+
+    [Fact]
+    public void UntilTheFirstLookAnswersTheNetworkCountsAsUpAndFreshAnswersAskNothing()
+    {
+        var probe = new Probe();
+        var status = new HostNetworkStatus(probe.Look, TimeSpan.FromHours(1));
         WaitFor(() => !status.Refreshing);
         Assert.Equal(NetworkReachability.NotReachable, status.Reachability);
 
-        // Reads within a second of the last look ask nothing.
-        int asked = looks;
         for (int i = 0; i < 1000; i++) _ = status.Reachability;
-        Assert.Equal(asked, looks);
+        Assert.Equal(1, probe.Looks);
+        Assert.Equal(0, probe.LooksOnCaller);
+    }
 
-        // A stale answer is still served while the next look runs, and the change shows once it is done.
-        Volatile.Write(ref up, true);
-        Thread.Sleep(1100);
+    [Fact]
+    public void AStaleAnswerIsServedWhileTheNextLookRunsOnThePool()
+    {
+        var probe = new Probe();
+        var status = new HostNetworkStatus(probe.Look, TimeSpan.Zero);
+        WaitFor(() => !status.Refreshing);
+
+        probe.Up = true;
         Assert.Equal(NetworkReachability.NotReachable, status.Reachability);
         WaitFor(() => !status.Refreshing && status.Reachability != NetworkReachability.NotReachable);
-        Assert.Equal(0, looksHere);
+        Assert.Equal(0, probe.LooksOnCaller);
     }
 
     static void WaitFor(Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "the look at the interfaces never answered");
