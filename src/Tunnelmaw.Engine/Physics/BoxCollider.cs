@@ -5,6 +5,10 @@ namespace Tunnelmaw.Engine;
 /// <summary>A box in the object's local space, turned and scaled with it; ray casts hit the exact turned box.</summary>
 public sealed class BoxCollider : Collider
 {
+    // Most colliders stand still: the world box is kept until the object moves or the box changes.
+    OrientedBox _box;
+    (int Version, Vector3 Center, Vector3 Size) _boxOf = (-1, default, default);
+
     /// <summary>The box centre in local units.</summary>
     public Vector3 Center { get; set; }
 
@@ -13,7 +17,15 @@ public sealed class BoxCollider : Collider
 
     internal override bool TryGetWorldBox(out OrientedBox box)
     {
-        box = OrientedBox.FromLocal(Transform.LocalToWorldMatrix, Center, Size);
+        Transform t = Transform;
+        Matrix4x4 m = t.LocalToWorldMatrix;
+        var of = (t.WorldVersion, Center, Size);
+        if (of != _boxOf)
+        {
+            _box = OrientedBox.FromLocal(m, Center, Size);
+            _boxOf = of;
+        }
+        box = _box;
         return true;
     }
 

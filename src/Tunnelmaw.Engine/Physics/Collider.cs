@@ -15,7 +15,23 @@ public abstract class Collider : Component
     public Bounds Bounds => TryGetWorldBox(out OrientedBox box) ? box.Bounds : new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>The body on this object or on the nearest parent that has one.</summary>
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            // Looked up again only after a body came or went or an object changed parents somewhere in the world.
+            int links = World.Physics.BodyLinks;
+            if (_bodyLinks != links)
+            {
+                _body = GameObject.GetComponentInParent<Rigidbody>();
+                _bodyLinks = links;
+            }
+            return _body;
+        }
+    }
+
+    Rigidbody? _body;
+    int _bodyLinks = -1;
 
     /// <summary>Stable key for contact pairs, handed out by the physics world on first registration.</summary>
     internal int Id { get; set; }

@@ -8,6 +8,10 @@ namespace Tunnelmaw.Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    // The world box is kept until the object moves or the mesh changes.
+    OrientedBox _box;
+    (int Version, Mesh? Mesh, int MeshVersion) _boxOf = (-1, null, 0);
+
     public bool Convex { get; set; }
 
     /// <summary>The mesh to collide with; taken from the object's <see cref="MeshFilter"/> on waking when not set first.</summary>
@@ -22,7 +26,15 @@ public sealed class MeshCollider : Collider
             box = default;
             return false;
         }
-        box = OrientedBox.FromLocal(Transform.LocalToWorldMatrix, mesh.BoundsCenter, mesh.BoundsSize);
+        Transform t = Transform;
+        Matrix4x4 m = t.LocalToWorldMatrix;
+        var of = (t.WorldVersion, mesh, mesh.Version);
+        if (of != _boxOf)
+        {
+            _box = OrientedBox.FromLocal(m, mesh.BoundsCenter, mesh.BoundsSize);
+            _boxOf = of;
+        }
+        box = _box;
         return true;
     }
 

@@ -38,6 +38,11 @@ public sealed class PhysicsWorld
     public bool QueriesHitTriggers { get; set; } = true;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Changes whenever a body is added or removed or an object changes parents: which body a collider belongs to may have changed.</summary>
+    internal int BodyLinks { get; private set; }
+
+    internal void BodyLinksChanged() => BodyLinks++;
     public int BodyCount => _bodies.Count;
 
     /// <summary>Stops (or restores) trigger contacts between two layers, in both directions.</summary>
@@ -165,14 +170,15 @@ public sealed class PhysicsWorld
         SendContactChanges();
     }
 
+    // Only pairs with a body on a side can touch, so a collider's box is worked out only when such a pair needs it.
     void FindContacts()
     {
         _touching.Clear();
         int count = _colliders.Count;
-        CaptureShapes(count);
+        CaptureBodies(count);
         for (int i = 0; i < count; i++)
         {
-            if (!_colliders[i].IsTrigger || !_shapes[i].HasShape) continue;
+            if (!_colliders[i].IsTrigger || !HasShape(i)) continue;
             for (int j = 0; j < count; j++)
             {
                 // Two triggers meet once, from the lower index.
@@ -182,25 +188,37 @@ public sealed class PhysicsWorld
         }
     }
 
-    void CaptureShapes(int count)
+    void CaptureBodies(int count)
     {
         if (_shapes.Length < count) Array.Resize(ref _shapes, Math.Max(count, _shapes.Length * 2));
         for (int i = 0; i < count; i++)
         {
             Collider c = _colliders[i];
-            bool hasShape = c.TryGetWorldBox(out OrientedBox box);
             Rigidbody? body = c.AttachedRigidbody;
-            _shapes[i] = new Shape(box, hasShape ? box.Bounds : default, hasShape, body is { IsActiveAndEnabled: true } ? body : null, c.GameObject.Layer);
+            _shapes[i] = new Shape { Body = body is { IsActiveAndEnabled: true } ? body : null, Layer = c.GameObject.Layer };
         }
+    }
+
+    bool HasShape(int i)
+    {
+        ref Shape s = ref _shapes[i];
+        if (!s.Captured)
+        {
+            s.Captured = true;
+            s.HasShape = _colliders[i].TryGetWorldBox(out s.Box);
+            if (s.HasShape) s.Bounds = s.Box.Bounds;
+        }
+        return s.HasShape;
     }
 
     bool CanTouch(int i, int j)
     {
+        // Equal bodies also means neither side has one.
+        if (ReferenceEquals(_shapes[i].Body, _shapes[j].Body)) return false;
+        if (ReferenceEquals(_colliders[i].GameObject, _colliders[j].GameObject) || IsIgnored(_shapes[i].Layer, _shapes[j].Layer)) return false;
+        if (!HasShape(j)) return false;
         ref readonly Shape a = ref _shapes[i];
         ref readonly Shape b = ref _shapes[j];
-        // Equal bodies also means neither side has one.
-        if (!b.HasShape || ReferenceEquals(a.Body, b.Body)) return false;
-        if (ReferenceEquals(_colliders[i].GameObject, _colliders[j].GameObject) || IsIgnored(a.Layer, b.Layer)) return false;
         return a.Bounds.Intersects(b.Bounds) && a.Box.Intersects(b.Box);
     }
 
@@ -275,5 +293,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    readonly record struct Shape(OrientedBox Box, Bounds Bounds, bool HasShape, Rigidbody? Body, int Layer);
+    struct Shape
+    {
+        public Rigidbody? Body;
+        public int Layer;
+        public bool Captured, HasShape;
+        public OrientedBox Box;
+        public Bounds Bounds;
+    }
 }

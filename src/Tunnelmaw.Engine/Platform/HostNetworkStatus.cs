@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 
@@ -5,11 +6,57 @@ namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// Reachability from the machine's own network interfaces: a local network is there when an interface other than
-/// loopback is up and has an address beyond its own link.
+/// loopback is up and has an address beyond its own link. Listing the interfaces reads dozens of system files (about
+/// a millisecond), so the answer is kept and refreshed on a pool thread when it is over a second old: a frame that
+/// asks never waits for it, and the game sees a change within a second or two.
 /// </summary>
 public sealed class HostNetworkStatus : INetworkStatus
 {
-    public NetworkReachability Reachability => AnyNetworkUp() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+    readonly Func<bool> _probe;
+    readonly TimeSpan _maxAge;
+    int _refreshing;
+    long _checkedAt;
+    volatile bool _up;
+
+    public HostNetworkStatus() : this(AnyNetworkUp, TimeSpan.FromSeconds(1)) { }
+
+    /// <summary>
+    /// For tests: <paramref name="probe"/> stands for the look at the interfaces, taken again once an answer is older
+    /// than <paramref name="maxAge"/>. The first look starts at once, on the pool; until it answers the network counts
+    /// as up, so a start never waits on it.
+    /// </summary>
+    public HostNetworkStatus(Func<bool> probe, TimeSpan maxAge)
+    {
+        _probe = probe;
+        _maxAge = maxAge;
+        _up = true;
+        _refreshing = 1;
+        ThreadPool.UnsafeQueueUserWorkItem(static s => s.Refresh(), this, preferLocal: false);
+    }
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            bool up = _up;
+            if (Stopwatch.GetElapsedTime(Interlocked.Read(ref _checkedAt)) > _maxAge && Interlocked.Exchange(ref _refreshing, 1) == 0)
+                ThreadPool.UnsafeQueueUserWorkItem(static s => s.Refresh(), this, preferLocal: false);
+            return up ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>A look at the interfaces is under way.</summary>
+    internal bool Refreshing => Volatile.Read(ref _refreshing) == 1;
+
+    void Refresh()
+    {
+        try { _up = _probe(); }
+        finally
+        {
+            Interlocked.Exchange(ref _checkedAt, Stopwatch.GetTimestamp());
+            Volatile.Write(ref _refreshing, 0);
+        }
+    }
 
     static bool AnyNetworkUp()
     {

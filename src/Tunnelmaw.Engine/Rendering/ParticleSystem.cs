@@ -17,6 +17,7 @@ public sealed class ParticleSystem : Component
 
     Particle[] _particles = Array.Empty<Particle>();
     int _count;
+    bool _drawnStale;
     int _maxParticles = 1000;
     float _duration = 5f;
     double _cycleTime;
@@ -71,7 +72,20 @@ public sealed class ParticleSystem : Component
     public float Time => (float)_cycleTime;
 
     public int ParticleCount => _count;
-    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+    /// <summary>The live particles as drawn: where, how big and what colour each is now.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            // Worked out when asked (the host asks once a frame to draw); a headless run never pays for it.
+            if (_drawnStale)
+            {
+                _drawnStale = false;
+                RefreshDrawnValues();
+            }
+            return new(_particles, 0, _count);
+        }
+    }
 
     public void Play()
     {
@@ -95,7 +109,7 @@ public sealed class ParticleSystem : Component
     public void Emit(int count)
     {
         Spawn(count);
-        RefreshDrawnValues();
+        _drawnStale = true;
     }
 
     protected override void OnEnable()
@@ -127,7 +141,7 @@ public sealed class ParticleSystem : Component
             if (IsEmitting) EmitOver(delta);
             if (IsPlaying && !IsEmitting && _count == 0) IsPlaying = false;
         }
-        RefreshDrawnValues();
+        _drawnStale = true;
     }
 
     void MoveAndAge(float delta)

@@ -22,6 +22,7 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
     internal bool Removed { get; set; }
+    internal bool QueuedToStart { get; set; }
     internal int Order { get; set; }
 
     /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy too.</summary>

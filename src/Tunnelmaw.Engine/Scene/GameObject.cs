@@ -51,6 +51,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Attach(this);
         _components.Add(component);
+        if (component is Rigidbody) World.Physics.BodyLinksChanged();
         World.Lifecycle.Add(component);
         return component;
     }
@@ -59,6 +60,7 @@ public sealed class GameObject
     public void RemoveComponent(Component component)
     {
         if (!_components.Remove(component)) return;
+        if (component is Rigidbody) World.Physics.BodyLinksChanged();
         World.Lifecycle.Remove(component);
     }
 

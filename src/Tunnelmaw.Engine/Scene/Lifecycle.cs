@@ -1,10 +1,21 @@
+using System.Reflection;
+
 namespace Tunnelmaw.Engine;
 
-/// <summary>Drives the component callbacks: wake, enable, disable, start, update, late update.</summary>
+/// <summary>
+/// Drives the component callbacks: wake, enable, disable, start, update, late update. Most components (the
+/// interface's, the content's parts) never update, so the update passes walk only the components whose type
+/// overrides the hook, and the start pass only those enabled and not yet started, each in creation order.
+/// </summary>
 internal sealed class Lifecycle
 {
     readonly World _world;
     readonly List<Component> _components = new();
+    readonly List<Component> _updaters = new();
+    readonly List<Component> _lateUpdaters = new();
+    // Enabled and not yet started, in creation order.
+    readonly List<Component> _toStart = new();
+    readonly Dictionary<Type, (bool Update, bool LateUpdate)> _hooks = new();
     int _nextOrder;
     int _suspended;
     int _removedCount;
@@ -34,7 +45,26 @@ internal sealed class Lifecycle
     {
         component.Order = _nextOrder++;
         _components.Add(component);
+        var (update, late) = HooksOf(component.GetType());
+        if (update) _updaters.Add(component);
+        if (late) _lateUpdaters.Add(component);
         Refresh(component);
+    }
+
+    (bool Update, bool LateUpdate) HooksOf(Type type)
+    {
+        if (!_hooks.TryGetValue(type, out var hooks)) _hooks[type] = hooks = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+        return hooks;
+    }
+
+    static bool Overrides(Type type, string hook)
+    {
+        try
+        {
+            MethodInfo? m = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return m is null || m.DeclaringType != typeof(Component);
+        }
+        catch (AmbiguousMatchException) { return true; }
     }
 
     public void Remove(Component component)
@@ -60,6 +90,7 @@ internal sealed class Lifecycle
         if (want && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
+            QueueStart(c);
             c.InvokeOnEnable();
         }
         else if (!want && c.EnabledCalled)
@@ -70,32 +101,57 @@ internal sealed class Lifecycle
         }
     }
 
-    // Components added during a pass wait for the next frame: the pass walks the count it started with.
+    void QueueStart(Component c)
+    {
+        if (c.Started || c.QueuedToStart) return;
+        c.QueuedToStart = true;
+        int at = _toStart.Count;
+        while (at > 0 && _toStart[at - 1].Order > c.Order) at--;
+        _toStart.Insert(at, c);
+    }
+
+    // Components added during a pass wait for the next frame: the passes walk the ones there when they began. A
+    // component enabled during the start pass starts in it if it comes later in creation order, as if the pass
+    // walked every component in that order.
     public void RunStartsAndUpdates()
     {
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        int firstNew = _nextOrder, count = _updaters.Count;
+        int last = -1;
+        for (int at = FirstAfter(last); at < _toStart.Count && _toStart[at].Order < firstNew; at = FirstAfter(last))
         {
-            Component c = _components[i];
-            if (!c.Started && c.EnabledCalled)
-            {
-                c.Started = true;
-                c.InvokeStart();
-            }
+            Component c = _toStart[at];
+            _toStart.RemoveAt(at);
+            c.QueuedToStart = false;
+            last = c.Order;
+            if (c.Started || !c.EnabledCalled) continue;
+            c.Started = true;
+            c.InvokeStart();
         }
         for (int i = 0; i < count; i++)
         {
-            Component c = _components[i];
+            Component c = _updaters[i];
             if (c.Started && c.EnabledCalled) c.InvokeUpdate();
         }
     }
 
+    int FirstAfter(int order)
+    {
+        int lo = 0, hi = _toStart.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_toStart[mid].Order <= order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     public void RunLateUpdates()
     {
-        int count = _components.Count;
+        int count = _lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Component c = _components[i];
+            Component c = _lateUpdaters[i];
             if (c.Started && c.EnabledCalled) c.InvokeLateUpdate();
         }
     }
@@ -123,6 +179,9 @@ internal sealed class Lifecycle
     {
         if (_removedCount == 0) return;
         _components.RemoveAll(static c => c.Removed);
+        _updaters.RemoveAll(static c => c.Removed);
+        _lateUpdaters.RemoveAll(static c => c.Removed);
+        _toStart.RemoveAll(static c => c.Removed);
         _removedCount = 0;
     }
 }

@@ -59,10 +59,14 @@ public class Transform
                     * Matrix4x4.CreateTranslation(LocalPosition);
                 _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _worldDirty = false;
+                WorldVersion++;
             }
             return _localToWorld;
         }
     }
+
+    /// <summary>Counts the world matrix's changes, so what is derived from it can be kept until it moves.</summary>
+    internal int WorldVersion { get; private set; }
 
     public Matrix4x4 WorldToLocalMatrix =>
         Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
@@ -186,6 +190,7 @@ public class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.World.Physics.BodyLinksChanged();
         OnParentChanged();
         MarkWorldDirty();
 

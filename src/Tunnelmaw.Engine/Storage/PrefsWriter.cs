@@ -1,34 +1,41 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Tunnelmaw.Engine;
 
-/// <summary>Writes queued preference changes with statements prepared once and reused every frame.</summary>
+/// <summary>
+/// Writes queued preference changes with statements prepared once and reused every frame. The record changes on
+/// every strike, so the upserts and the transaction go straight to SQLite's own statements, keys and texts bound as
+/// UTF-8 from buffers that are kept: a save allocates nothing. The rare writes (events, a full reset) keep the
+/// provider's commands.
+/// </summary>
 internal sealed class PrefsWriter : IDisposable
 {
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _commit;
+    private readonly sqlite3_stmt _rollback;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _event;
+    private readonly Dictionary<string, byte[]> _keys = new(StringComparer.Ordinal);
+    private byte[] _text = new byte[64];
 
     public PrefsWriter(SqliteConnection connection)
     {
         _connection = connection;
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = """
-            INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value)
+        _db = connection.Handle ?? throw new InvalidOperationException("The preferences connection is not open.");
+        _begin = Prepare("BEGIN");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
+        _upsert = Prepare("""
+            INSERT INTO prefs(key, kind, value) VALUES (?1, ?2, ?3)
             ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value
-            """;
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Integer);
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+            """);
+        _delete = Prepare("DELETE FROM prefs WHERE key = ?1");
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM prefs";
         _event = connection.CreateCommand();
@@ -43,54 +50,89 @@ internal sealed class PrefsWriter : IDisposable
     /// <exception cref="SqliteException">Nothing was written.</exception>
     public void Write(bool deleteAllFirst, Dictionary<string, PrefValue> changes, List<EventRow> events)
     {
-        using var transaction = _connection.BeginTransaction();
-        foreach (EventRow e in events)
+        Step(_begin);
+        try
         {
-            _event.Parameters[0].Value = e.Service;
-            _event.Parameters[1].Value = e.Name;
-            _event.Parameters[2].Value = e.Value;
-            _event.Parameters[3].Value = e.LocalTime.ToString(EventRow.TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
-            Run(_event, transaction);
-        }
-        if (deleteAllFirst)
-        {
-            Run(_deleteAll, transaction);
-        }
-        foreach (var (key, value) in changes)
-        {
-            if (value.Kind == PrefKind.Deleted)
+            foreach (EventRow e in events)
             {
-                _deleteKey.Value = key;
-                Run(_delete, transaction);
+                _event.Parameters[0].Value = e.Service;
+                _event.Parameters[1].Value = e.Name;
+                _event.Parameters[2].Value = e.Value;
+                _event.Parameters[3].Value = e.LocalTime.ToString(EventRow.TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+                _event.ExecuteNonQuery();
             }
-            else
+            if (deleteAllFirst) _deleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in changes)
             {
-                Bind(key, value);
-                Run(_upsert, transaction);
+                if (value.Kind == PrefKind.Deleted)
+                {
+                    Check(raw.sqlite3_bind_text(_delete, 1, KeyBytes(key)));
+                    Step(_delete);
+                }
+                else
+                {
+                    Bind(key, value);
+                    Step(_upsert);
+                }
             }
+            Step(_commit);
         }
-        transaction.Commit();
+        catch
+        {
+            // Still inside the transaction (a failed COMMIT may already have ended it): undo all of it.
+            if (raw.sqlite3_get_autocommit(_db) == 0) raw.sqlite3_step(_rollback);
+            raw.sqlite3_reset(_rollback);
+            throw;
+        }
     }
 
     public void Dispose()
     {
-        _upsert.Dispose();
-        _delete.Dispose();
+        foreach (sqlite3_stmt s in new[] { _begin, _commit, _rollback, _upsert, _delete }) s.Dispose();
         _deleteAll.Dispose();
         _event.Dispose();
     }
 
     private void Bind(string key, PrefValue value)
     {
-        _upsertKey.Value = key;
-        _upsertKind.Value = (long)value.Kind;
-        _upsertValue.SqliteType = value.Kind == PrefKind.String ? SqliteType.Text : SqliteType.Integer;
-        _upsertValue.Value = value.Kind == PrefKind.String ? value.AsString : value.Bits;
+        Check(raw.sqlite3_bind_text(_upsert, 1, KeyBytes(key)));
+        Check(raw.sqlite3_bind_int64(_upsert, 2, (long)value.Kind));
+        Check(value.Kind == PrefKind.String
+            ? raw.sqlite3_bind_text(_upsert, 3, Utf8(value.AsString))
+            : raw.sqlite3_bind_int64(_upsert, 3, value.Bits));
     }
 
-    private static void Run(SqliteCommand command, SqliteTransaction transaction)
+    // The record's keys are a fixed set: each is encoded once.
+    private ReadOnlySpan<byte> KeyBytes(string key)
     {
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
+        if (!_keys.TryGetValue(key, out byte[]? bytes)) _keys.Add(key, bytes = Encoding.UTF8.GetBytes(key));
+        return bytes;
     }
+
+    private ReadOnlySpan<byte> Utf8(string text)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (_text.Length < most) _text = new byte[Math.Max(most, _text.Length * 2)];
+        return _text.AsSpan(0, Encoding.UTF8.GetBytes(text, _text));
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        Check(raw.sqlite3_prepare_v2(_db, sql, out sqlite3_stmt statement));
+        return statement;
+    }
+
+    private void Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (rc != raw.SQLITE_DONE && rc != raw.SQLITE_ROW) throw Failure(rc);
+    }
+
+    private void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK) throw Failure(rc);
+    }
+
+    private SqliteException Failure(int rc) => new(raw.sqlite3_errmsg(_db).utf8_to_string(), rc);
 }

@@ -32,6 +32,33 @@ public class ColliderTests
         AssertNear(new Vector3(4f, 2f, 2f), collider.Bounds.Size);
     }
 
+    // The world box is kept between questions: each change that moves it must still show.
+    [Fact]
+    public void Bounds_follow_every_later_change_of_the_parent_the_box_and_the_mesh()
+    {
+        var scene = new PhysicsScene();
+        var parent = new GameObject(scene.World, "parent");
+        BoxCollider box = scene.Box("box", Vector3.Zero);
+        box.Transform.SetParent(parent.Transform);
+        _ = box.Bounds;
+
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        AssertNear(new Vector3(5f, 0f, 0f), box.Bounds.Center);
+        box.Size = new Vector3(4f, 1f, 1f);
+        AssertNear(new Vector3(4f, 1f, 1f), box.Bounds.Size);
+        box.Center = new Vector3(0f, 1f, 0f);
+        AssertNear(new Vector3(5f, 1f, 0f), box.Bounds.Center);
+
+        var mesh = new Mesh("block", [Vector3.Zero, new(2f, 1f, 1f), new(0f, 1f, 0f)], [0, 1, 2]);
+        MeshCollider collider = new GameObject(scene.World, "block").AddComponent(new MeshCollider { SharedMesh = mesh });
+        _ = collider.Bounds;
+        mesh.Vertices[1] = new Vector3(4f, 1f, 1f);
+        mesh.MarkChanged();
+        AssertNear(new Vector3(4f, 1f, 1f), collider.Bounds.Size);
+        collider.SharedMesh = new Mesh("small", [Vector3.Zero, new(1f, 1f, 1f), new(0f, 1f, 0f)], [0, 1, 2]);
+        AssertNear(new Vector3(1f, 1f, 1f), collider.Bounds.Size);
+    }
+
     [Fact]
     public void Mesh_collider_takes_the_filter_mesh_on_waking_unless_given_one()
     {
@@ -42,6 +69,25 @@ public class ColliderTests
 
         Assert.Same(obj.GetComponent<MeshFilter>()!.Mesh, obj.GetComponent<MeshCollider>()!.SharedMesh);
         Assert.Same(own, given.SharedMesh);
+    }
+
+    [Fact]
+    public void Attached_body_follows_bodies_added_and_removed_and_a_new_parent()
+    {
+        var scene = new PhysicsScene();
+        var first = new GameObject(scene.World, "first");
+        var second = new GameObject(scene.World, "second");
+        BoxCollider collider = new GameObject(scene.World, "leaf", first.Transform).AddComponent<BoxCollider>();
+        Assert.Null(collider.AttachedRigidbody);
+
+        Rigidbody body = first.AddComponent<Rigidbody>();
+        Assert.Same(body, collider.AttachedRigidbody);
+        Rigidbody other = second.AddComponent<Rigidbody>();
+        Assert.Same(body, collider.AttachedRigidbody);
+        collider.Transform.SetParent(second.Transform);
+        Assert.Same(other, collider.AttachedRigidbody);
+        second.RemoveComponent(other);
+        Assert.Null(collider.AttachedRigidbody);
     }
 
     [Fact]

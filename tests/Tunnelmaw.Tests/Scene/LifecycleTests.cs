@@ -75,6 +75,41 @@ public class LifecycleTests
         }
     }
 
+    sealed class Enabler : Component
+    {
+        public Component[] Targets { get; set; } = [];
+        protected override void Start()
+        {
+            foreach (Component c in Targets) c.Enabled = true;
+        }
+    }
+
+    // The start pass behaves as a walk over every component in creation order: one enabled by an earlier
+    // component's Start starts in the same pass, one that comes before it waits for the next frame.
+    [Fact]
+    public void AComponentEnabledDuringTheStartPassStartsThenOnlyIfItComesLater()
+    {
+        var obj = new GameObject(_world);
+        Recorder before = Add(obj, "before");
+        before.Enabled = false;
+        var enabler = obj.AddComponent(new Enabler());
+        Recorder after = Add(obj, "after");
+        after.Enabled = false;
+        enabler.Targets = [before, after];
+        // Disabled and enabled again before its first frame: it still starts once.
+        Recorder flicker = Add(obj, "flicker");
+        flicker.Enabled = false;
+        flicker.Enabled = true;
+        _log.Clear();
+
+        _world.Step(0.1f);
+        Assert.Equal(new[] { "before.OnEnable", "after.OnEnable", "after.Start", "flicker.Start", "after.Update", "flicker.Update", "after.LateUpdate", "flicker.LateUpdate" },
+            _log.Where(l => !l.EndsWith("Awake", StringComparison.Ordinal)));
+        _log.Clear();
+        _world.Step(0.1f);
+        Assert.Equal(new[] { "before.Start", "before.Update", "after.Update", "flicker.Update" }, _log.Where(l => !l.Contains("Late", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void DisablingAndDeactivatingCallOnDisableOnce()
     {

@@ -57,6 +57,7 @@ internal static class MusicLoop
             BassLine(music, at, Roots[bar]);
             Drums(music, at, bar);
         }
+        music.Mix();
         float[] samples = music.Track.Samples;
         Synth.Normalize(samples, 0.8f);
         return samples;
@@ -120,25 +121,42 @@ internal static class MusicLoop
     }
 
     /// <summary>Renders each distinct note once and lays copies of it into the looping track.</summary>
+    // Notes are noted first, then each different one is rendered once (side by side: they are independent) and
+    // mixed in at every place it plays, in the order played, so the sum is the same as playing one by one.
     sealed class Sampler(Track track)
     {
         const float LongestRing = 3.5f;
 
-        readonly Dictionary<(char Voice, int Note, float Shape), float[]> _rendered = new();
+        readonly List<(float At, (char Voice, int Note, float Shape) Key)> _played = new();
+        readonly Dictionary<(char Voice, int Note, float Shape), Action<Track, int, float>> _voices = new();
 
         public Track Track { get; } = track;
 
         public void Play(float atSeconds, char voice, int note, float shape, Action<Track, int, float> render)
         {
-            if (!_rendered.TryGetValue((voice, note, shape), out float[]? samples))
+            _played.Add((atSeconds, (voice, note, shape)));
+            _voices.TryAdd((voice, note, shape), render);
+        }
+
+        public void Mix()
+        {
+            var keys = _voices.Keys.ToArray();
+            var rendered = new float[keys.Length][];
+            Parallel.For(0, keys.Length, k =>
             {
                 var once = new Track(LongestRing);
-                render(once, note, shape);
-                samples = Trimmed(once.Samples);
-                _rendered.Add((voice, note, shape), samples);
+                _voices[keys[k]](once, keys[k].Note, keys[k].Shape);
+                rendered[k] = Trimmed(once.Samples);
+            });
+            var byKey = new Dictionary<(char, int, float), float[]>(keys.Length);
+            for (int k = 0; k < keys.Length; k++) byKey.Add(keys[k], rendered[k]);
+            foreach (var (at, key) in _played)
+            {
+                float[] samples = byKey[key];
+                int start = Synth.SamplesFor(at);
+                for (int i = 0; i < samples.Length; i++) Track.Add(start + i, samples[i]);
             }
-            int start = Synth.SamplesFor(atSeconds);
-            for (int i = 0; i < samples.Length; i++) Track.Add(start + i, samples[i]);
+            _played.Clear();
         }
 
         // Voices end exactly at zero, so everything after the last sound is silence not worth copying.

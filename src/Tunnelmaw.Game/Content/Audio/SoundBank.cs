@@ -54,17 +54,23 @@ public static class SoundBank
         audio.effectController = speakers.AddComponent(new AudioSource { PlayOnAwake = false, Volume = EffectsVolume });
     }
 
-    /// <summary>Every clip of the game, built afresh; <see cref="Install"/> uses one set for the whole process.</summary>
-    internal static Clips Synthesize() => new(
-        Variants("executeEffect", StrikePitches, DigSounds.Strike),
-        Variants("executeEndEffect", BurstPitches, DigSounds.Burst),
-        Synth.Effect("deadEffect", RewardSounds.Dead(), 0.6f),
-        Synth.Effect("winEffect", RewardSounds.Win()),
-        Synth.Effect("openTreasureChestEffect", RewardSounds.OpenChest()),
-        Synth.Effect("gemEffect", RewardSounds.Gem()),
-        Synth.Effect("gemCountEffect", RewardSounds.GemCount(), 0.7f),
-        Synth.Effect("dollarCountEffect", RewardSounds.DollarCount(), 0.8f),
-        new AudioClip("bgMusic", MusicLoop.Render(), Synth.SampleRate, 1));
+    /// <summary>
+    /// Every clip of the game, built afresh; <see cref="Install"/> uses one set for the whole process. The music is
+    /// most of the work: the effects are made beside it, each on its own, so they come out the same as one by one.
+    /// </summary>
+    internal static Clips Synthesize()
+    {
+        Task<AudioClip> music = Task.Run(() => new AudioClip("bgMusic", MusicLoop.Render(), Synth.SampleRate, 1));
+        Task<AudioClip[]> strikes = Task.Run(() => Variants("executeEffect", StrikePitches, DigSounds.Strike));
+        Task<AudioClip[]> bursts = Task.Run(() => Variants("executeEndEffect", BurstPitches, DigSounds.Burst));
+        AudioClip dead = Synth.Effect("deadEffect", RewardSounds.Dead(), 0.6f);
+        AudioClip win = Synth.Effect("winEffect", RewardSounds.Win());
+        AudioClip chest = Synth.Effect("openTreasureChestEffect", RewardSounds.OpenChest());
+        AudioClip gem = Synth.Effect("gemEffect", RewardSounds.Gem());
+        AudioClip gemCount = Synth.Effect("gemCountEffect", RewardSounds.GemCount(), 0.7f);
+        AudioClip dollarCount = Synth.Effect("dollarCountEffect", RewardSounds.DollarCount(), 0.8f);
+        return new Clips(strikes.Result, bursts.Result, dead, win, chest, gem, gemCount, dollarCount, music.Result);
+    }
 
     static AudioClip[] Variants(string name, float[] pitches, Func<float, uint, float[]> make)
     {

@@ -15,27 +15,31 @@ public static class GemIcons
         return Sprite.FromBitmap("icon_" + mesh.Name, bitmap);
     }
 
+    // Each triangle marks the pixel centres it covers, looking only at the pixels its corners span.
     static void Paint(Texture2D bitmap, Mesh mesh)
     {
         float extent = MathF.Max(mesh.BoundsSize.X, mesh.BoundsSize.Y) * 1.1f;
         Vector2 middle = new(mesh.BoundsCenter.X, mesh.BoundsCenter.Y);
         var colours = new Color[Size * Size];
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
+        int[] t = mesh.Triangles;
+        Vector3[] v = mesh.Vertices;
+        for (int i = 0; i < t.Length; i += 3)
         {
-            var at = middle + (new Vector2(x + 0.5f, y + 0.5f) / Size - new Vector2(0.5f)) * extent;
-            colours[y * Size + x] = Covers(mesh, at) ? Color.White : Color.Clear;
+            Vector2 a = Flat(v[t[i]]), b = Flat(v[t[i + 1]]), c = Flat(v[t[i + 2]]);
+            Vector2 lo = ToPixel(Vector2.Min(a, Vector2.Min(b, c)), middle, extent), hi = ToPixel(Vector2.Max(a, Vector2.Max(b, c)), middle, extent);
+            int x0 = Math.Max(0, (int)MathF.Floor(lo.X) - 1), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(hi.X) + 1);
+            int y0 = Math.Max(0, (int)MathF.Floor(lo.Y) - 1), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(hi.Y) + 1);
+            for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                if (colours[y * Size + x].A == 0f && Inside(PixelCentre(x, y, middle, extent), a, b, c)) colours[y * Size + x] = Color.White;
         }
         bitmap.SetPixels(colours);
     }
 
-    static bool Covers(Mesh mesh, Vector2 p)
-    {
-        int[] t = mesh.Triangles;
-        for (int i = 0; i < t.Length; i += 3)
-            if (Inside(p, Flat(mesh.Vertices[t[i]]), Flat(mesh.Vertices[t[i + 1]]), Flat(mesh.Vertices[t[i + 2]]))) return true;
-        return false;
-    }
+    static Vector2 PixelCentre(int x, int y, Vector2 middle, float extent) =>
+        middle + (new Vector2(x + 0.5f, y + 0.5f) / Size - new Vector2(0.5f)) * extent;
+
+    static Vector2 ToPixel(Vector2 p, Vector2 middle, float extent) => ((p - middle) / extent + new Vector2(0.5f)) * Size;
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 

@@ -18,18 +18,25 @@ internal sealed class IconPainter
         _pixels = new Color[size * size];
     }
 
-    /// <summary>Lays a shape over what is painted, edges blended over a pixel.</summary>
+    /// <summary>
+    /// Lays a shape over what is painted, edges blended over a pixel. Rows are painted side by side on the pool: the
+    /// icons are a good part of a start, and a shape is a pure function of the point.
+    /// </summary>
     public IconPainter Paint(Func<Vector2, float> distance, Color color)
     {
+        Parallel.For(0, _size, y => PaintRow(y, distance, color));
+        return this;
+    }
+
+    void PaintRow(int y, Func<Vector2, float> distance, Color color)
+    {
         float pixel = 1f / _size;
-        for (int y = 0; y < _size; y++)
         for (int x = 0; x < _size; x++)
         {
             var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
             float cover = Math.Clamp(0.5f - distance(p) / pixel, 0f, 1f) * color.A;
             if (cover > 0f) _pixels[y * _size + x] = Over(_pixels[y * _size + x], color, cover);
         }
-        return this;
     }
 
     public Sprite ToSprite(string name)
