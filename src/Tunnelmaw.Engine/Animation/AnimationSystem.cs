@@ -9,7 +9,9 @@ public sealed class AnimationSystem
 {
     readonly World _world;
     readonly List<Animator?> _animators = new();
-    readonly List<Component> _receivers = new();
+    // One list per depth: a receiver may fire another object's event from inside its own.
+    readonly List<List<Component>> _receiverLists = new();
+    int _sendDepth;
     readonly Dictionary<(Type, string), AnimationEventInvoker?> _invokers = new();
     readonly HashSet<string> _reportedEvents = new(StringComparer.Ordinal);
     readonly HashSet<string> _reportedParameters = new(StringComparer.Ordinal);
@@ -52,20 +54,28 @@ public sealed class AnimationSystem
     internal void Send(GameObject target, AnimationEvent animationEvent)
     {
         // Receivers may add or remove components, so the call walks a copy.
-        _receivers.Clear();
+        if (_sendDepth == _receiverLists.Count) _receiverLists.Add(new List<Component>());
+        List<Component> receivers = _receiverLists[_sendDepth++];
         IReadOnlyList<Component> components = target.Components;
-        for (int i = 0; i < components.Count; i++) _receivers.Add(components[i]);
+        for (int i = 0; i < components.Count; i++) receivers.Add(components[i]);
         bool delivered = false;
-        for (int i = 0; i < _receivers.Count; i++)
+        try
         {
-            Component c = _receivers[i];
-            if (c.Removed) continue;
-            AnimationEventInvoker? invoker = InvokerFor(c.GetType(), animationEvent.FunctionName);
-            if (invoker is null) continue;
-            invoker.Invoke(c, animationEvent);
-            delivered = true;
+            for (int i = 0; i < receivers.Count; i++)
+            {
+                Component c = receivers[i];
+                if (c.Removed) continue;
+                AnimationEventInvoker? invoker = InvokerFor(c.GetType(), animationEvent.FunctionName);
+                if (invoker is null) continue;
+                invoker.Invoke(c, animationEvent);
+                delivered = true;
+            }
         }
-        _receivers.Clear();
+        finally
+        {
+            receivers.Clear();
+            _sendDepth--;
+        }
         if (!delivered && _reportedEvents.Add(animationEvent.FunctionName))
             _world.Log.Error($"animation event '{animationEvent.FunctionName}' on '{target}' has no receiver");
     }

@@ -135,4 +135,27 @@ public class AnimatorEventTests
         hero.Run(0.25f);
         Assert.Equal(new[] { "hit" }, hero.Events.Calls);
     }
+
+    // A receiver that passes the event on to another object, as a hit handed from the hero to its target.
+    sealed class Relay : Component
+    {
+        public GameObject? Next;
+        void Hit() => World.Animation.Send(Next!, new AnimationEvent(0f, "Hit"));
+    }
+
+    [Fact]
+    public void AnEventPassedOnFromInsideAReceiverStillReachesTheRestOfTheFirstObject()
+    {
+        var world = new World();
+        var target = new GameObject(world, "target");
+        EventRecorder targetEvents = target.AddComponent<EventRecorder>();
+        var hero = new GameObject(world, "hero");
+        hero.AddComponent(new Relay { Next = target });
+        EventRecorder heroEvents = hero.AddComponent<EventRecorder>();
+
+        world.Animation.Send(hero, new AnimationEvent(0f, "Hit"));
+
+        Assert.Equal(["Hit"], targetEvents.Calls);
+        Assert.Equal(["Hit"], heroEvents.Calls);
+    }
 }
