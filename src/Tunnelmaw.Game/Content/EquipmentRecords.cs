@@ -13,7 +13,7 @@ public static class EquipmentRecords
 {
     public const string FileName = "equipment.json";
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "data", FileName);
+    public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
     /// <summary>The catalogue's field for each slot, in the slots' order.</summary>
     public static readonly (string Field, EQUIP_TYPE Slot)[] Slots =

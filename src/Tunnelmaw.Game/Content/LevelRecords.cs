@@ -15,7 +15,7 @@ public static class LevelRecords
     public const string FileName = "levels.json";
 
     /// <summary>Where the shipped records sit beside the game.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "data", FileName);
+    public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
     /// <summary>Reads the file. Buildings are scene objects; a record may name one only when a finder is given.</summary>
     public static LevelController.levelAttribi[] Load(string path, ContentLibrary library, Func<string, GameObject?>? findBuilding = null)

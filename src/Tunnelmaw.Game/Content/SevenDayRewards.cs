@@ -14,7 +14,7 @@ public static class SevenDayRewards
 {
     public const string FileName = "sevenDayRewards.json";
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "data", FileName);
+    public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
     /// <summary>What a claim pays; every other type would show on the panel and pay nothing.</summary>
     static readonly REWARD_TYPE[] Paid = [REWARD_TYPE.COINS];

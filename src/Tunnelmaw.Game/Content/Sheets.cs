@@ -5,6 +5,7 @@ namespace Tunnelmaw.Game.Content;
 /// <summary>The configuration sheets shipped beside the game.</summary>
 public static class Sheets
 {
+    /// <summary>The folder of every data file shipped beside the game (sheets, levels, equipment, services).</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "data");
 
     /// <summary>A shipped sheet; a missing or malformed one is a content error naming the file.</summary>

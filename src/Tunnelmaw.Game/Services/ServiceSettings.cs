@@ -72,7 +72,7 @@ public sealed record ServiceSettings
     public bool WatchConnectivity { get; init; } = true;
 
     /// <summary>Where the shipped settings sit beside the game.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "data", FileName);
+    public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
     public static ServiceSettings Load(string path)
     {

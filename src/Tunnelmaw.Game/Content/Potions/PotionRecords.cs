@@ -12,7 +12,7 @@ public static class PotionRecords
 {
     public const string FileName = "potions.json";
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Content", "data", FileName);
+    public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
     /// <summary>Reads the file; templates are named from <paramref name="templates"/>.</summary>
     public static DataController.buffConfig Load(string path, IReadOnlyDictionary<string, Prefab> templates)

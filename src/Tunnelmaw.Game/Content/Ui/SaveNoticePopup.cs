@@ -28,8 +28,11 @@ public static class SaveNoticePopup
     }
 
     // The copies taken before this start are the way back; this start's own copy comes after the notice.
-    static string BackupsHint(string movedAside) =>
-        new SaveBackups(Path.GetDirectoryName(movedAside)!, new Log(null, null), () => DateTime.Now).List().Count > 0
+    static string BackupsHint(string movedAside)
+    {
+        using var quiet = new Log(null, null);
+        return new SaveBackups(Path.GetDirectoryName(movedAside)!, quiet, () => DateTime.Now).List().Count > 0
             ? " To go back to an earlier copy, press Esc and choose BACKUPS."
             : "";
+    }
 }
