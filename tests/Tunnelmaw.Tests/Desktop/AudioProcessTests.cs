@@ -61,7 +61,8 @@ public sealed class AudioProcessTests
         // The first window may hold the music's start only at its end.
         var opening = windows.Skip(first + 1).Take(3).ToList();
         Assert.All(opening, w => Assert.True(w.RmsDbfs > -40, $"the music is faint at {w.Start:F1} s: {w.RmsDbfs:F0} dBFS"));
-        int musicPeak = opening.Max(w => w.Peak);
+        // Autoplay's first strike can land in these windows on a quick start: the quietest of them is the music alone.
+        int musicPeak = opening.Min(w => w.Peak);
         int loudest = windows.Skip(first + 4).Max(w => w.Peak);
         Assert.True(loudest > 2 * musicPeak, $"no strike stands out over the music (peak {loudest} against {musicPeak})");
 
