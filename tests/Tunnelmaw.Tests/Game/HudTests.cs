@@ -318,13 +318,15 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void FloatingMoneyIsDrawnOverTheUpgradeCardsAndThePotionOffer()
+    public void FloatingMoneyIsDrawnOverTheUpgradeCardsAndThePotionOfferAndUnderThePanels()
     {
         using var game = new GameHost(before: Returning(100));
         UIController ui = Ui(game);
         int money = ui.moneyShowGrp!.Transform.GetSiblingIndex();
         Assert.True(money > ui.updateGrp!.Transform.GetSiblingIndex(), "the floating money sits under the upgrade cards");
         Assert.True(money > ui.potionBuffInfor!.Transform.GetSiblingIndex(), "the floating money sits under the potion offer");
+        foreach (GameObject panel in new[] { ui.pauseMenuUI!, ui.statisticsInfor!, ui.settingInfor!, ui.gemCollectionInfor!, ui.sevenDaysRewardInfor! })
+            Assert.True(money < panel.Transform.GetSiblingIndex(), $"the floating money hangs over {panel.Name}");
         Assert.Same(ui.updateGrp.Transform.Parent, ui.moneyShowGrp.Transform.Parent);
     }
 }

@@ -33,8 +33,6 @@ public static class HudBuilder
         ui.tutorialGrp = BuildTutorial(world, canvas);
         ui.updateGrp = UpgradeCards.Build(world, canvas, ui);
         BuildHiddenPanels(world, canvas, ui);
-        // Drawn after the cards and the potion offer, so a strike's floating money is never hidden under them.
-        ui.moneyShowGrp = Stretch(world, "moneyShowGrp", canvas);
         BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
@@ -203,6 +201,9 @@ public static class HudBuilder
         SevenDayPanel.BuildHud(world, canvas, ui);
         ui.shopInfor = Hidden("shopInfor");
         ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
+        // After the cards and the potion offer, so a strike's floating money is never hidden under them; before the
+        // menus and panels, which cover it (frozen under the pause menu, it would hang over its buttons).
+        ui.moneyShowGrp = Stretch(world, "moneyShowGrp", canvas);
         // Under the panels it opens (settings), over the rest of the HUD.
         PauseMenu.Build(world, canvas, ui);
         SevenDayPanel.Build(world, canvas, ui);
