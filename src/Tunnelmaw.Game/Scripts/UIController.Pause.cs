@@ -23,6 +23,7 @@ public sealed partial class UIController
         pauseMenuUI.SetActive(true);
         if (SaveFolder() is { } folder)
             Say(pauseMenuUI, PauseMenu.Folder, $"Saves export to and import from {Path.Combine(folder, PauseMenu.ExportsFolder)}");
+        else Say(pauseMenuUI, PauseMenu.Folder, PauseMenu.NotOnDisk, failed: true);
     }
 
     public void resumeGame()
@@ -54,7 +55,12 @@ public sealed partial class UIController
     /// <summary>The save's copies, the newest first: level, money and when.</summary>
     public void showBackupsUI()
     {
-        if (backupsUI is null || SaveFolder() is not { } folder) return;
+        if (backupsUI is null) return;
+        if (SaveFolder() is not { } folder)
+        {
+            ShowNothingToList(backupsUI, _shownBackups);
+            return;
+        }
         var copies = new List<string>(new SaveBackups(folder, World.Log, () => DateTime.Now).List());
         copies.Reverse();
         ShowCopies(backupsUI, copies, _shownBackups, BackupLine);
@@ -64,7 +70,12 @@ public sealed partial class UIController
     /// <summary>The files in the data folder's "exports/" (where exports go and where a save from elsewhere is put), the newest first.</summary>
     public void showImportUI()
     {
-        if (importUI is null || SaveFolder() is not { } folder) return;
+        if (importUI is null) return;
+        if (SaveFolder() is not { } folder)
+        {
+            ShowNothingToList(importUI, _shownImports);
+            return;
+        }
         string exports = Path.Combine(folder, PauseMenu.ExportsFolder);
         ShowCopies(importUI, FilesNewestFirst(exports), _shownImports, file => $"{Path.GetFileName(file)}\n{BackupLine(file)}");
         Say(importUI, PauseMenu.ListHint, $"Put a save file in {exports}, then tap it to load it");
@@ -97,7 +108,11 @@ public sealed partial class UIController
     /// <summary>A copy of the save, as it is now, into the data folder's "exports/", and a word saying where.</summary>
     public void exportSave()
     {
-        if (World.Preferences is not { FilePath: { } save } store) return;
+        if (World.Preferences is not { FilePath: { } save } store)
+        {
+            Say(pauseMenuUI, PauseMenu.Folder, PauseMenu.NotOnDisk, failed: true);
+            return;
+        }
         string folder = Path.Combine(Path.GetDirectoryName(save)!, PauseMenu.ExportsFolder);
         string file = Path.Combine(folder, "save-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".db");
         try
@@ -146,6 +161,14 @@ public sealed partial class UIController
         if (screen?.Transform.Find(path)?.GameObject.GetComponent<Text>() is not { } line) return;
         line.Content = message;
         line.Color = failed ? ScreenParts.WarningRed : done ? ScreenParts.Gold : ScreenParts.Soft;
+    }
+
+    // A save kept only in memory this session has no folder of copies: the list says so instead of not opening.
+    void ShowNothingToList(GameObject screen, List<string> shown)
+    {
+        ShowCopies(screen, [], shown, file => file);
+        screen.Transform.Find(PauseMenu.NoCopies)?.GameObject.SetActive(false);
+        Say(screen, PauseMenu.ListHint, PauseMenu.NotOnDisk, failed: true);
     }
 
     string? SaveFolder() => World.Preferences?.FilePath is { } save ? Path.GetDirectoryName(save) : null;

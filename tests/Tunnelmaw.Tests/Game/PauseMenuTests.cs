@@ -223,4 +223,36 @@ public class PauseMenuTests
         using Preferences onDisk = Preferences.ReadCopy(game.Prefs.FilePath!, new Log(null, null), out _)!;
         Assert.Equal(9, onDisk.GetInt("currGameLevel"));
     }
+
+    [Fact]
+    public void WithASaveThatIsNotKeptOnDiskExportAndTheListsSaySoInsteadOfDoingNothing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tunnelmaw-unsaved-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using (var prefs = Preferences.Open(dir, new Log(null, null))) prefs.SetInt("currGameLevel", 4);
+            using var folder = new ReadOnlyFolder(dir);
+            using var game = new GameHost(dataFolder: folder.Path_);
+            UIController ui = game.Game.uiController!;
+            ui.saveNoticePopUI!.SetActive(false);
+            ui.showPauseMenu();
+            game.Host.StepSeconds(0.5f);
+
+            game.Click(ui.pauseMenuUI!.Transform.Find("Popup/ExportButton")!.GameObject.GetComponent<Button>()!);
+            Assert.StartsWith("This session is not being saved", TextAt(ui.pauseMenuUI, "Popup/Folder").Content);
+            foreach (string list in new[] { "Popup/BackupsButton", "Popup/ImportButton" })
+            {
+                game.Click(ui.pauseMenuUI.Transform.Find(list)!.GameObject.GetComponent<Button>()!);
+                GameObject shown = list.Contains("Backups") ? ui.backupsUI! : ui.importUI!;
+                Assert.True(shown.ActiveSelf, $"{list} opened nothing");
+                Assert.StartsWith("This session is not being saved", TextAt(shown, "Popup/Hint").Content);
+                shown.SetActive(false);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

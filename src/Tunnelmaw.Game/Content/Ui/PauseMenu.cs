@@ -19,6 +19,7 @@ internal static class PauseMenu
     public const string Export = "Popup/ExportButton", ExportsFolder = "exports", Import = "Popup/ImportButton";
     public const string ListHint = "Popup/Hint", NoCopies = "Popup/none", RestoreTitle = "Popup/Ribbon/Title";
     public const string Folder = "Popup/Folder", BackupsHint = "Tap a copy to go back to it; the newest first";
+    public const string NotOnDisk = "This session is not being saved: there is nothing to export, import or go back to.";
     public const string RestoreYesLabel = RestoreYes + "/Face/Text";
     public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
 
@@ -61,7 +62,7 @@ internal static class PauseMenu
         ];
         // The card grows with the column, the ribbon clear above it and the folder's line below.
         const float step = 158f;
-        float top = (buttons.Length - 1) * step / 2f - 30f;
+        float top = (buttons.Length - 1) * step / 2f - 5f;
         GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, buttons.Length * step + 394f));
         PopIn(card, 0.85f);
