@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using FaceDirections = Tunnelmaw.Engine.FaceDirections;
 using EngineMesh = Tunnelmaw.Engine.Mesh;
 
 namespace Tunnelmaw.Desktop.Rendering;
@@ -13,14 +14,20 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
         public Mesh Gpu { get; init; }
     }
 
-    public object Build(IReadOnlyList<(EngineMesh Mesh, Matrix4x4 Pose)> parts, out Vector3 min, out Vector3 max)
+    readonly List<MergedFaces> _kept = new();
+
+    public object Build(IReadOnlyList<(EngineMesh Mesh, Matrix4x4 Pose)> parts, FaceDirections unseen, out Vector3 min, out Vector3 max)
     {
         int vertexCount = 0, indexCount = 0;
-        foreach (var (mesh, _) in parts)
+        while (_kept.Count < parts.Count) _kept.Add(new MergedFaces());
+        for (int p = 0; p < parts.Count; p++)
         {
-            vertexCount += mesh.Vertices.Length;
-            indexCount += mesh.Triangles.Length;
+            _kept[p].Select(parts[p].Mesh, NormalPose(parts[p].Pose), unseen);
+            vertexCount += _kept[p].Vertices.Count;
+            indexCount += _kept[p].Triangles.Count;
         }
+        // A merge of nothing but unseen faces is drawn whole rather than as an empty mesh.
+        if (indexCount == 0 && unseen != FaceDirections.None) return Build(parts, FaceDirections.None, out min, out max);
         var gpu = new Mesh(vertexCount, indexCount / 3);
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
@@ -30,28 +37,33 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
         int v = 0, t = 0;
-        foreach (var (m, pose) in parts)
+        for (int p = 0; p < parts.Count; p++)
         {
-            Matrix4x4 normalPose = Matrix4x4.Invert(pose, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : pose;
-            for (int i = 0; i < m.Vertices.Length; i++)
+            var (m, pose) = parts[p];
+            MergedFaces kept = _kept[p];
+            Matrix4x4 normalPose = NormalPose(pose);
+            for (int k = 0; k < kept.Vertices.Count; k++)
             {
-                Vector3 p = Vector3.Transform(m.Vertices[i], pose);
+                int i = kept.Vertices[k];
+                Vector3 at3 = Vector3.Transform(m.Vertices[i], pose);
                 Vector3 n = Vector3.Normalize(Vector3.TransformNormal(m.Normals[i], normalPose));
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-                int at = v + i;
-                gpu.Vertices[at * 3] = p.X; gpu.Vertices[at * 3 + 1] = p.Y; gpu.Vertices[at * 3 + 2] = p.Z;
+                min = Vector3.Min(min, at3);
+                max = Vector3.Max(max, at3);
+                int at = v + k;
+                gpu.Vertices[at * 3] = at3.X; gpu.Vertices[at * 3 + 1] = at3.Y; gpu.Vertices[at * 3 + 2] = at3.Z;
                 gpu.Normals[at * 3] = n.X; gpu.Normals[at * 3 + 1] = n.Y; gpu.Normals[at * 3 + 2] = n.Z;
                 gpu.TexCoords[at * 2] = m.Uv[i].X; gpu.TexCoords[at * 2 + 1] = m.Uv[i].Y;
                 Color c = m.Colors is { } colors ? colors[i].ToRaylib() : Color.White;
                 gpu.Colors[at * 4] = c.R; gpu.Colors[at * 4 + 1] = c.G; gpu.Colors[at * 4 + 2] = c.B; gpu.Colors[at * 4 + 3] = c.A;
             }
-            foreach (int index in m.Triangles) gpu.Indices[t++] = (ushort)(v + index);
-            v += m.Vertices.Length;
+            foreach (int index in kept.Triangles) gpu.Indices[t++] = (ushort)(v + index);
+            v += kept.Vertices.Count;
         }
         Raylib.UploadMesh(ref gpu, false);
         return new Merge { Gpu = gpu };
     }
+
+    static Matrix4x4 NormalPose(in Matrix4x4 pose) => Matrix4x4.Invert(pose, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : pose;
 
     public void Release(object merge) => Raylib.UnloadMesh(((Merge)merge).Gpu);
 }

@@ -9,7 +9,8 @@ namespace Tunnelmaw.Desktop.Rendering;
 /// Merges the still renderers under each <see cref="StaticBatchRoot"/> that share a material into one mesh in
 /// the root's space, drawn with the root's matrix, so a moving root (a pooled layer placed again) keeps its merge.
 /// A renderer that moved since last frame, or changed mesh, is left out and drawn on its own; the merge is rebuilt
-/// only when its set of members changes, so a layer at rest costs one draw and a burst rebuilds it twice.
+/// only when its set of members changes, so a layer at rest costs one draw and a burst rebuilds it twice. The faces
+/// the root says no camera sees are left out of its merges.
 /// </summary>
 /// <remarks>Which renderers merge is decided here; making the merged mesh is the <see cref="IMergeBuilder"/>'s.</remarks>
 public sealed class StaticBatcher : IDisposable
@@ -36,6 +37,7 @@ public sealed class StaticBatcher : IDisposable
         public StaticBatchRoot Root = null!;
         public EngineMaterial Material = null!;
         public object? Merge;
+        public FaceDirections BuiltUnseen;
         public Vector3 Min, Max;
         public int CurrentVertices;
         public int SeenFrame;
@@ -116,7 +118,7 @@ public sealed class StaticBatcher : IDisposable
     {
         foreach (Batch b in _touched)
         {
-            if (!SameMembers(b.Current, b.Built)) Rebuild(b);
+            if (!SameMembers(b.Current, b.Built) || b.BuiltUnseen != b.Root.UnseenFaces) Rebuild(b);
             if (b.Merge is not null) into.Add(new Merged(b.Merge, b.Material, b.Root.Transform.LocalToWorldMatrix, b.Min, b.Max));
         }
     }
@@ -151,6 +153,7 @@ public sealed class StaticBatcher : IDisposable
         b.Merge = null;
         b.Built.Clear();
         b.Built.AddRange(b.Current);
+        b.BuiltUnseen = b.Root.UnseenFaces;
         _parts.Clear();
         foreach (MeshRenderer r in b.Built)
         {
@@ -158,7 +161,7 @@ public sealed class StaticBatcher : IDisposable
             _parts.Add((member.Mesh!, member.Relative));
         }
         if (_parts.Count == 0) return;
-        b.Merge = _builder.Build(_parts, out b.Min, out b.Max);
+        b.Merge = _builder.Build(_parts, b.BuiltUnseen, out b.Min, out b.Max);
         BuildCount++;
     }
 

@@ -8,4 +8,10 @@ namespace Tunnelmaw.Engine;
 /// </summary>
 public sealed class StaticBatchRoot : Component
 {
+    /// <summary>
+    /// Faces no camera can see while merged, by the way they look in the root's space: a flat face of the merge
+    /// looking one of these ways is left out of it (a wall's back, the sides two stacked walls share). A renderer
+    /// drawn on its own keeps its whole mesh.
+    /// </summary>
+    public FaceDirections UnseenFaces { get; set; }
 }

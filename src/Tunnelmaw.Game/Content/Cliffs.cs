@@ -15,17 +15,28 @@ internal static class Cliffs
     const float MidX = (CliffOuterX + CliffInnerX) / 2f;
     const float Ruggedness = 0.32f;
 
+    // The camera is always in front of the walls and above the bottom of the shaft, and stacked stretches cover each
+    // other's tops and bottoms: only the top of the highest stretch is ever in sight.
+    const FaceDirections Hidden = FaceDirections.Forward | FaceDirections.Down;
+
     public static Prefab Template(string name, Material placeholder)
     {
         var slab = new Lazy<Mesh>(SlabMesh, LazyThreadSafetyMode.None);
         return new Prefab(name, world => Build(world, name, placeholder, slab.Value));
     }
 
+    /// <summary>Whether this stretch's top is in sight: true for the highest stretch of a level, at the rim.</summary>
+    public static void ShowTop(Transform stretch, bool shown)
+    {
+        if (stretch.GameObject.GetComponent<StaticBatchRoot>() is { } root)
+            root.UnseenFaces = shown ? Hidden : Hidden | FaceDirections.Up;
+    }
+
     static GameObject Build(World world, string name, Material material, Mesh slab)
     {
         var root = new GameObject(world, name);
         // Both slabs of a stretch share a material and never move: one draw, still culled stretch by stretch.
-        root.AddComponent<StaticBatchRoot>();
+        root.AddComponent(new StaticBatchRoot { UnseenFaces = Hidden | FaceDirections.Up });
         Side(world, root, CliffPaths.Right, CliffPaths.RightSlabName, MidX, 0f, material, slab).AddComponent(new BoxCollider { Size = new Vector3(Thickness, LayerHeight, CliffHalfDepth * 2f) });
         Side(world, root, CliffPaths.Left, CliffPaths.LeftSlabName, -MidX, 180f, material, slab);
         return root;

@@ -132,6 +132,7 @@ public sealed partial class LevelController
             cliff.Position = new Vector3(anchor.X, anchor.Y - j * k, anchor.Z);
             right.LocalEulerAngles = World.Random.Value < 0.5f ? Vector3.Zero : new Vector3(180, 0, 0);
             left.LocalEulerAngles = World.Random.Value < 0.5f ? Vector3.Zero : new Vector3(180, 0, 0);
+            Cliffs.ShowTop(cliff, j == 0);
             s += k;
             Material? material = s - levelDepth > k ? rows.Next.cliffMat : rows.Direct.cliffMat;
             if (material is not null)

@@ -39,6 +39,12 @@ public class LevelConstructionTests
         Material CliffMaterial(Transform c) => c.Find("right/rightObj")!.GameObject.GetComponent<MeshRenderer>()!.Material;
         Assert.All(active.Take(11), c => Assert.Same(direct.cliffMat, CliffMaterial(c)));
         Assert.All(active.Skip(11), c => Assert.Same(next.cliffMat, CliffMaterial(c)));
+
+        // Stretches come from the pool of the first level's build: only the one at the rim may show its top.
+        FaceDirections Unseen(Transform c) => c.GameObject.GetComponent<StaticBatchRoot>()!.UnseenFaces;
+        var byHeight = active.OrderByDescending(c => c.Position.Y).ToList();
+        Assert.False(Unseen(byHeight[0]).HasFlag(FaceDirections.Up), "the top of the rim's stretch is left out");
+        Assert.All(byHeight.Skip(1), c => Assert.True(Unseen(c).HasFlag(FaceDirections.Up)));
     }
 
     [Fact]

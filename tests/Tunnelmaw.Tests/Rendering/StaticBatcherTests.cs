@@ -9,11 +9,13 @@ public class StaticBatcherTests
     sealed class CountingBuilder : IMergeBuilder
     {
         public int Built, Released, LastParts;
+        public FaceDirections LastUnseen;
 
-        public object Build(IReadOnlyList<(Mesh Mesh, Matrix4x4 Pose)> parts, out Vector3 min, out Vector3 max)
+        public object Build(IReadOnlyList<(Mesh Mesh, Matrix4x4 Pose)> parts, FaceDirections unseen, out Vector3 min, out Vector3 max)
         {
             Built++;
             LastParts = parts.Count;
+            LastUnseen = unseen;
             (min, max) = (Vector3.Zero, Vector3.One);
             return new object();
         }
@@ -129,5 +131,48 @@ public class StaticBatcherTests
         layer.Frame();
         layer.Frame();
         Assert.Equal((3, 1), (layer.Merged.Count, layer.OnTheirOwn)); // a merge of its own material now
+    }
+
+    [Fact]
+    public void ChangingTheRootsUnseenFacesRebuildsItsMergesWithThem()
+    {
+        using var layer = new Layer();
+        layer.Frame();
+        layer.Frame();
+        int built = layer.Builder.Built;
+        Assert.Equal(FaceDirections.None, layer.Builder.LastUnseen);
+
+        layer.Root.GetComponent<StaticBatchRoot>()!.UnseenFaces = FaceDirections.Up | FaceDirections.Forward;
+        layer.Frame();
+        Assert.Equal(built + 2, layer.Builder.Built);
+        Assert.Equal(FaceDirections.Up | FaceDirections.Forward, layer.Builder.LastUnseen);
+        layer.Frame();
+        Assert.Equal(built + 2, layer.Builder.Built);
+    }
+
+    // A unit box turned upside down (as a cliff slab may be) and moved: the faces looking down and forward after the
+    // turn go, whichever faces of the mesh they were, and only the corners of the faces kept remain.
+    [Theory]
+    [InlineData(0f, FaceDirections.Down | FaceDirections.Forward, 4)]
+    [InlineData(180f, FaceDirections.Down | FaceDirections.Forward, 4)]
+    [InlineData(180f, FaceDirections.None, 6)]
+    [InlineData(90f, FaceDirections.Left | FaceDirections.Right | FaceDirections.Up | FaceDirections.Down | FaceDirections.Back | FaceDirections.Forward, 0)]
+    public void AMergeLeavesOutExactlyTheFacesLookingAnUnseenWay(float turn, FaceDirections unseen, int facesKept)
+    {
+        Mesh box = PrimitiveMeshes.Box();
+        Matrix4x4 pose = Matrix4x4.CreateRotationX(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(3, -2, 1);
+        Matrix4x4.Invert(pose, out Matrix4x4 inverse);
+        var faces = new MergedFaces();
+        faces.Select(box, Matrix4x4.Transpose(inverse), unseen);
+
+        Assert.Equal(facesKept * 2 * 3, faces.Triangles.Count);
+        Assert.Equal(facesKept * 4, faces.Vertices.Count);
+        Assert.All(faces.Triangles, i => Assert.InRange(i, 0, faces.Vertices.Count - 1));
+        for (int t = 0; t < faces.Triangles.Count; t += 3)
+        {
+            Vector3 way = Vector3.Normalize(Vector3.TransformNormal(box.Normals[faces.Vertices[faces.Triangles[t]]], pose));
+            Assert.False(unseen.HasFlag(FaceDirections.Down) && way.Y < -0.99f, $"a face looking down was kept ({way})");
+            Assert.False(unseen.HasFlag(FaceDirections.Forward) && way.Z > 0.99f, $"a face looking forward was kept ({way})");
+        }
     }
 }
