@@ -6,32 +6,40 @@ namespace Tunnelmaw.RenderBench;
 
 /// <summary>
 /// A recorded frame issued as plain raylib calls: the same meshes, matrices, uniforms, texts and shapes in the
-/// same order, with the same shader, and nothing else — no scene walk, no culling, no layout.
+/// same order, with the same shaders, and nothing else — no scene walk, no culling, no layout.
 /// </summary>
 public sealed unsafe class BareReplay : IDisposable
 {
-    readonly Shader _shader;
-    readonly Material _material;
-    readonly int _tiling, _offset, _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogColor, _fogRange, _fogOn, _unlit;
-    Vector4 _lastA = new(float.NaN), _lastB = new(float.NaN);
-
-    public BareReplay()
+    // The two builds of our lit program, as the renderer picks them: a recorded mesh draw with Segments 1 has a picture.
+    sealed class Program
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _tiling = Raylib.GetShaderLocation(_shader, "tiling");
-        _offset = Raylib.GetShaderLocation(_shader, "offset");
-        _lightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(_shader, "ambient");
-        _emission = Raylib.GetShaderLocation(_shader, "emission");
-        _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _fogOn = Raylib.GetShaderLocation(_shader, "fogOn");
-        _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+        public readonly Shader Shader;
+        public Material Material;
+        public readonly int Tiling, Offset, LightDir, LightColor, Ambient, Emission, ViewPos, FogColor, FogRange, FogOn, Unlit;
+        public Vector4 LastA = new(float.NaN), LastB = new(float.NaN);
+
+        public Program(string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, fragment);
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+            Tiling = Raylib.GetShaderLocation(Shader, "tiling");
+            Offset = Raylib.GetShaderLocation(Shader, "offset");
+            LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            Emission = Raylib.GetShaderLocation(Shader, "emission");
+            ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            FogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+            Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        }
+
+        public void SetVec3(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, new Vector3(v.X, v.Y, v.Z), ShaderUniformDataType.Vec3);
     }
+
+    readonly Program _plain = new(Shaders.LitPlainFragment), _textured = new(Shaders.LitFragment);
 
     public void Replay(DrawRecording recording)
     {
@@ -81,31 +89,35 @@ public sealed unsafe class BareReplay : IDisposable
         Rlgl.SetMatrixProjection(op.Matrix);
         Rlgl.SetMatrixModelView(op.Matrix2);
         Rlgl.SetCullFace(0);
-        SetVec3(_lightDir, op.A);
-        SetVec3(_lightColor, op.B);
-        SetVec3(_ambient, op.C);
-        SetVec3(_viewPos, op.D);
-        SetVec3(_fogColor, op.E);
-        Raylib.SetShaderValue(_shader, _fogRange, new Vector2(op.B.W, op.C.W), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _fogOn, op.A.W, ShaderUniformDataType.Float);
-        _lastA = _lastB = new Vector4(float.NaN);
+        foreach (Program p in new[] { _plain, _textured })
+        {
+            p.SetVec3(p.LightDir, op.A);
+            p.SetVec3(p.LightColor, op.B);
+            p.SetVec3(p.Ambient, op.C);
+            p.SetVec3(p.ViewPos, op.D);
+            p.SetVec3(p.FogColor, op.E);
+            Raylib.SetShaderValue(p.Shader, p.FogRange, new Vector2(op.B.W, op.C.W), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.FogOn, op.A.W, ShaderUniformDataType.Float);
+            p.LastA = p.LastB = new Vector4(float.NaN);
+        }
     }
 
     void DrawMesh(in DrawOp op)
     {
-        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        Program p = op.Segments == 1 ? _textured : _plain;
+        MaterialMap* albedo = &p.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = op.Color;
         albedo->Texture = op.Texture;
-        if (op.A != _lastA || op.B != _lastB)
+        if (op.A != p.LastA || op.B != p.LastB)
         {
-            _lastA = op.A;
-            _lastB = op.B;
-            Raylib.SetShaderValue(_shader, _tiling, new Vector2(op.A.X, op.A.Y), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_shader, _offset, new Vector2(op.A.Z, op.A.W), ShaderUniformDataType.Vec2);
-            SetVec3(_emission, op.B);
-            Raylib.SetShaderValue(_shader, _unlit, op.B.W, ShaderUniformDataType.Float);
+            p.LastA = op.A;
+            p.LastB = op.B;
+            Raylib.SetShaderValue(p.Shader, p.Tiling, new Vector2(op.A.X, op.A.Y), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.Offset, new Vector2(op.A.Z, op.A.W), ShaderUniformDataType.Vec2);
+            p.SetVec3(p.Emission, op.B);
+            Raylib.SetShaderValue(p.Shader, p.Unlit, op.B.W, ShaderUniformDataType.Float);
         }
-        Raylib.DrawMesh(op.Mesh, _material, op.Matrix);
+        Raylib.DrawMesh(op.Mesh, p.Material, op.Matrix);
     }
 
     static void Run(in DrawOp op, IReadOnlyList<DrawRecording.Vertex> vertices, DrawMode mode)
@@ -131,7 +143,9 @@ public sealed unsafe class BareReplay : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetVec3(int loc, Vector4 v) => Raylib.SetShaderValue(_shader, loc, new Vector3(v.X, v.Y, v.Z), ShaderUniformDataType.Vec3);
-
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_textured.Shader);
+    }
 }

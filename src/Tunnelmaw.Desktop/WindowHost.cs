@@ -99,6 +99,7 @@ public sealed class WindowHost
     public static bool OpenWindow(int width, int height, string title, AntiAliasing choice, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.KeepFreedMemory();
         bool msaa = choice == AntiAliasing.Msaa4x;
         Raylib.SetConfigFlags(WindowFlags(msaa));
         Raylib.InitWindow(width, height, title);

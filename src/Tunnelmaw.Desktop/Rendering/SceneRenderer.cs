@@ -8,7 +8,6 @@ using Mesh = Raylib_cs.Mesh;
 using Image = Raylib_cs.Image;
 using TextureFilter = Raylib_cs.TextureFilter;
 using Texture2D = Raylib_cs.Texture2D;
-using RMaterial = Raylib_cs.Material;
 
 namespace Tunnelmaw.Desktop.Rendering;
 
@@ -26,17 +25,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly MeshCache _meshes;
     readonly TextureCache _textures;
     readonly FontLibrary _fonts;
-    readonly Shader _shader;
-    readonly RMaterial _material;
+    readonly LitShader _textured = new(Shaders.LitFragment);
+    readonly LitShader _plain = new(Shaders.LitPlainFragment);
     readonly Texture2D _white;
     readonly Texture2D _dot;
-    readonly int _locTiling, _locOffset, _locLightDir, _locLightColor, _locAmbient, _locEmission, _locViewPos, _locFogColor, _locFogRange, _locFogOn, _locUnlit;
     readonly List<MeshRenderer> _transparent = new();
     readonly List<OpaqueDraw> _opaque = new();
     readonly List<StaticBatcher.Merged> _merged = new();
     readonly StaticBatcher _batcher = new(new GpuMergeBuilder());
-    EngineMaterial? _lastMaterial;
-    int _lastMaterialVersion;
     Frustum _frustum;
     readonly FarthestFirst _farthestFirst = new();
     readonly ByMaterialNearFirst _byMaterial = new();
@@ -51,11 +47,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     readonly record struct OpaqueDraw(Mesh Gpu, EngineMaterial Material, Matrix4x4 Model, int MaterialKey, float Distance);
 
-    // Runs of one material set its uniforms once; within a run, near first, so software GL skips hidden pixels.
+    // Plain materials before pictured ones (one program switch), runs of one material set its uniforms once; within
+    // a run, near first, so software GL skips hidden pixels.
     sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
     {
         public int Compare(OpaqueDraw a, OpaqueDraw b)
         {
+            int byProgram = (a.Material.Texture is null).CompareTo(b.Material.Texture is null);
+            if (byProgram != 0) return -byProgram;
             int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);
             return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
         }
@@ -72,22 +71,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _white = _textured.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _dot = MakeSoftDot();
-        _locTiling = Raylib.GetShaderLocation(_shader, "tiling");
-        _locOffset = Raylib.GetShaderLocation(_shader, "offset");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locFogOn = Raylib.GetShaderLocation(_shader, "fogOn");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
     }
 
     public DrawRecording? Recording { get; set; }
@@ -95,7 +80,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the 3D world into the current viewport (given for the recording).</summary>
     public void Draw(EngineCamera camera, Rectangle viewport)
     {
-        _lastMaterial = null;
         var dummy = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(dummy);
         Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
@@ -129,13 +113,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             lightColor = light.Color.Rgb() * light.Intensity;
             break;
         }
-        SetVec3(_locLightDir, lightDir);
-        SetVec3(_locLightColor, lightColor);
-        SetVec3(_locAmbient, rs.AmbientColor.Rgb());
-        SetVec3(_locViewPos, camera.Transform.Position);
-        SetVec3(_locFogColor, rs.FogColor.Rgb());
-        SetVec2(_locFogRange, new Vector2(rs.FogStart, rs.FogEnd));
-        SetFloat(_locFogOn, rs.FogEnabled ? 1f : 0f);
+        foreach (LitShader lit in (ReadOnlySpan<LitShader>)[_plain, _textured])
+            lit.SetFrame(lightDir, lightColor, rs.AmbientColor.Rgb(), camera.Transform.Position, rs.FogColor.Rgb(), new Vector2(rs.FogStart, rs.FogEnd), rs.FogEnabled);
         Recording?.Add(new DrawOp
         {
             Kind = DrawOpKind.SceneBegin, Rect = viewport, Size = camera.FieldOfView,
@@ -205,27 +184,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawOne(Mesh mesh, EngineMaterial m, Matrix4x4 model)
     {
         LastDrawCount++;
-        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        LitShader lit = m.Texture is null ? _plain : _textured;
+        MaterialMap* albedo = &lit.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = m.Color.ToRaylib();
         albedo->Texture = m.Texture is null ? _white : _textures.Get(m.Texture);
-        if (!ReferenceEquals(m, _lastMaterial) || m.Version != _lastMaterialVersion) SetMaterialUniforms(m);
-        Raylib.DrawMesh(mesh, _material, model.ToRaylib());
+        lit.SetMaterial(m);
+        Raylib.DrawMesh(mesh, lit.Material, model.ToRaylib());
         Recording?.Add(new DrawOp
         {
-            Kind = DrawOpKind.Mesh, Mesh = mesh, Color = albedo->Color, TextureId = albedo->Texture.Id, Texture = albedo->Texture, Matrix = model.ToRaylib(),
+            Kind = DrawOpKind.Mesh, Mesh = mesh, Segments = m.Texture is null ? 0 : 1, Color = albedo->Color, TextureId = albedo->Texture.Id, Texture = albedo->Texture, Matrix = model.ToRaylib(),
             A = new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y), B = new Vector4(m.EmissionColor.Rgb(), m.Unlit ? 1f : 0f),
         });
-    }
-
-    // Uniforms stay on the program between draws, so a run of boxes sharing a material sets them once.
-    void SetMaterialUniforms(EngineMaterial m)
-    {
-        _lastMaterial = m;
-        _lastMaterialVersion = m.Version;
-        SetVec2(_locTiling, m.MainTextureScale);
-        SetVec2(_locOffset, m.MainTextureOffset);
-        SetVec3(_locEmission, m.EmissionColor.Rgb());
-        SetFloat(_locUnlit, m.Unlit ? 1f : 0f);
     }
 
     void DrawParticles(EngineCamera camera)
@@ -317,14 +286,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         return texture;
     }
 
-    void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
-    void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec2);
-    void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Float);
-
     public void Dispose()
     {
         _batcher.Dispose();
         Raylib.UnloadTexture(_dot);
-        Raylib.UnloadShader(_shader);
+        _textured.Dispose();
+        _plain.Dispose();
     }
 }

@@ -43,7 +43,7 @@ public static class Shaders
         }
         """;
 
-    public const string LitFragment = """
+    const string LitFragmentHead = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -56,10 +56,19 @@ public static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+
+        """;
+
+    const string LitFragmentTail = """
+
             finalColor = vec4(mix(albedo.rgb * fragLight + emission, fogColor, fragFog), albedo.a);
         }
         """;
+
+    public const string LitFragment = LitFragmentHead + "    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;" + LitFragmentTail;
+
+    // Most materials have no picture: sampling the blank one costs software GL about a tenth of a frame.
+    public const string LitPlainFragment = LitFragmentHead + "    vec4 albedo = colDiffuse * fragColor;" + LitFragmentTail;
 
     // Barrel distortion: strength in [-1, 1] bulges the picture (positive) or pinches it (negative); 0 is a
     // plain copy. Alpha is forced to 1 because blending leaves the off-screen picture partly transparent.

@@ -36,6 +36,18 @@ public sealed class WindowSmokeTests : IDisposable
         for (int y = 0; y < shot.Height; y += 4)
             for (int x = 0; x < shot.Width; x += 4) colours.Add(shot.Pixel(x, y));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the picture looks blank");
+
+        // The hero stands at its start spot: its clothes come from its skin picture, not from plain white.
+        int shirt = 0, jeans = 0;
+        for (int y = 350; y < 490; y++)
+            for (int x = 200; x < 340; x++)
+            {
+                int at = (y * shot.Width + x) * 4;
+                byte r = shot.Rgba[at], g = shot.Rgba[at + 1], b = shot.Rgba[at + 2];
+                if (r > 180 && g is > 60 and < 150 && b < 80) shirt++;
+                if (b > 130 && b > r + 60) jeans++;
+            }
+        Assert.True(shirt > 400 && jeans > 400, $"the hero's orange shirt ({shirt} px) or blue jeans ({jeans} px) are missing");
     }
 
     [WindowFact]
