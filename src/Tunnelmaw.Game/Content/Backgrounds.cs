@@ -14,6 +14,9 @@ internal static class Backgrounds
 {
     const float Far = 70f, Wide = 40f, PitBack = BackWallZ + 2f;
 
+    // The land is cut into squares this wide so the narrow portrait view draws only the squares it sees.
+    const float Tile = 10f;
+
     public static readonly BackgroundLook Meadow = new("bg_meadow", 201, Hex("#8FD3FF"),
         [Hex("#58A23F"), Hex("#4F9838"), Hex("#62AB47")], [Hex("#478C33"), Hex("#72B852")], 0.7f, DressMeadow)
     {
@@ -95,7 +98,7 @@ internal static class Backgrounds
         var ground = new FlatMeshBuilder();
         PaintGround(ground, look);
         look.Dress(canvas, look);
-        return (ground.BuildParts(look.Name + "_ground"), canvas.Lit.BuildParts(look.Name + "_scenery"), canvas.Glow.BuildParts(look.Name + "_glow"));
+        return (ground.BuildTiles(look.Name + "_ground", Tile), canvas.Lit.BuildTiles(look.Name + "_scenery", Tile), canvas.Glow.BuildTiles(look.Name + "_glow", Tile));
     }
 
     // Flat at the rim so the ground meets the cliff tops, and levelled under the camp's buildings; bumps grow with the distance from the pit.

@@ -86,6 +86,45 @@ internal sealed class FlatMeshBuilder
         return meshes;
     }
 
+    /// <summary>
+    /// The triangles in meshes of their own per square of the ground (by where each triangle's centre lies, seen from
+    /// above), so the host can leave out the squares the camera does not see. Each mesh stays within what it can draw.
+    /// </summary>
+    public List<Mesh> BuildTiles(string name, float size)
+    {
+        var tiles = new SortedDictionary<(int X, int Z), List<int>>();
+        for (int v = 0; v + 2 < _positions.Count; v += 3)
+        {
+            Vector3 centre = (_positions[v] + _positions[v + 1] + _positions[v + 2]) / 3f;
+            var key = ((int)MathF.Floor(centre.X / size), (int)MathF.Floor(centre.Z / size));
+            if (!tiles.TryGetValue(key, out List<int>? firsts)) tiles.Add(key, firsts = new List<int>());
+            firsts.Add(v);
+        }
+        var meshes = new List<Mesh>();
+        foreach (List<int> firsts in tiles.Values)
+            for (int start = 0; start < firsts.Count; start += MaxVertices / 3)
+                meshes.Add(Gather(name + meshes.Count, firsts, start, Math.Min(MaxVertices / 3, firsts.Count - start)));
+        return meshes;
+    }
+
+    Mesh Gather(string name, List<int> firsts, int start, int count)
+    {
+        var positions = new Vector3[count * 3];
+        var normals = new Vector3[count * 3];
+        var colors = new Color[count * 3];
+        for (int t = 0; t < count; t++)
+        for (int k = 0; k < 3; k++)
+        {
+            int from = firsts[start + t] + k;
+            positions[t * 3 + k] = _positions[from];
+            normals[t * 3 + k] = _normals[from];
+            colors[t * 3 + k] = _colors[from];
+        }
+        var triangles = new int[count * 3];
+        for (int i = 0; i < triangles.Length; i++) triangles[i] = i;
+        return new Mesh(name, positions, triangles, normals) { Colors = colors };
+    }
+
     Mesh Slice(string name, int start, int count)
     {
         var triangles = new int[count];

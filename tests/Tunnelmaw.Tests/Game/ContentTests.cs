@@ -272,4 +272,19 @@ public class ContentTests
         Assert.True(Library.Materials(MaterialKind.Rock).Select(m => m.Color).Distinct().Count() >= 5);
         Assert.Throws<InvalidOperationException>(() => Library.Add(new Material(ContentNames.CliffPlaceholder), MaterialKind.Cliff));
     }
+
+    // The land spreads far wider than the portrait view: cut into squares, most of it is left undrawn at the start.
+    [Fact]
+    public void TheLandComesInSquaresAndTheStartViewSeesOnlySomeOfThem()
+    {
+        using var game = new GameHost();
+        var parts = new List<MeshRenderer>();
+        game.Level.currLevelScene!.GetComponentsInChildren(parts);
+        Assert.True(parts.Count > 10, $"the land is {parts.Count} meshes");
+
+        game.Host.Step(30);
+        Frustum view = Frustum.Of(game.World.Rendering.MainCamera!);
+        int all = parts.Sum(r => r.Mesh!.Triangles.Length), seen = parts.Where(r => view.Intersects(r.Mesh!.BoundsMin, r.Mesh.BoundsMax, r.Transform.LocalToWorldMatrix)).Sum(r => r.Mesh!.Triangles.Length);
+        Assert.True(seen > 0 && seen < all * 6 / 10, $"the start view draws {seen} of the land's {all} corners");
+    }
 }
