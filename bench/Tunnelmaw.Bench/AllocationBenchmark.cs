@@ -15,6 +15,8 @@ public static class AllocationBenchmark
     {
         public readonly Dictionary<string, (int Count, long Bytes)> ByType = new();
         public bool Counting;
+        // Only the game's thread: the scene build leaves sound and picture work running on pool threads.
+        public long GameThread = -1;
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -23,7 +25,7 @@ public static class AllocationBenchmark
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
-            if (!Counting || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
+            if (!Counting || e.OSThreadId != GameThread || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
             int name = e.PayloadNames!.IndexOf("TypeName"), amount = e.PayloadNames.IndexOf("AllocationAmount64");
             string type = e.Payload[name] as string ?? "?";
             long bytes = amount >= 0 ? Convert.ToInt64(e.Payload[amount]) : 0;
@@ -31,10 +33,13 @@ public static class AllocationBenchmark
         }
     }
 
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern int gettid();
+
     public static int Run(string[] args)
     {
         int rounds = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 40;
-        using var sampler = new Sampler();
+        using var sampler = new Sampler { GameThread = OperatingSystem.IsLinux() ? gettid() : -1 };
         long bytes = 0, frames = 0;
         for (int round = 0; round < rounds; round++)
         {

@@ -41,6 +41,8 @@ internal static class EarthLayers
                 piece.Transform.LocalPosition = blocks[k - 1][j].Position;
                 piece.AddComponent(new MeshFilter { Mesh = blocks[k - 1][j].Mesh });
                 piece.AddComponent(new MeshRenderer { Material = material });
+                // What a burst gives a piece comes with the layer, switched off, so a strike makes nothing.
+                LooseBody.Prepare(piece, withCollider: true);
             }
             var stand = new GameObject(world, EarthLayerPaths.Stand(k), block.Transform);
             stand.Transform.LocalEulerAngles = new Vector3(0, FacingYaw(k), 0);

@@ -97,7 +97,7 @@ public sealed partial class HeroController
         removeBackpackGemList.Clear();
         foreach (Transform gem in currBackpackGemList)
         {
-            gem.GameObject.AddComponent<Rigidbody>();
+            LooseBody.Loosen(gem, withCollider: false);
             gem.SetParent(null, true);
             LooseBody.ShrinkAwayThenRest(gem, 1.4f, 0.5f, g => World.Pool.Despawn(g));
         }

@@ -46,14 +46,13 @@ public sealed partial class LevelController
     {
         if (pieces is null) return false;
         for (int j = 0; j < pieces.ChildCount; j++)
-            if (pieces.GetChild(j).GameObject.GetComponent<Rigidbody>() is not null) return true;
+            if (LooseBody.IsLoose(pieces.GetChild(j))) return true;
         return false;
     }
 
     void ThrowPiece(Transform piece)
     {
-        piece.GameObject.AddComponent(new MeshCollider { Convex = true });
-        var body = piece.GameObject.AddComponent<Rigidbody>();
+        Rigidbody body = LooseBody.Loosen(piece, withCollider: true);
         body.AddForce(new Vector3(World.Random.Range(-100, 100), World.Random.Range(-349, -99), World.Random.Range(-299, -199)));
         LooseBody.ShrinkAwayThenRest(piece, 1f, 1.5f, static p => p.GameObject.SetActive(false));
     }

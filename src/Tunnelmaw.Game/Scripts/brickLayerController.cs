@@ -50,11 +50,7 @@ public sealed class brickLayerController : Component
     {
         piece.GameObject.SetActive(true);
         piece.DoKill();
-        if (piece.GameObject.GetComponent<MeshCollider>() is { } collider && piece.GameObject.GetComponent<Rigidbody>() is { } body)
-        {
-            piece.GameObject.RemoveComponent(collider);
-            piece.GameObject.RemoveComponent(body);
-        }
+        LooseBody.Rest(piece);
         piece.LocalPosition = position;
         piece.LocalEulerAngles = euler;
         piece.LocalScale = Vector3.One;

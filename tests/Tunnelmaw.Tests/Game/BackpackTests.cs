@@ -90,10 +90,10 @@ public class BackpackTests
         game.Host.StepSeconds(1.5f);
         game.Hero.dead();
         Assert.Empty(game.Hero.currBackpackGemList);
-        Assert.NotNull(gem.GameObject.GetComponent<Rigidbody>());
+        Assert.True(gem.GameObject.GetComponent<Rigidbody>()!.IsActiveAndEnabled, "the crashed gem falls");
         game.Host.StepSeconds(2f);
         Assert.False(gem.GameObject.ActiveSelf);
-        Assert.Null(gem.GameObject.GetComponent<Rigidbody>());
+        Assert.False(gem.GameObject.GetComponent<Rigidbody>() is { Enabled: true }, "the gem given back still has a working body");
     }
 
     [Fact]

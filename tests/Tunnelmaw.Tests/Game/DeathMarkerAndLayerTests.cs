@@ -48,8 +48,7 @@ public class DeathMarkerAndLayerTests
         for (int j = 0; j < pieces.ChildCount; j++)
         {
             Transform piece = pieces.GetChild(j);
-            piece.GameObject.AddComponent<MeshCollider>();
-            piece.GameObject.AddComponent<Rigidbody>().AddForce(new Vector3(50, -200, -250));
+            LooseBody.Loosen(piece, withCollider: true).AddForce(new Vector3(50, -200, -250));
             piece.DoScale(0f, 1.5f).SetDelay(1f);
         }
         pieces.GetChild(0).GameObject.SetActive(false);
@@ -63,8 +62,8 @@ public class DeathMarkerAndLayerTests
         {
             Transform piece = pieces.GetChild(j);
             Assert.True(piece.GameObject.ActiveSelf);
-            Assert.Null(piece.GameObject.GetComponent<Rigidbody>());
-            Assert.Null(piece.GameObject.GetComponent<MeshCollider>());
+            Assert.False(piece.GameObject.GetComponent<Rigidbody>() is { Enabled: true }, "a piece of the layer given back still flies");
+            Assert.False(piece.GameObject.GetComponent<MeshCollider>() is { Enabled: true }, "a piece of the layer given back still collides");
             Assert.Equal(Vector3.One, piece.LocalScale);
             Assert.True(Vector3.Distance(rest[j].LocalPosition, piece.LocalPosition) < 1e-4f);
             Assert.True(MathF.Abs(Quaternion.Dot(rest[j].LocalRotation, piece.LocalRotation)) > 0.9999f);

@@ -55,7 +55,7 @@ public class StrikeCycleTests
         (hero.currCrackBlockNum, hero.maxCrackBlockNum, hero.crackLayerTimes, hero.maxCrackLayerTimes) = (1, 4, strike, needed);
         Transform pieces = game.Level.currSpawnedLayerList[0].Transform.Find("earth1/earth_root")!;
         game.Level.addGameProgress();
-        int flying = Enumerable.Range(0, pieces.ChildCount).Count(j => pieces.GetChild(j).GameObject.GetComponent<Rigidbody>() is not null);
+        int flying = Enumerable.Range(0, pieces.ChildCount).Count(j => pieces.GetChild(j).GameObject.GetComponent<Rigidbody>() is { Enabled: true });
         Assert.Equal(bursts ? pieces.ChildCount : 0, flying);
         Assert.Equal(0, game.Level.currGameProgressNum);
     }
