@@ -14,9 +14,11 @@ public sealed partial class UIController
     {
         if (Record is not { } data) return;
         RefreshCount++;
-        if (coinNumTxt is not null) coinNumTxt.Content = data.changeBigNumToGameStr(data.currSoulNum);
-        if (gemNumTxt is not null) gemNumTxt.Content = data.changeBigNumToGameStr(data.currDiamondNum);
-        if (levelTxt is not null) levelTxt.Content = "Level " + data.currGameLevel.ToString(CultureInfo.InvariantCulture);
+        if (coinNumTxt is not null) coinNumTxt.Content = AmountText(_coinsShown, data, data.currSoulNum);
+        if (gemNumTxt is not null) gemNumTxt.Content = AmountText(_gemsShown, data, data.currDiamondNum);
+        if (levelTxt is not null)
+            levelTxt.Content = _levelShown.Shows(data.currGameLevel, default) ? _levelShown.Text
+                : _levelShown.Keep(data.currGameLevel, default, "Level " + data.currGameLevel.ToString(CultureInfo.InvariantCulture));
         float depth = LevelDepth(data);
         float progress = Hub?.levelController?.currGameProgressNum ?? 0f;
         if (levelProgressInfor?.Transform.Find(HudPaths.DigProgress)?.GameObject.GetComponent<SlicedFilledImage>() is { } bar)
@@ -126,9 +128,18 @@ public sealed partial class UIController
         Vector3 p = camera.WorldToScreenPoint(obj.Position);
         text.Position = new Vector3(p.X, p.Y + obj.LocalScale.X * 10f * CanvasScale, p.Z);
         text.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
-        if (text.GameObject.GetComponent<Text>() is { } label) label.Content = "$" + StrikeMoneyText(value);
+        if (text.GameObject.GetComponent<Text>() is { } label)
+            label.Content = _strikeShown.Shows(value, Notation) ? _strikeShown.Text : _strikeShown.Keep(value, Notation, "$" + StrikeMoneyText(value));
         text.LocalEulerAngles = Vector3.Zero;
     }
+
+    // The HUD is refreshed on every strike; its texts are made again only when what they show has changed.
+    readonly ShownNumber _coinsShown = new(), _gemsShown = new(), _levelShown = new(), _strikeShown = new();
+
+    NumberNotation Notation => World.Game?.options.Notation ?? NumberNotation.Suffixes;
+
+    string AmountText(ShownNumber shown, DataController data, double value) =>
+        shown.Shows(value, Notation) ? shown.Text : shown.Keep(value, Notation, data.changeBigNumToGameStr(value));
 
     // Small amounts keep their cents; big ones take the short form.
     string StrikeMoneyText(double value) =>
