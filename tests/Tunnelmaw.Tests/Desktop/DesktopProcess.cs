@@ -38,6 +38,16 @@ public static class DesktopProcess
     /// <summary>Runs the game with the arguments; with a window it goes through xvfb-run.</summary>
     public static Result Run(IEnumerable<string> gameArgs, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        Result run = RunOnce(gameArgs, window, timeout, environment);
+        // xvfb-run exits 5 when it cannot remove its own temporary folder after the game has ended (seen when many
+        // window tests end at once): the game's own exit code is lost, so the run is made again.
+        if (window && run.ExitCode == 5 && run.StdErr.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal))
+            run = RunOnce(gameArgs, window, timeout, environment);
+        return run;
+    }
+
+    static Result RunOnce(IEnumerable<string> gameArgs, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
