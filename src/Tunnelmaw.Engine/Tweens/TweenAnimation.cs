@@ -70,7 +70,7 @@ public sealed class TweenAnimation : Component
         _tween = default;
     }
 
-    // A finished tween is dead, so the next play builds a fresh one.
+    // A finished tween is dead, so the next play takes a core anew (a dead one made over, when there is one).
     Tween LiveTween()
     {
         if (!_tween.IsActive) _tween = Build();
@@ -84,19 +84,20 @@ public sealed class TweenAnimation : Component
         Vector3 end = Relative ? start + To : To;
         TweenCore tween = Kind == TweenAnimationKind.LocalRotate ? RotationBetween(start, end) : VectorBetween(start, end);
         tween.SetDelay(Delay).SetEase(Ease ?? tweens.DefaultEase).SetLoops(Loops, LoopType).SetUpdate(Clock);
-        return tweens.Add(tween);
+        // A pulse restarted on every strike: its cores are made over from dead ones like the game's own tweens.
+        return tweens.AddReusable(tween);
     }
 
     RotationTween RotationBetween(Vector3 startEuler, Vector3 endEuler)
     {
-        var tween = new RotationTween(Transform, local: true, endEuler, Duration, Engine.Ease.Linear);
+        RotationTween tween = World.Tweens.TakeRotation(Transform, local: true, endEuler, Duration, Engine.Ease.Linear);
         tween.StartFrom(startEuler);
         return tween;
     }
 
     TransformVectorTween VectorBetween(Vector3 start, Vector3 end)
     {
-        var tween = new TransformVectorTween(Transform, Channel(), end, Duration, Engine.Ease.Linear);
+        TransformVectorTween tween = World.Tweens.TakeVector(Transform, Channel(), end, Duration, Engine.Ease.Linear);
         tween.StartFrom(start);
         return tween;
     }

@@ -108,6 +108,15 @@ public sealed class TweenManager
         return new Tween(tween);
     }
 
+    /// <summary>A core for an authored animation, made over from a dead one when there is one; add it with <see cref="AddReusable"/>.</summary>
+    internal TransformVectorTween TakeVector(Transform transform, TransformVectorTween.Channel channel, Vector3 end, float duration, Ease ease) =>
+        _spareVectors.TryPop(out TransformVectorTween? spare) ? spare.Remake(transform, channel, end, duration, ease) : new TransformVectorTween(transform, channel, end, duration, ease);
+
+    internal RotationTween TakeRotation(Transform transform, bool local, Vector3 eulerEnd, float duration, Ease ease) =>
+        _spareRotations.TryPop(out RotationTween? spare) ? spare.Remake(transform, local, eulerEnd, duration, ease) : new RotationTween(transform, local, eulerEnd, duration, ease);
+
+    internal Tween AddReusable(TweenCore tween) => Reused(tween);
+
     Tween Reused(TweenCore tween)
     {
         tween.Reusable = true;

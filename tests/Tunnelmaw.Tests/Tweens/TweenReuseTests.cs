@@ -35,4 +35,35 @@ public class TweenReuseTests
         world.StepSeconds(0.5f);
         TweenTestKit.Near(new Vector3(6, 0, 0), hero.Position);
     }
+
+    // The HUD's money pulse is an authored animation restarted on every strike: it makes its tween over too, and the
+    // handle it kept from a finished play never drives the made-over one.
+    [Fact]
+    public void AnAuthoredPulseRestartedOnEveryStrikeReusesDeadCores()
+    {
+        using var world = new World();
+        Transform coin = world.NewObject(name: "coin"), hero = world.NewObject();
+        TweenAnimation pulse = coin.GameObject.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale, To = new Vector3(0.2f), Relative = true, Duration = 0.1f,
+            Loops = 2, LoopType = LoopType.Yoyo, AutoPlay = false,
+        });
+        pulse.Restart();
+        world.StepSeconds(0.3f);
+        Assert.Equal(1, world.Tweens.SpareCount);
+
+        pulse.Restart();
+        Assert.Equal((1, 0), (world.Tweens.ActiveCount, world.Tweens.SpareCount));
+        world.StepSeconds(0.3f);
+        TweenTestKit.Near(Vector3.One, coin.LocalScale);
+
+        // The pulse's dead core becomes the hero's move; the pulse, played again, gets a core of its own.
+        hero.DoMove(new Vector3(3, 0, 0), 0.2f);
+        pulse.Restart();
+        world.StepSeconds(0.05f);
+        Assert.True(coin.LocalScale.X > 1.05f, $"the pulse stood still at {coin.LocalScale}");
+        world.StepSeconds(0.3f);
+        TweenTestKit.Near(new Vector3(3, 0, 0), hero.Position);
+        TweenTestKit.Near(Vector3.One, coin.LocalScale);
+    }
 }
