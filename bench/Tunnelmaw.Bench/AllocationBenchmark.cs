@@ -6,8 +6,9 @@ using Tunnelmaw.Game.Content;
 namespace Tunnelmaw.Bench;
 
 /// <summary>
-/// Where steady play allocates: level 1 headless with autoplay to the hero's death, many times over, with the runtime's sampled
-/// allocation events (one about every 100 KB) counted by type, so the types that fill the heap stand out.
+/// Where steady play allocates: level 1 headless with autoplay to the hero's death (or the level's end), many times
+/// over, with the runtime's sampled allocation events (one about every 100 KB) counted by type, so the types that
+/// fill the heap stand out.
 /// </summary>
 public static class AllocationBenchmark
 {
@@ -53,7 +54,7 @@ public static class AllocationBenchmark
                 HeroController hero = game.currHero!;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 sampler.Counting = true;
-                while (hero.currHeroAttrib.state != DataController.HERO_STATE.DEAD && frames < 200_000 * (round + 1))
+                while (hero.currHeroAttrib.state != DataController.HERO_STATE.DEAD && game.dataController.currGameLevel == 1 && frames < 200_000 * (round + 1))
                 {
                     host.Step();
                     frames++;
