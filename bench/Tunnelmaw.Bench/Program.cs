@@ -1,6 +1,7 @@
 using Tunnelmaw.Bench;
 
-// "game" plays level 1 headless with autoplay; "allocations" counts what many levels of it allocate, by type; "window" and "headless" time the built game's processes;
+// "game" plays level 1 headless with autoplay; "allocations" counts what many plays of level 1 allocate, by type;
+// "window" and "headless" time the built game's processes;
 // anything else times the busy engine frame.
 return args.Length > 0 ? args[0] switch
 {

@@ -40,6 +40,9 @@ public sealed unsafe class BareReplay : IDisposable
     }
 
     readonly Program _plain = new(Shaders.LitPlainFragment), _textured = new(Shaders.LitFragment);
+    readonly Program[] _both;
+
+    public BareReplay() => _both = [_plain, _textured];
 
     public void Replay(DrawRecording recording)
     {
@@ -89,7 +92,7 @@ public sealed unsafe class BareReplay : IDisposable
         Rlgl.SetMatrixProjection(op.Matrix);
         Rlgl.SetMatrixModelView(op.Matrix2);
         Rlgl.SetCullFace(0);
-        foreach (Program p in new[] { _plain, _textured })
+        foreach (Program p in _both)
         {
             p.SetVec3(p.LightDir, op.A);
             p.SetVec3(p.LightColor, op.B);

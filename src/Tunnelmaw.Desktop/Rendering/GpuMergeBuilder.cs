@@ -15,14 +15,17 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
     }
 
     readonly List<MergedFaces> _kept = new();
+    readonly List<Matrix4x4> _normalPoses = new();
 
     public object Build(IReadOnlyList<(EngineMesh Mesh, Matrix4x4 Pose)> parts, FaceDirections unseen, out Vector3 min, out Vector3 max)
     {
         int vertexCount = 0, indexCount = 0;
         while (_kept.Count < parts.Count) _kept.Add(new MergedFaces());
+        _normalPoses.Clear();
         for (int p = 0; p < parts.Count; p++)
         {
-            _kept[p].Select(parts[p].Mesh, NormalPose(parts[p].Pose), unseen);
+            _normalPoses.Add(NormalPose(parts[p].Pose));
+            _kept[p].Select(parts[p].Mesh, _normalPoses[p], unseen);
             vertexCount += _kept[p].Vertices.Count;
             indexCount += _kept[p].Triangles.Count;
         }
@@ -41,7 +44,7 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
         {
             var (m, pose) = parts[p];
             MergedFaces kept = _kept[p];
-            Matrix4x4 normalPose = NormalPose(pose);
+            Matrix4x4 normalPose = _normalPoses[p];
             for (int k = 0; k < kept.Vertices.Count; k++)
             {
                 int i = kept.Vertices[k];

@@ -16,9 +16,7 @@ public sealed partial class UIController
         RefreshCount++;
         if (coinNumTxt is not null) coinNumTxt.Content = AmountText(_coinsShown, data, data.currSoulNum);
         if (gemNumTxt is not null) gemNumTxt.Content = AmountText(_gemsShown, data, data.currDiamondNum);
-        if (levelTxt is not null)
-            levelTxt.Content = _levelShown.Shows(data.currGameLevel, default) ? _levelShown.Text
-                : _levelShown.Keep(data.currGameLevel, default, "Level " + data.currGameLevel.ToString(CultureInfo.InvariantCulture));
+        if (levelTxt is not null) levelTxt.Content = LevelText(data.currGameLevel);
         float depth = LevelDepth(data);
         float progress = Hub?.levelController?.currGameProgressNum ?? 0f;
         if (levelProgressInfor?.Transform.Find(HudPaths.DigProgress)?.GameObject.GetComponent<SlicedFilledImage>() is { } bar)
@@ -137,6 +135,11 @@ public sealed partial class UIController
     readonly ShownNumber _coinsShown = new(), _gemsShown = new(), _levelShown = new(), _strikeShown = new();
 
     NumberNotation Notation => World.Game?.options.Notation ?? NumberNotation.Suffixes;
+
+    // The level is a count: it reads the same in every notation.
+    string LevelText(int level) =>
+        _levelShown.Shows(level, NumberNotation.Suffixes) ? _levelShown.Text
+            : _levelShown.Keep(level, NumberNotation.Suffixes, "Level " + level.ToString(CultureInfo.InvariantCulture));
 
     string AmountText(ShownNumber shown, DataController data, double value) =>
         shown.Shows(value, Notation) ? shown.Text : shown.Keep(value, Notation, data.changeBigNumToGameStr(value));
