@@ -14,6 +14,7 @@ public sealed class ObjectPool
     readonly Dictionary<string, PoolItem> _byName = new(StringComparer.Ordinal);
     readonly Dictionary<Transform, PoolItem> _owner = new();
     readonly List<Transform> _scratch = new();
+    readonly Dictionary<Transform, Action> _despawners = new();
     GameObject? _parking;
 
     internal ObjectPool(World world)
@@ -33,6 +34,7 @@ public sealed class ObjectPool
             GameObject obj = template.Instantiate(_world, Parking, template.Position, template.Rotation, worldPose: false,
                 beforeWake: static o => o.SetActive(false));
             _owner[obj.Transform] = item;
+            MakeDespawner(obj.Transform);
             item.Despawned.Add(obj.Transform);
         }
         return item;
@@ -66,6 +68,20 @@ public sealed class ObjectPool
         instance.SetParent(Parking, false);
         item.Despawned.Add(instance);
         return true;
+    }
+
+    /// <summary>
+    /// A callback that gives this instance back, for a tween's or a timer's end. The pool's own instances get theirs
+    /// when they are built, so asking for it in play makes nothing.
+    /// </summary>
+    public Action DespawnOf(Transform instance) =>
+        _despawners.TryGetValue(instance, out Action? despawn) ? despawn : MakeDespawner(instance);
+
+    Action MakeDespawner(Transform instance)
+    {
+        Action despawn = () => Despawn(instance);
+        _despawners[instance] = despawn;
+        return despawn;
     }
 
     /// <summary>Gives back every instance that is out, item by item.</summary>
@@ -131,6 +147,7 @@ public sealed class ObjectPool
     {
         GameObject obj = item.Template.Instantiate(_world, parent, position, rotation, worldPose: true);
         _owner[obj.Transform] = item;
+        MakeDespawner(obj.Transform);
         return obj.Transform;
     }
 
@@ -149,6 +166,7 @@ public sealed class ObjectPool
 
     void Forget(GameObject obj)
     {
+        _despawners.Remove(obj.Transform);
         if (!_owner.Remove(obj.Transform, out PoolItem? item)) return;
         item.Spawned.Remove(obj.Transform);
         item.Despawned.Remove(obj.Transform);

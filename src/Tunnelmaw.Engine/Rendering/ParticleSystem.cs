@@ -51,7 +51,10 @@ public sealed class ParticleSystem : Component
     public ParticleShape Shape { get; set; } = ParticleShape.Cone(25f, 1f);
     public ParticleSimulationSpace SimulationSpace { get; set; }
 
-    /// <summary>The most particles alive at once; lowering it below the live count drops the excess.</summary>
+    /// <summary>
+    /// The most particles alive at once; lowering it below the live count drops the excess. Room for them is made
+    /// when it is set, so an effect built with its maximum makes nothing when it first emits.
+    /// </summary>
     public int MaxParticles
     {
         get => _maxParticles;
@@ -59,6 +62,7 @@ public sealed class ParticleSystem : Component
         {
             _maxParticles = Math.Max(value, 0);
             _count = Math.Min(_count, _maxParticles);
+            if (_particles.Length < _maxParticles) Array.Resize(ref _particles, _maxParticles);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tunnelmaw.Engine;
 
 /// <summary>
@@ -16,13 +18,23 @@ internal readonly record struct PrefValue(PrefKind Kind, long Bits, string? Text
 
     public static PrefValue FromString(string value) => new(PrefKind.String, 0, value);
 
+    /// <summary>A string that is a double's round-trip text, kept as the double until it is read or written.</summary>
+    public static PrefValue FromNumberText(double value) => new(PrefKind.String, BitConverter.DoubleToInt64Bits(value), null);
+
+    /// <summary>Whether this is a string kept as its number (<see cref="FromNumberText"/>).</summary>
+    public bool IsNumberText => Kind == PrefKind.String && Text is null;
+
     public int AsInt => (int)Bits;
 
     public float AsFloat => BitConverter.Int32BitsToSingle((int)Bits);
 
     public double AsDouble => BitConverter.Int64BitsToDouble(Bits);
 
-    public string AsString => Text ?? "";
+    public string AsString => Text ?? (IsNumberText ? AsDouble.ToString("R", CultureInfo.InvariantCulture) : "");
+
+    /// <summary>Writes a number text as UTF-8; false when <paramref name="destination"/> is too short.</summary>
+    public bool TryFormatNumberText(Span<byte> destination, out int written) =>
+        AsDouble.TryFormat(destination, out written, "R", CultureInfo.InvariantCulture);
 
     /// <summary>Whether a stored row's kind and number fit together; anything else means the file is damaged.</summary>
     public static bool IsValidNumber(PrefKind kind, long bits) => kind switch

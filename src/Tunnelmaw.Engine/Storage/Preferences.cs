@@ -171,6 +171,12 @@ public sealed class Preferences : IDisposable
         Set(key, PrefValue.FromString(Storable(value)));
     }
 
+    /// <summary>
+    /// Stores a double as its round-trip text ("R"), a string like any other to a reader. The text is made only when
+    /// it is read or written, so a number that changes every frame costs no garbage.
+    /// </summary>
+    public void SetNumberText(string key, double value) => Set(key, PrefValue.FromNumberText(value));
+
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

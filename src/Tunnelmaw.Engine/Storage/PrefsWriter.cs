@@ -97,8 +97,8 @@ internal sealed class PrefsWriter : IDisposable
     {
         Check(raw.sqlite3_bind_text(_upsert, 1, KeyBytes(key)));
         Check(raw.sqlite3_bind_int64(_upsert, 2, (long)value.Kind));
-        Check(value.Kind == PrefKind.String
-            ? raw.sqlite3_bind_text(_upsert, 3, Utf8(value.AsString))
+        Check(value.IsNumberText ? raw.sqlite3_bind_text(_upsert, 3, NumberUtf8(value))
+            : value.Kind == PrefKind.String ? raw.sqlite3_bind_text(_upsert, 3, Utf8(value.AsString))
             : raw.sqlite3_bind_int64(_upsert, 3, value.Bits));
     }
 
@@ -114,6 +114,13 @@ internal sealed class PrefsWriter : IDisposable
         int most = Encoding.UTF8.GetMaxByteCount(text.Length);
         if (_text.Length < most) _text = new byte[Math.Max(most, _text.Length * 2)];
         return _text.AsSpan(0, Encoding.UTF8.GetBytes(text, _text));
+    }
+
+    private ReadOnlySpan<byte> NumberUtf8(PrefValue value)
+    {
+        // The buffer starts at 64 bytes; the longest "R" text of a double is 24.
+        if (!value.TryFormatNumberText(_text, out int written)) throw new InvalidOperationException("A number did not fit its text buffer.");
+        return _text.AsSpan(0, written);
     }
 
     private sqlite3_stmt Prepare(string sql)

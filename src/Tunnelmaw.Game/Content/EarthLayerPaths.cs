@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
@@ -10,12 +8,14 @@ public static class EarthLayerPaths
 {
     public const string PiecesName = "earth_root";
 
+    static readonly NumberedNames Blocks = new("earth"), BlockPieces = new("earth", "/" + PiecesName), Stands = new("blockPos");
+
     /// <summary>A block, under the layer's root.</summary>
-    public static string Block(int n) => "earth" + n.ToString(CultureInfo.InvariantCulture);
+    public static string Block(int n) => Blocks[n];
 
     /// <summary>A block's loose chunks, under the layer's root.</summary>
-    public static string Pieces(int n) => Block(n) + "/" + PiecesName;
+    public static string Pieces(int n) => BlockPieces[n];
 
     /// <summary>The hero's facing at a block, under the block itself.</summary>
-    public static string Stand(int n) => "blockPos" + n.ToString(CultureInfo.InvariantCulture);
+    public static string Stand(int n) => Stands[n];
 }

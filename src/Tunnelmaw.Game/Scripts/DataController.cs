@@ -168,8 +168,7 @@ public sealed partial class DataController : Component
     }
 
     /// <summary>Stored as its shortest round-trip text, so the double comes back bit for bit.</summary>
-    public void SetDouble(string name, double value) =>
-        store?.SetString(name, value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetDouble(string name, double value) => store?.SetNumberText(name, value);
 
     /// <summary>A text that is not a number reads as the default rather than failing the load.</summary>
     public double GetDouble(string name, double defaultValue)

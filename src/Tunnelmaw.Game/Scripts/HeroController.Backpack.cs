@@ -13,14 +13,16 @@ public sealed partial class HeroController
     {
         Level.currLevelGetDiamondNum++;
         gemsInFlight++;
-        Vector3 scale = gem.LocalScale;
+        GemFlight flight = gem.GameObject.GetComponent<GemFlight>() ?? gem.GameObject.AddComponent<GemFlight>();
+        flight.Begin(this, gem.LocalScale, propType, propExtraType);
         gem.DoRotate(new Vector3(0, 180, 0), 1f).SetEase(Ease.Linear).SetLoops(1);
         Vector3 p = gem.LocalPosition;
-        gem.DoLocalMove(new Vector3(p.X, p.Y + 1.5f * Level.currLayerBoxHeight, p.Z), 1f).OnComplete(() => FlyToColumn(gem, scale, propType, propExtraType));
+        gem.DoLocalMove(new Vector3(p.X, p.Y + 1.5f * Level.currLayerBoxHeight, p.Z), 1f).OnComplete(flight.ToColumn);
     }
 
-    void FlyToColumn(Transform gem, Vector3 restScale, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
+    internal void FlyToColumn(GemFlight flight)
     {
+        Transform gem = flight.Transform;
         int n = Level.currLevelGetDiamondNum % 4;
         if (n == 0) n = 4;
         Transform? slot = backPack?.Find(HeroModel.GemSlot(n));
@@ -31,20 +33,23 @@ public sealed partial class HeroController
         }
         BoxCollider? last = LastGemCollider(slot);
         BoxCollider? own = gem.GameObject.GetComponent<BoxCollider>();
+        (flight.Slot, flight.PileTop, flight.Own) = (slot, last, own);
         Vector3 goal = last is null
             ? slot.Position
             : last.Transform.Position + new Vector3(0, last.Bounds.Size.Y / 2 + (own?.Bounds.Size.Y ?? 0) / 2, 0);
         gem.DoMove(goal, 0.2f);
-        gem.DoScale(0.7f, 0.2f).OnComplete(() => Land(gem, slot, last, own, restScale, propType, propExtraType));
+        gem.DoScale(0.7f, 0.2f).OnComplete(flight.ToPile);
     }
 
-    void Land(Transform gem, Transform slot, BoxCollider? last, BoxCollider? own, Vector3 restScale, PROP_TYPE propType, PROP_EXTRA_ATTRIB_TYPE propExtraType)
+    internal void Land(GemFlight flight)
     {
-        gem.SetParent(slot, true);
-        Record.addGemCollection((int)propType, (int)propExtraType);
+        Transform gem = flight.Transform;
+        BoxCollider? last = flight.PileTop, own = flight.Own;
+        gem.SetParent(flight.Slot, true);
+        Record.addGemCollection((int)flight.Shape, (int)flight.Colour);
         currBackpackGemList.Add(gem);
         gemsInFlight = Math.Max(0, gemsInFlight - 1);
-        gem.LocalScale = restScale;
+        gem.LocalScale = flight.RestScale;
         gem.LocalEulerAngles = Vector3.Zero;
         gem.LocalPosition = last is null
             ? Vector3.Zero
@@ -52,6 +57,7 @@ public sealed partial class HeroController
     }
 
     readonly List<BoxCollider> _pileScratch = new();
+    Action<Transform>? _despawnGem;
 
     // The top of the pile: the last box collider on an active object of the slot's subtree, depth first.
     BoxCollider? LastGemCollider(Transform slot)
@@ -99,7 +105,7 @@ public sealed partial class HeroController
         {
             LooseBody.Loosen(gem, withCollider: false);
             gem.SetParent(null, true);
-            LooseBody.ShrinkAwayThenRest(gem, 1.4f, 0.5f, g => World.Pool.Despawn(g));
+            LooseBody.ShrinkAwayThenRest(gem, 1.4f, 0.5f, _despawnGem ??= g => World.Pool.Despawn(g));
         }
         currBackpackGemList.Clear();
     }

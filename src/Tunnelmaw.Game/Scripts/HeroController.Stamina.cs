@@ -77,8 +77,8 @@ public sealed partial class HeroController
         {
             float interval = Record.baseHeroStaminaRecoryInterval;
             // A trigger exit may have left recovery running without its state: never run two.
-            CancelInvoke(recoryStamina);
-            InvokeRepeating(recoryStamina, interval, interval);
+            CancelInvoke(_recory ??= recoryStamina);
+            InvokeRepeating(_recory, interval, interval);
             currHeroAttrib.state = HERO_STATE.RECORY;
         }
     }
@@ -92,7 +92,7 @@ public sealed partial class HeroController
 
     public void stopRecoryStamina()
     {
-        CancelInvoke(recoryStamina);
+        CancelInvoke(_recory ??= recoryStamina);
         currHeroAttrib.state = HERO_STATE.IDLE;
     }
 

@@ -59,7 +59,7 @@ public sealed partial class HeroController : Component
     bool IsOut => currHeroAttrib.state is HERO_STATE.DEAD or HERO_STATE.WIN;
 
     // Cached so a step's completion and the swing's state name cost nothing per strike.
-    Action? _swingAfterStep, _deadFail;
+    Action? _swingAfterStep, _deadFail, _recory;
     static readonly string[] SwingStates = ["execute2", "execute3"];
 
     /// <summary>Recomputes the live attributes from the player record: full stamina, speeds, income, equipment.</summary>

@@ -22,6 +22,7 @@ public sealed partial class LevelController
         SpawnRock(rows.Direct);
         Transform anchor = EarthGroup.Find(ScenePaths.EarthOrigin) ?? EarthGroup;
         var stack = BuildStack(rows, layerCount, anchor.Position);
+        ReadyGemsForLevel();
         PlacePotionChest();
         BuildCliffs(rows, layerCount, anchor.Position, stack.LevelDepth, stack.StackDepth);
         SetUpgradePrices();

@@ -76,7 +76,7 @@ public sealed partial class LevelController
     void BreakLayer(GameObject top)
     {
         Data.stats.Count(LifetimeStat.LayersBroken);
-        top.Transform.DoMove(top.Transform.Position, 2.5f).OnComplete(() => World.Pool.Despawn(top.Transform));
+        top.Transform.DoMove(top.Transform.Position, 2.5f).OnComplete(World.Pool.DespawnOf(top.Transform));
         currGameProgressNum = currBrickLayerNum;
         checkDespawnRecord();
         float target = DigTarget();

@@ -34,6 +34,42 @@ public sealed partial class LevelController
         Hub.currHero?.addGemToBackpackEffect(gem, shape.type, colour.type);
     }
 
+    /// <summary>
+    /// A level's gems stay piled in the backpack until it ends, so a drop rarely finds one waiting. The pool is
+    /// filled at the build with as many of each shape (and sparkles) as the level's blocks will all but surely
+    /// drop, so a strike builds nothing.
+    /// </summary>
+    void ReadyGemsForLevel()
+    {
+        double expected = ExpectedGemDrops();
+        DataController.propAttrib[] shapes = Data.bucketConfig.drops;
+        float total = 0f;
+        foreach (DataController.propAttrib shape in shapes) total += Math.Max(shape.dropRate, 0f);
+        if (expected <= 0 || total <= 0f) return;
+        int all = 0;
+        foreach (DataController.propAttrib shape in shapes)
+        {
+            if (shape.prefab is null) continue;
+            int ready = AllButSurely(expected * Math.Max(shape.dropRate, 0f) / total);
+            World.Pool.Register(shape.prefab, ready);
+            all += ready;
+        }
+        if (World.Pool.GetItem(GemSparkle.Name) is { } sparkles) World.Pool.Register(sparkles.Template, all);
+    }
+
+    // Every block of the stack, below the level's end too, as likely to drop as its layer says.
+    double ExpectedGemDrops()
+    {
+        double expected = 0;
+        foreach (GameObject layer in currSpawnedLayerList)
+            if (layer.GetComponent<brickLayerController>() is { } bricks)
+                expected += layer.Transform.ChildCount * Math.Clamp(bricks.currGemDropRate, 0f, 1f);
+        return expected;
+    }
+
+    // Drops of one shape are close to Poisson: the mean and three deviations cover it in all but a few levels in a hundred.
+    static int AllButSurely(double mean) => mean <= 0 ? 0 : (int)Math.Ceiling(mean + 3 * Math.Sqrt(mean));
+
     Transform? SparkleOf(Transform gem)
     {
         for (int i = 0; i < gem.ChildCount; i++)

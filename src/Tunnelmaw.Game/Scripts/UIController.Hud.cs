@@ -22,7 +22,7 @@ public sealed partial class UIController
         if (levelProgressInfor?.Transform.Find(HudPaths.DigProgress)?.GameObject.GetComponent<SlicedFilledImage>() is { } bar)
             bar.fillAmount = depth > 0 ? progress / depth : 0f;
         if (heightInfor is { ActiveSelf: true } && heightInfor.Transform.Find(HudPaths.DepthLeftText)?.GameObject.GetComponent<Text>() is { } left)
-            left.Content = string.Format(CultureInfo.InvariantCulture, "{0:N0}", Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero)) + "m";
+            left.Content = DepthLeftText(Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero));
         if (updateGrp is { ActiveSelf: true })
             for (int i = 1; i <= 3; i++) RefreshUpgradeRow(updateGrp.Transform, i, data);
         if (statisticsInfor is { ActiveSelf: true }) ShowTheStatistics(data);
@@ -132,7 +132,7 @@ public sealed partial class UIController
     }
 
     // The HUD is refreshed on every strike; its texts are made again only when what they show has changed.
-    readonly ShownNumber _coinsShown = new(), _gemsShown = new(), _levelShown = new(), _strikeShown = new();
+    readonly ShownNumber _coinsShown = new(), _gemsShown = new(), _levelShown = new(), _strikeShown = new(), _depthLeftShown = new();
 
     NumberNotation Notation => World.Game?.options.Notation ?? NumberNotation.Suffixes;
 
@@ -140,6 +140,11 @@ public sealed partial class UIController
     string LevelText(int level) =>
         _levelShown.Shows(level, NumberNotation.Suffixes) ? _levelShown.Text
             : _levelShown.Keep(level, NumberNotation.Suffixes, "Level " + level.ToString(CultureInfo.InvariantCulture));
+
+    // Metres are whole numbers in every notation.
+    string DepthLeftText(double metres) =>
+        _depthLeftShown.Shows(metres, NumberNotation.Suffixes) ? _depthLeftShown.Text
+            : _depthLeftShown.Keep(metres, NumberNotation.Suffixes, string.Format(CultureInfo.InvariantCulture, "{0:N0}", metres) + "m");
 
     string AmountText(ShownNumber shown, DataController data, double value) =>
         shown.Shows(value, Notation) ? shown.Text : shown.Keep(value, Notation, data.changeBigNumToGameStr(value));

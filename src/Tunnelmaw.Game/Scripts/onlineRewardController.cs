@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game;
@@ -56,10 +55,24 @@ public sealed class onlineRewardController : Component
     /// <summary>Now is on the calendar day right after the stored one; a clock turned back never is.</summary>
     public bool IsNotOneDay() => (int)(currentDate - oldDate).TotalDays == 1;
 
+    // Read digit by digit: the check runs every few seconds, and the framework's exact parse and range search make
+    // garbage every time.
     static bool TryReadDate(string text, out DateTime date)
     {
         date = default;
-        return text.Length == 8 && !text.AsSpan().ContainsAnyExceptInRange('0', '9')
-            && DateTime.TryParseExact(text, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+        if (text.Length != 8) return false;
+        foreach (char c in text)
+            if (c is < '0' or > '9') return false;
+        int year = Digits(text, 0, 4), month = Digits(text, 4, 2), day = Digits(text, 6, 2);
+        if (year < 1 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)) return false;
+        date = new DateTime(year, month, day);
+        return true;
+    }
+
+    static int Digits(string text, int start, int count)
+    {
+        int value = 0;
+        for (int i = start; i < start + count; i++) value = value * 10 + (text[i] - '0');
+        return value;
     }
 }

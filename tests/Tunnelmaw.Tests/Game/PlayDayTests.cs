@@ -54,6 +54,8 @@ public sealed class PlayDayTests
     [InlineData("20261340")]
     [InlineData("2026122x")]
     [InlineData("202612221")]
+    [InlineData("20250229")]
+    [InlineData("00001231")]
     public void ADamagedStoredDateIsOneLogLineAndTodayTakesItsPlace(string damaged)
     {
         using GameHost game = Boot(GameHost.Now, damaged, days: 3);

@@ -71,6 +71,27 @@ public sealed class PreferencesTests : IDisposable
     public void StringsRoundTrip(string value) =>
         AssertSurvivesReopen(p => p.SetString("name", value), p => Assert.Equal(value, p.GetString("name", "default")));
 
+    [Theory]
+    [InlineData(0.1 + 0.2)]
+    [InlineData(-0d)]
+    [InlineData(1.7976931348623157E+308)]
+    [InlineData(double.NegativeInfinity)]
+    [InlineData(123456789012.5)]
+    public void NumberTextsReadAsTheirRoundTripText(double value) => AssertSurvivesReopen(
+        p => p.SetNumberText("money", value),
+        p => Assert.Equal(value.ToString("R", System.Globalization.CultureInfo.InvariantCulture), p.GetString("money", "none")));
+
+    [Fact]
+    public void ANumberTextThatChangesEverySaveCostsNoGarbage()
+    {
+        using var prefs = Open();
+        for (int i = 0; i < 3; i++) { prefs.SetNumberText("money", i + 0.5); prefs.Commit(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { prefs.SetNumberText("money", 1000.25 * i); prefs.Commit(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("99024.75", prefs.GetString("money"));
+    }
+
     [Fact]
     public void AllKindsSaveTogetherInOneCommit() => AssertSurvivesReopen(
         p =>

@@ -21,6 +21,9 @@ public static class GemTemplates
     {
         var root = new GameObject(world, NameOf(type));
         root.AddComponent(new BoxCollider { Center = mesh.BoundsCenter, Size = mesh.BoundsSize });
+        // What a gem's flight to the backpack and its spill at a death use come with the gem, so neither makes anything new.
+        root.AddComponent<GemFlight>();
+        LooseBody.Prepare(root, withCollider: false);
         var body = new GameObject(world, MeshChild, root.Transform);
         body.AddComponent(new MeshFilter { Mesh = mesh });
         body.AddComponent(new MeshRenderer { Material = plain });

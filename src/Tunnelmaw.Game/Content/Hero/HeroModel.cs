@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tunnelmaw.Engine;
 using B = Tunnelmaw.Game.Content.HeroSkeleton;
@@ -35,10 +34,12 @@ public static class HeroModel
 
     public const string GemSlotGroupName = "gemPosGrp";
 
-    public static string GemSlotName(int n) => "pos" + n.ToString(CultureInfo.InvariantCulture);
+    static readonly NumberedNames GemSlotNames = new("pos"), GemSlots = new(GemSlotGroupName + "/pos");
+
+    public static string GemSlotName(int n) => GemSlotNames[n];
 
     /// <summary>A gem slot, under <see cref="Backpack"/>; the hero piles the gems it carries there.</summary>
-    public static string GemSlot(int n) => GemSlotGroupName + "/" + GemSlotName(n);
+    public static string GemSlot(int n) => GemSlots[n];
 
     /// <summary>The tools under the right hand, "weapon1" active.</summary>
     public static IEnumerable<string> WeaponPaths => HeroGear.Weapons.Select(w => HandR + "/" + w.Name);
