@@ -21,6 +21,24 @@ public class ObjectPoolTests
         return g;
     });
 
+    // A broken layer is given back by its tween's end: the callback must be one per instance, made before play asks.
+    [Fact]
+    public void AnInstancesDespawnCallbackIsMadeWithItAndGivesItBackEachTimeItIsOut()
+    {
+        _world.Pool.Register(_gem, preload: 1);
+        Transform gem = _world.Pool.Spawn(_gem);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Action despawn = _world.Pool.DespawnOf(gem);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(despawn, _world.Pool.DespawnOf(gem));
+
+        despawn();
+        Assert.False(_world.Pool.IsSpawned(gem));
+        Assert.Same(gem, _world.Pool.Spawn(_gem));
+        despawn();
+        Assert.False(_world.Pool.IsSpawned(gem));
+    }
+
     [Fact]
     public void SpawnAndDespawnMoveInstancesBetweenTheLists()
     {

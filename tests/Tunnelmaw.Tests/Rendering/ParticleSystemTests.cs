@@ -227,6 +227,21 @@ public class ParticleSystemTests
         Assert.Equal(4, particles.ParticleCount);
     }
 
+    // A pooled effect (a gem's sparkle) first plays during a strike: its particles must already have room.
+    [Fact]
+    public void AnEffectBuiltWithItsMaximumMakesNothingWhenItFirstEmits()
+    {
+        using var world = new World();
+        ParticleSystem particles = Emitter(world, 0f);
+        particles.MaxParticles = 12;
+        StepSeconds(world, 0.2f);
+        particles.RateOverTime = 100f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(world, 0.5f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((12, 0L), (particles.ParticleCount, made));
+    }
+
     [Fact]
     public void DisablingStopsAndClearsAndEnablingPlaysAgain()
     {
