@@ -46,8 +46,13 @@ public static class ProcessBenchmark
             string[] lines = File.ReadAllLines(times);
             double startup = double.Parse(lines[0].Split(' ')[1], CultureInfo.InvariantCulture);
             // The first frames build caches and fonts: the steady frames are the ones a player sits through.
-            double[] busy = lines.Skip(1 + 30).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).Order().ToArray();
-            return $"{busy.Length} frames, p50 {Percentile(busy, 0.5):F2} ms, p99 {Percentile(busy, 0.99):F2} ms, max {busy[^1]:F2} ms; "
+            string[][] steady = lines.Skip(1 + 30).Select(l => l.Split(' ')).ToArray();
+            double[] busy = steady.Select(f => double.Parse(f[0], CultureInfo.InvariantCulture)).Order().ToArray();
+            // Builds from before the bytes column was written leave it out.
+            string bytes = steady.All(f => f.Length > 1)
+                ? $", {steady.Average(f => long.Parse(f[1], CultureInfo.InvariantCulture)):F1} bytes a frame ({100.0 * steady.Count(f => f[1] == "0") / steady.Length:F1} % none)"
+                : "";
+            return $"{busy.Length} frames, p50 {Percentile(busy, 0.5):F2} ms, p99 {Percentile(busy, 0.99):F2} ms, max {busy[^1]:F2} ms{bytes}; "
                 + $"first frame {startup:F0} ms after start";
         }
         finally { Directory.Delete(folder, recursive: true); }

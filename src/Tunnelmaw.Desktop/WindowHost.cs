@@ -169,7 +169,7 @@ public sealed class WindowHost
                 continue;
             }
             frame++;
-            long frameStart = Stopwatch.GetTimestamp();
+            long frameStart = Stopwatch.GetTimestamp(), bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             FrameLayout layout = FrameLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _world.Screen.Width = (int)layout.Width;
             _world.Screen.Height = (int)layout.Height;
@@ -186,7 +186,7 @@ public sealed class WindowHost
             if (last && _options.Screenshot is not null) TakeTheScreenshot(reached);
             if (_shotWanted) TakeThePlayersScreenshot();
             Raylib.EndDrawing();
-            FrameShown(frameStart);
+            FrameShown(frameStart, bytesAtStart);
             if (last) break;
             WaitForFrameCap(frameStart);
         }
@@ -282,7 +282,7 @@ public sealed class WindowHost
 
     int FrameRate => _world.Time.TargetFrameRate > 0 ? _world.Time.TargetFrameRate : 60;
 
-    void FrameShown(long frameStart)
+    void FrameShown(long frameStart, long bytesAtStart)
     {
         if (double.IsNaN(_times.StartupMilliseconds))
         {
@@ -292,7 +292,7 @@ public sealed class WindowHost
         if (_options.FrameTimesFile is null) return;
         // Software GL goes on drawing after the swap returns; a measured frame waits for the drawing to end.
         GraphicsRenderer.Finish();
-        _times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        _times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytesAtStart);
     }
 
     void WaitForFrameCap(long frameStart)

@@ -13,7 +13,10 @@ public sealed class OutlinedTexts : IDisposable
 {
     const int KeepFrames = 120;
 
-    readonly record struct Key(string Text, uint Font, float Size, float Width, Color Fill, Color Outline);
+    // Colours go in packed: raylib's colour has no equality of its own, and comparing it boxes on every look-up.
+    readonly record struct Key(string Text, uint Font, float Size, float Width, uint Fill, uint Outline);
+
+    static uint Packed(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
 
     sealed class Picture
     {
@@ -36,7 +39,7 @@ public sealed class OutlinedTexts : IDisposable
     public void Draw(Font font, string text, Vector2 at, float size, float width, Color fill, Color outline, float alpha, DrawRecording? recording,
         Rectangle? clip = null)
     {
-        var key = new Key(text, font.Texture.Id, size, MathF.Round(width * 4f) / 4f, fill, outline);
+        var key = new Key(text, font.Texture.Id, size, MathF.Round(width * 4f) / 4f, Packed(fill), Packed(outline));
         if (!_pictures.TryGetValue(key, out Picture? picture))
         {
             if (clip is not null) Raylib.EndScissorMode();

@@ -35,29 +35,29 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly StaticBatcher _batcher = new(new GpuMergeBuilder());
     Frustum _frustum;
     readonly FarthestFirst _farthestFirst = new();
-    readonly ByMaterialNearFirst _byMaterial = new();
+    readonly Comparison<OpaqueDraw> _byMaterial = ByMaterialNearFirst;
 
-    sealed class FarthestFirst : IComparer<MeshRenderer>
+    // Sorts take these as delegates made once: a list sorted with a comparer object makes a delegate every time.
+    sealed class FarthestFirst
     {
         public Vector3 Eye;
 
-        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
-            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
+        public FarthestFirst() => Compare = (a, b) =>
+            Vector3.DistanceSquared(b.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, Eye));
+
+        public Comparison<MeshRenderer> Compare { get; }
     }
 
     readonly record struct OpaqueDraw(Mesh Gpu, EngineMaterial Material, Matrix4x4 Model, int MaterialKey, float Distance);
 
     // Plain materials before pictured ones (one program switch), runs of one material set its uniforms once; within
     // a run, near first, so software GL skips hidden pixels.
-    sealed class ByMaterialNearFirst : IComparer<OpaqueDraw>
+    static int ByMaterialNearFirst(OpaqueDraw a, OpaqueDraw b)
     {
-        public int Compare(OpaqueDraw a, OpaqueDraw b)
-        {
-            int byProgram = (a.Material.Texture is null).CompareTo(b.Material.Texture is null);
-            if (byProgram != 0) return -byProgram;
-            int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);
-            return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
-        }
+        int byProgram = (a.Material.Texture is null).CompareTo(b.Material.Texture is null);
+        if (byProgram != 0) return -byProgram;
+        int byMaterial = a.MaterialKey.CompareTo(b.MaterialKey);
+        return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
     }
 
     /// <summary>What the last frame drew, for tests and the benchmark.</summary>
@@ -159,7 +159,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawTransparent(EngineCamera camera)
     {
         _farthestFirst.Eye = camera.Transform.Position;
-        _transparent.Sort(_farthestFirst);
+        _transparent.Sort(_farthestFirst.Compare);
         foreach (MeshRenderer r in _transparent)
         {
             Engine.Mesh mesh = r.Mesh!;

@@ -43,8 +43,10 @@ public sealed class UiRenderer
     {
         _frame = frame;
         _order.Clear();
-        foreach (Canvas c in _world.UI.Canvases)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) _order.Add(c);
+        // By index: a list behind an interface would box its enumerator every frame.
+        IReadOnlyList<Canvas> canvases = _world.UI.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] is { IsActiveAndEnabled: true, IsRootCanvas: true } c) _order.Add(c);
         // Stable by sorting order: equal orders keep the order they were enabled in.
         for (int i = 1; i < _order.Count; i++)
             for (int j = i; j > 0 && _order[j - 1].SortingOrder > _order[j].SortingOrder; j--)
@@ -284,8 +286,9 @@ public sealed class UiRenderer
         RColor fillWhole = (text.Color * buttonTint).ToRaylib();
         RColor outlineWhole = text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A).ToRaylib();
         float fade = CanvasGroup.AlphaAt(text.Transform);
-        foreach (string line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
+            string line = lines[i];
             float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
             float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - width, _ => rect.X + (rect.Width - width) / 2f };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));

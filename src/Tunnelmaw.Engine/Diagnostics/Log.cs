@@ -20,6 +20,7 @@ public sealed class Log : IDisposable
     private int _tailStart;
     private int _tailCount;
     private StreamWriter? _file;
+    private char[] _line = new char[256];
 
     /// <param name="console">Where lines are echoed; the host passes <c>Console.Error</c>.</param>
     /// <param name="filePath">File the lines are appended to; folders are created. A file that cannot
@@ -87,7 +88,7 @@ public sealed class Log : IDisposable
             Remember(line);
             // A log kept only in memory stamps nothing, so a steady line (the connectivity watch's) costs no garbage.
             if (_console is null && _file is null) return;
-            var text = Stamped(line);
+            ReadOnlySpan<char> text = Stamped(line);
             _console?.WriteLine(text);
             WriteFile(text);
             // Every line reaches the disk at once, so a killed or crashed run still leaves its log.
@@ -106,7 +107,7 @@ public sealed class Log : IDisposable
         _tailStart = (_tailStart + 1) % Capacity;
     }
 
-    private void WriteFile(string text)
+    private void WriteFile(ReadOnlySpan<char> text)
     {
         try
         {
@@ -148,8 +149,24 @@ public sealed class Log : IDisposable
         _console?.WriteLine(Stamped(line));
     }
 
-    private string Stamped(LogLine line) =>
-        _clock().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line;
+    // "HH:mm:ss.fff [tag] message", made in a kept buffer: the connectivity watch logs a line every second.
+    private ReadOnlySpan<char> Stamped(LogLine line)
+    {
+        int most = 13 + 2 + line.Tag.Length + 2 + line.Message.Length;
+        if (_line.Length < most) _line = new char[Math.Max(most, _line.Length * 2)];
+        _clock().TryFormat(_line, out int n, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        n += Append(" [", n);
+        n += Append(line.Tag, n);
+        n += Append("] ", n);
+        n += Append(line.Message, n);
+        return _line.AsSpan(0, n);
+    }
+
+    private int Append(string text, int at)
+    {
+        text.CopyTo(_line.AsSpan(at));
+        return text.Length;
+    }
 
     private static StreamWriter? TryOpen(string path, out string? failure)
     {

@@ -26,6 +26,24 @@ public sealed class LogTests : IDisposable
         Assert.Equal(expected, File.ReadAllLines(path));
     }
 
+    // The connectivity watch logs a line every second of play: writing it must make no garbage, and a long
+    // line must still come out whole.
+    [Fact]
+    public void AFileLineIsWrittenWithoutGarbageAndALongOneWhole()
+    {
+        var path = _temp.File("game.log");
+        using var log = new Log(null, path, () => Noon);
+        log.Debug("warm");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) log.Debug("Repeating function called!");
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        string longLine = new('x', 700);
+        log.Error(longLine);
+
+        Assert.Equal(0, made);
+        Assert.Equal("12:34:56.789 [error] " + longLine, ReadShared(path)[^1]);
+    }
+
     [Fact]
     public void EveryLineReachesTheFileAtOnceSoAKilledRunLeavesItsLog()
     {
