@@ -17,12 +17,13 @@ public sealed class PhysicsWorld
     readonly List<Collider> _colliders = new();
     readonly List<Rigidbody> _bodies = new();
     readonly uint[] _ignoredLayers = new uint[LayerCount];
-    readonly HashSet<ColliderPair> _touching = new();
-    readonly HashSet<ColliderPair> _active = new();
-    readonly List<ColliderPair> _enters = new();
-    readonly List<ColliderPair> _exits = new();
-    readonly List<ColliderPair> _ending = new();
-    readonly List<Component> _receivers = new();
+    // Room for a busy scene's contacts from the start, so a pile of gems growing in play grows none of these.
+    readonly HashSet<ColliderPair> _touching = new(256);
+    readonly HashSet<ColliderPair> _active = new(256);
+    readonly List<ColliderPair> _enters = new(64);
+    readonly List<ColliderPair> _exits = new(64);
+    readonly List<ColliderPair> _ending = new(64);
+    readonly List<Component> _receivers = new(64);
     Shape[] _shapes = new Shape[64];
     double _accumulator;
     int _lastColliderId;

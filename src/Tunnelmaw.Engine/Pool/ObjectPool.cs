@@ -29,6 +29,9 @@ public sealed class ObjectPool
     public PoolItem Register(Prefab template, int preload = 0)
     {
         PoolItem item = ItemFor(template);
+        // Either list may come to hold them all; room made now keeps a spawn in play from growing it.
+        item.Spawned.EnsureCapacity(preload);
+        item.Despawned.EnsureCapacity(preload);
         while (item.Spawned.Count + item.Despawned.Count < preload)
         {
             GameObject obj = template.Instantiate(_world, Parking, template.Position, template.Rotation, worldPose: false,

@@ -11,6 +11,8 @@ namespace Tunnelmaw.Engine;
 /// <remarks>Main thread only. Keys are compared ordinally (case-sensitive, no Unicode normalization).</remarks>
 public sealed class Preferences : IDisposable
 {
+    private const int KeptKeys = 512;
+
     private readonly SqliteConnection _connection;
     private readonly PrefsWriter _writer;
     private readonly Log _log;
@@ -27,6 +29,9 @@ public sealed class Preferences : IDisposable
         _writer = new PrefsWriter(connection);
         _log = log;
         _values = values;
+        // Room for a whole record up front: a key stored for the first time in play then grows nothing.
+        _values.EnsureCapacity(KeptKeys);
+        _pending.EnsureCapacity(KeptKeys);
         FilePath = filePath;
     }
 

@@ -21,7 +21,7 @@ internal sealed class PrefsWriter : IDisposable
     private readonly sqlite3_stmt _delete;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _event;
-    private readonly Dictionary<string, byte[]> _keys = new(StringComparer.Ordinal);
+    private byte[] _key = new byte[64];
     private byte[] _text = new byte[64];
 
     public PrefsWriter(SqliteConnection connection)
@@ -102,18 +102,17 @@ internal sealed class PrefsWriter : IDisposable
             : raw.sqlite3_bind_int64(_upsert, 3, value.Bits));
     }
 
-    // The record's keys are a fixed set: each is encoded once.
-    private ReadOnlySpan<byte> KeyBytes(string key)
-    {
-        if (!_keys.TryGetValue(key, out byte[]? bytes)) _keys.Add(key, bytes = Encoding.UTF8.GetBytes(key));
-        return bytes;
-    }
+    // Keys and texts are encoded into buffers of their own (a row binds both at once), so a key written for the
+    // first time costs nothing either.
+    private ReadOnlySpan<byte> KeyBytes(string key) => Utf8(key, ref _key);
 
-    private ReadOnlySpan<byte> Utf8(string text)
+    private ReadOnlySpan<byte> Utf8(string text) => Utf8(text, ref _text);
+
+    private static ReadOnlySpan<byte> Utf8(string text, ref byte[] buffer)
     {
         int most = Encoding.UTF8.GetMaxByteCount(text.Length);
-        if (_text.Length < most) _text = new byte[Math.Max(most, _text.Length * 2)];
-        return _text.AsSpan(0, Encoding.UTF8.GetBytes(text, _text));
+        if (buffer.Length < most) buffer = new byte[Math.Max(most, buffer.Length * 2)];
+        return buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
     }
 
     private ReadOnlySpan<byte> NumberUtf8(PrefValue value)

@@ -11,12 +11,13 @@ namespace Tunnelmaw.Engine;
 /// </summary>
 public sealed class TweenManager
 {
-    readonly List<TweenCore> _tweens = new();
+    // Room for a busy moment's tweens from the start, so a burst's many at once grow no list in play.
+    readonly List<TweenCore> _tweens = new(256);
     // Dead tweens of the kinds a strike makes, kept for the next: a steady game makes no new ones.
-    readonly Stack<TransformVectorTween> _spareVectors = new();
-    readonly Stack<RotationTween> _spareRotations = new();
-    readonly Stack<JumpTween> _spareJumps = new();
-    readonly Stack<BlendableMoveTween> _spareBlendables = new();
+    readonly Stack<TransformVectorTween> _spareVectors = new(128);
+    readonly Stack<RotationTween> _spareRotations = new(64);
+    readonly Stack<JumpTween> _spareJumps = new(64);
+    readonly Stack<BlendableMoveTween> _spareBlendables = new(64);
 
     internal TweenManager(World world) => world.Objects.Destroyed += DropTweensOfDestroyed;
 

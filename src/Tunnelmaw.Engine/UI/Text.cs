@@ -7,8 +7,33 @@ namespace Tunnelmaw.Engine;
 public sealed class Text : Graphic
 {
     float _fontSize = 36f;
+    // Either a string, or characters copied into the buffer with no string made yet (_content null).
+    string? _content = "";
+    char[] _buffer = [];
+    int _bufferLength;
 
-    public string Content { get; set; } = "";
+    /// <summary>The words shown; a text set from characters makes its string the first time this is read.</summary>
+    public string Content
+    {
+        get => _content ??= new string(_buffer, 0, _bufferLength);
+        set => _content = value ?? "";
+    }
+
+    /// <summary>The words shown, without making a string.</summary>
+    public ReadOnlySpan<char> ContentSpan => _content is null ? _buffer.AsSpan(0, _bufferLength) : _content.AsSpan();
+
+    /// <summary>
+    /// Shows these characters, copied; no string is made until <see cref="Content"/> is read, so a counter that
+    /// changes on every strike costs no garbage. The same words again change nothing.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(ContentSpan)) return;
+        if (_buffer.Length < chars.Length) _buffer = new char[Math.Max(chars.Length, Math.Max(16, _buffer.Length * 2))];
+        chars.CopyTo(_buffer);
+        _bufferLength = chars.Length;
+        _content = null;
+    }
 
     /// <summary>Font size in reference units; never negative.</summary>
     public float FontSize

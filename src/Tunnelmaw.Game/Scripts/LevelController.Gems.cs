@@ -55,6 +55,7 @@ public sealed partial class LevelController
             all += ready;
         }
         if (World.Pool.GetItem(GemSparkle.Name) is { } sparkles) World.Pool.Register(sparkles.Template, all);
+        Hub.currHero?.currBackpackGemList.EnsureCapacity(all);
     }
 
     // Every block of the stack, below the level's end too, as likely to drop as its layer says.

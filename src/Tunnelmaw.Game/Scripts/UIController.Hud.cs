@@ -14,15 +14,15 @@ public sealed partial class UIController
     {
         if (Record is not { } data) return;
         RefreshCount++;
-        if (coinNumTxt is not null) coinNumTxt.Content = AmountText(_coinsShown, data, data.currSoulNum);
-        if (gemNumTxt is not null) gemNumTxt.Content = AmountText(_gemsShown, data, data.currDiamondNum);
+        if (coinNumTxt is not null) ShowAmount(coinNumTxt, data, data.currSoulNum);
+        if (gemNumTxt is not null) ShowAmount(gemNumTxt, data, data.currDiamondNum);
         if (levelTxt is not null) levelTxt.Content = LevelText(data.currGameLevel);
         float depth = LevelDepth(data);
         float progress = Hub?.levelController?.currGameProgressNum ?? 0f;
         if (levelProgressInfor?.Transform.Find(HudPaths.DigProgress)?.GameObject.GetComponent<SlicedFilledImage>() is { } bar)
             bar.fillAmount = depth > 0 ? progress / depth : 0f;
         if (heightInfor is { ActiveSelf: true } && heightInfor.Transform.Find(HudPaths.DepthLeftText)?.GameObject.GetComponent<Text>() is { } left)
-            left.Content = DepthLeftText(Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero));
+            ShowDepthLeft(left, Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero));
         if (updateGrp is { ActiveSelf: true })
             for (int i = 1; i <= 3; i++) RefreshUpgradeRow(updateGrp.Transform, i, data);
         if (statisticsInfor is { ActiveSelf: true }) ShowTheStatistics(data);
@@ -131,8 +131,9 @@ public sealed partial class UIController
         text.LocalEulerAngles = Vector3.Zero;
     }
 
-    // The HUD is refreshed on every strike; its texts are made again only when what they show has changed.
-    readonly ShownNumber _coinsShown = new(), _gemsShown = new(), _levelShown = new(), _strikeShown = new(), _depthLeftShown = new();
+    // The HUD is refreshed on every strike: the counters are written into their labels' own characters, and the
+    // other texts are made again only when what they show has changed.
+    readonly ShownNumber _levelShown = new(), _strikeShown = new();
 
     NumberNotation Notation => World.Game?.options.Notation ?? NumberNotation.Suffixes;
 
@@ -141,13 +142,21 @@ public sealed partial class UIController
         _levelShown.Shows(level, NumberNotation.Suffixes) ? _levelShown.Text
             : _levelShown.Keep(level, NumberNotation.Suffixes, "Level " + level.ToString(CultureInfo.InvariantCulture));
 
-    // Metres are whole numbers in every notation.
-    string DepthLeftText(double metres) =>
-        _depthLeftShown.Shows(metres, NumberNotation.Suffixes) ? _depthLeftShown.Text
-            : _depthLeftShown.Keep(metres, NumberNotation.Suffixes, string.Format(CultureInfo.InvariantCulture, "{0:N0}", metres) + "m");
+    // Metres are whole numbers in every notation; a float's whole text, separators and all, fits in 64.
+    static void ShowDepthLeft(Text label, double metres)
+    {
+        Span<char> text = stackalloc char[64];
+        metres.TryFormat(text, out int n, "N0", CultureInfo.InvariantCulture);
+        text[n++] = 'm';
+        label.SetContent(text[..n]);
+    }
 
-    string AmountText(ShownNumber shown, DataController data, double value) =>
-        shown.Shows(value, Notation) ? shown.Text : shown.Keep(value, Notation, data.changeBigNumToGameStr(value));
+    // The same text as the record's changeBigNumToGameStr gives.
+    void ShowAmount(Text label, DataController data, double value)
+    {
+        Span<char> text = stackalloc char[BigNumberText.MostChars];
+        label.SetContent(text[..BigNumberText.Write(value, data.numberStr, Notation, text)]);
+    }
 
     // Small amounts keep their cents; big ones take the short form.
     string StrikeMoneyText(double value) =>

@@ -28,12 +28,23 @@ public sealed class EconomyTests
     [InlineData(2.46e305, "2.5e305")]
     [InlineData(9.96e303, "1.0e304")]
     [InlineData(double.MaxValue, "1.8e308")]
+    [InlineData(double.NaN, "NaN")]
+    [InlineData(double.PositiveInfinity, "Infinity")]
     public void BigAmountsReadShort(double amount, string expected)
     {
         using var scene = new GameScene();
 
         Assert.Equal(expected, scene.Data.changeBigNumToGameStr(amount));
         Assert.Equal(expected, scene.Data.txt);
+    }
+
+    // The longest text there is: every digit of the most negative amount, with its separators.
+    [Fact]
+    public void TheMostNegativeAmountIsWrittenWhole()
+    {
+        using var scene = new GameScene();
+
+        Assert.Equal((-double.MaxValue).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), scene.Data.changeBigNumToGameStr(-double.MaxValue));
     }
 
     [Fact]

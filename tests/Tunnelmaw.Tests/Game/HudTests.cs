@@ -31,6 +31,30 @@ public sealed class HudTests
         Assert.Same(Ui(game).GetComponent<Canvas>(), game.Game.uiCanvas);
     }
 
+    // Money changes on every strike: the counters must follow it without making a string each time.
+    [Fact]
+    public void TheCountersFollowEveryChangeWithoutMakingGarbage()
+    {
+        using var game = new GameHost(before: Returning(1500));
+        UIController ui = Ui(game);
+        game.Level.startLevel(); // the upgrade cards, refreshed with the counters, are put away
+        void Strike(double money)
+        {
+            game.Data.soulChange(money);
+            game.Host.Step(10);
+        }
+        Strike(1);
+        Strike(1);
+        game.Data.diamondChange(1);
+        game.Host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int strike = 0; strike < 20; strike++) Strike(100);
+        game.Data.diamondChange(6);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, "3.5K", "7"), (made, ui.coinNumTxt!.Content, ui.gemNumTxt!.Content));
+    }
+
     [Fact]
     public void TheLaterPanelsArePresentNamedAndHidden()
     {
