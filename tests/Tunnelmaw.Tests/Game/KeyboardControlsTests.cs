@@ -65,6 +65,8 @@ public class KeyboardControlsTests
         Press(game, InputKey.FrameRate, 1f);
         Assert.True(label.ActiveSelf);
         Assert.Matches(@"^\d+\.\d\d FPS$", label.GetComponent<Text>()!.Content);
+        // Drawn after every panel and notice, so an open one never covers the readout.
+        Assert.Equal(label.Transform.Parent!.ChildCount - 1, label.Transform.GetSiblingIndex());
         Press(game, InputKey.FrameRate);
         Assert.False(label.ActiveSelf);
     }

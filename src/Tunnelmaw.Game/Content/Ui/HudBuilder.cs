@@ -29,7 +29,6 @@ public static class HudBuilder
         BuildGemCounter(world, canvas, ui);
         BuildLevelInfo(world, canvas, ui);
         HudButtons.Build(world, canvas, ui);
-        ui.fpsLabel = BuildFrameRateLabel(world, canvas);
         ui.tutorialGrp = BuildTutorial(world, canvas);
         ui.updateGrp = UpgradeCards.Build(world, canvas, ui);
         BuildHiddenPanels(world, canvas, ui);
@@ -40,8 +39,10 @@ public static class HudBuilder
         CopiedNotice.Build(world, canvas);
         // Just under the HUD, clear of the dig, its hint, the cards and the round buttons at the right edge.
         ui.toast = CopiedNotice.Build(world, canvas, HudPaths.Toast, "", 1500f, 740f);
-        // Last, so it covers every screen of the game.
+        // After every screen, so it covers them all.
         NoInternetNotice.Build(world, canvas);
+        // Over even that: the readout a player turns on with F3 stays readable whatever is open.
+        ui.fpsLabel = BuildFrameRateLabel(world, canvas);
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
 
