@@ -47,8 +47,49 @@ public sealed class MeshCollider : Collider
         return RaycastTriangles(SharedMesh!, Transform.LocalToWorldMatrix, origin, direction, maxDistance, out distance, out normal);
     }
 
-    // Möller–Trumbore per triangle. A mirroring scale flips the winding, so which side is the front flips too.
+    // Möller–Trumbore per triangle, in the mesh's own space: the ray is carried there once instead of every corner
+    // to the world (the camera's ray meets the flying pieces every frame). An affine map keeps a ray's parameter, so
+    // the distance found there is the world distance along the unit direction. A scale of zero has no inverse.
     static bool RaycastTriangles(Mesh mesh, in Matrix4x4 m, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        if (!Matrix4x4.Invert(m, out Matrix4x4 toLocal)) return RaycastWorldTriangles(mesh, m, origin, direction, maxDistance, out distance, out normal);
+        Vector3[] vertices = mesh.Vertices;
+        int[] triangles = mesh.Triangles;
+        Vector3 o = Vector3.Transform(origin, toLocal), d = Vector3.TransformNormal(direction, toLocal);
+        int nearest = -1;
+        distance = maxDistance;
+        normal = default;
+        for (int i = 0; i < triangles.Length; i += 3)
+        {
+            Vector3 a = vertices[triangles[i]];
+            Vector3 e1 = vertices[triangles[i + 1]] - a;
+            Vector3 e2 = vertices[triangles[i + 2]] - a;
+            Vector3 p = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, p);
+            // In its own space a mesh's front is its own: a mirroring scale flips the world winding and this sign alike.
+            if (det <= 0f) continue;
+            float inv = 1f / det;
+            Vector3 s = o - a;
+            float u = Vector3.Dot(s, p) * inv;
+            if (u < 0f || u > 1f) continue;
+            Vector3 q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(d, q) * inv;
+            if (v < 0f || u + v > 1f) continue;
+            float t = Vector3.Dot(e2, q) * inv;
+            if (t < 0f || t > distance) continue;
+            nearest = i;
+            distance = t;
+        }
+        if (nearest < 0) return false;
+        Vector3 corner = Vector3.Transform(vertices[triangles[nearest]], m);
+        Vector3 edge1 = Vector3.Transform(vertices[triangles[nearest + 1]], m) - corner;
+        Vector3 edge2 = Vector3.Transform(vertices[triangles[nearest + 2]], m) - corner;
+        normal = Vector3.Normalize(Vector3.Cross(edge1, edge2)) * (m.GetDeterminant() < 0f ? -1f : 1f);
+        return true;
+    }
+
+    // The same test with every corner carried to the world, for a mesh scaled to nothing.
+    static bool RaycastWorldTriangles(Mesh mesh, in Matrix4x4 m, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         Vector3[] vertices = mesh.Vertices;
         int[] triangles = mesh.Triangles;

@@ -59,6 +59,9 @@ public class RaycastTests
     [InlineData("box under a turned parent", 9f, 0f, 0f, -1f)]
     [InlineData("quad mesh turned to face -X", 10f, -1f, 0f, 0f)]
     [InlineData("quad mesh mirrored", 5f, 0f, 0f, -1f)]
+    [InlineData("box mesh stretched four times along Z", 8f, 0f, 0f, -1f)]
+    [InlineData("box mesh stretched along X and turned to face -Z", 8f, 0f, 0f, -1f)]
+    [InlineData("box mesh mirrored and stretched along Z", 8f, 0f, 0f, -1f)]
     public void Hit_reports_point_normal_and_distance(string scenario, float distance, float nx, float ny, float nz)
     {
         var scene = new PhysicsScene();
@@ -100,6 +103,18 @@ public class RaycastTests
             case "quad mesh mirrored":
                 MeshObject(scene, new Vector3(0f, 0f, 5f)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
                 return (new Vector3(0.2f, 0.1f, 0f), Vector3.UnitZ);
+            // The unit box's near face at local z −0.5 lands 2 in front of its centre at z 10.
+            case "box mesh stretched four times along Z":
+                BoxMeshObject(scene, new Vector3(0f, 0f, 10f)).Transform.LocalScale = new Vector3(1f, 1f, 4f);
+                return (new Vector3(0.1f, 0.2f, 0f), Vector3.UnitZ);
+            case "box mesh stretched along X and turned to face -Z":
+                Transform turned = BoxMeshObject(scene, new Vector3(0f, 0f, 10f)).Transform;
+                turned.LocalScale = new Vector3(4f, 1f, 1f);
+                turned.EulerAngles = new Vector3(0f, 90f, 0f);
+                return (new Vector3(0.1f, 0.2f, 0f), Vector3.UnitZ);
+            case "box mesh mirrored and stretched along Z":
+                BoxMeshObject(scene, new Vector3(0f, 0f, 10f)).Transform.LocalScale = new Vector3(-1f, 1f, 4f);
+                return (new Vector3(0.1f, 0.2f, 0f), Vector3.UnitZ);
             default:
                 throw new ArgumentOutOfRangeException(nameof(scenario), scenario, null);
         }
@@ -131,6 +146,14 @@ public class RaycastTests
         obj.Transform.Position = position;
         obj.AddComponent(new MeshFilter { Mesh = Quad() });
         obj.AddComponent<MeshCollider>();
+        return obj;
+    }
+
+    static GameObject BoxMeshObject(PhysicsScene scene, Vector3 position)
+    {
+        var obj = new GameObject(scene.World, "block");
+        obj.Transform.Position = position;
+        obj.AddComponent(new MeshCollider { SharedMesh = PrimitiveMeshes.Box() });
         return obj;
     }
 
