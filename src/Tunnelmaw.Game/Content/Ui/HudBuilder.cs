@@ -75,10 +75,11 @@ public static class HudBuilder
         return ring;
     }
 
-    // Under the money counter, small, for whoever wants to see the game's pace.
+    // Small, in the bottom-left corner below the upgrade cards' edge (the panels' titles fill the top), for whoever
+    // wants to see the game's pace.
     static GameObject BuildFrameRateLabel(World world, Transform canvas)
     {
-        GameObject label = Node(world, "fpsTxt", canvas, new Vector2(0f, 1f), new Vector2(150f, -135f), new Vector2(240f, 50f));
+        GameObject label = Node(world, "fpsTxt", canvas, Vector2.Zero, new Vector2(36f, 8f), new Vector2(240f, 44f));
         AddText(label, "", 36f, Color.White, TextAnchor.MiddleLeft, 4f);
         label.AddComponent<showKnightFPS>();
         label.SetActive(false);
