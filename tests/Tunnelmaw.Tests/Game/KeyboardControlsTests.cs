@@ -65,8 +65,12 @@ public class KeyboardControlsTests
         Press(game, InputKey.FrameRate, 1f);
         Assert.True(label.ActiveSelf);
         Assert.Matches(@"^\d+\.\d\d FPS$", label.GetComponent<Text>()!.Content);
-        // Drawn after every panel and notice, so an open one never covers the readout.
+        // Drawn after every panel and notice, so an open one never covers the readout, and below the upgrade cards'
+        // edge, in the screen's bottom-left corner, where no panel has its title.
         Assert.Equal(label.Transform.Parent!.ChildCount - 1, label.Transform.GetSiblingIndex());
+        var (labelMin, labelMax) = label.RectTransform!.WorldBounds();
+        var (cardsMin, _) = game.Game.uiController!.updateGrp!.RectTransform!.WorldBounds();
+        Assert.True(labelMin.X >= 0f && labelMin.Y >= 0f && labelMax.Y <= cardsMin.Y, $"readout {labelMin}-{labelMax}, cards from {cardsMin}");
         Press(game, InputKey.FrameRate);
         Assert.False(label.ActiveSelf);
     }

@@ -79,7 +79,7 @@ public static class HudBuilder
     // wants to see the game's pace.
     static GameObject BuildFrameRateLabel(World world, Transform canvas)
     {
-        GameObject label = Node(world, "fpsTxt", canvas, Vector2.Zero, new Vector2(36f, 8f), new Vector2(240f, 44f));
+        GameObject label = Node(world, "fpsTxt", canvas, Vector2.Zero, new Vector2(36f, 6f), new Vector2(240f, 40f));
         AddText(label, "", 36f, Color.White, TextAnchor.MiddleLeft, 4f);
         label.AddComponent<showKnightFPS>();
         label.SetActive(false);
