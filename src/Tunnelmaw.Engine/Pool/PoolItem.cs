@@ -8,11 +8,14 @@ public sealed class PoolItem
     public Prefab Template { get; }
     public string Name => Template.Name;
 
+    // Room for a few at once from the start, so an effect that overlaps itself for the first time grows nothing.
+    const int FirstRoom = 16;
+
     /// <summary>Instances out in the scene, oldest first. Callers may remove entries (the level trim does).</summary>
-    public List<Transform> Spawned { get; } = new();
+    public List<Transform> Spawned { get; } = new(FirstRoom);
 
     /// <summary>Inactive instances ready for reuse, oldest first. Callers may remove entries.</summary>
-    public List<Transform> Despawned { get; } = new();
+    public List<Transform> Despawned { get; } = new(FirstRoom);
 
     public override string ToString() => $"{Name} ({Spawned.Count} out, {Despawned.Count} waiting)";
 }
