@@ -49,59 +49,30 @@ public sealed class MeshCollider : Collider
 
     // Möller–Trumbore per triangle, in the mesh's own space: the ray is carried there once instead of every corner
     // to the world (the camera's ray meets the flying pieces every frame). An affine map keeps a ray's parameter, so
-    // the distance found there is the world distance along the unit direction. A scale of zero has no inverse.
+    // the distance found there is the world distance along the unit direction. A pose that squashes the mesh flat has
+    // no inverse; then the corners are carried to the world instead.
     static bool RaycastTriangles(Mesh mesh, in Matrix4x4 m, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        if (!Matrix4x4.Invert(m, out Matrix4x4 toLocal)) return RaycastWorldTriangles(mesh, m, origin, direction, maxDistance, out distance, out normal);
-        Vector3[] vertices = mesh.Vertices;
-        int[] triangles = mesh.Triangles;
-        Vector3 o = Vector3.Transform(origin, toLocal), d = Vector3.TransformNormal(direction, toLocal);
-        int nearest = -1;
-        distance = maxDistance;
+        float frontSign = m.GetDeterminant() < 0f ? -1f : 1f;
+        bool local = Matrix4x4.Invert(m, out Matrix4x4 toLocal);
+        // In its own space a mesh's front is its own: a mirroring scale flips the world winding and the test's sign alike.
+        int nearest = local
+            ? NearestTriangle(mesh, Matrix4x4.Identity, posed: false, Vector3.Transform(origin, toLocal), Vector3.TransformNormal(direction, toLocal), 1f, maxDistance, out distance)
+            : NearestTriangle(mesh, m, posed: true, origin, direction, frontSign, maxDistance, out distance);
         normal = default;
-        for (int i = 0; i < triangles.Length; i += 3)
-        {
-            Vector3 a = vertices[triangles[i]];
-            Vector3 e1 = vertices[triangles[i + 1]] - a;
-            Vector3 e2 = vertices[triangles[i + 2]] - a;
-            Vector3 p = Vector3.Cross(d, e2);
-            float det = Vector3.Dot(e1, p);
-            // In its own space a mesh's front is its own: a mirroring scale flips the world winding and this sign alike.
-            if (det <= 0f) continue;
-            float inv = 1f / det;
-            Vector3 s = o - a;
-            float u = Vector3.Dot(s, p) * inv;
-            if (u < 0f || u > 1f) continue;
-            Vector3 q = Vector3.Cross(s, e1);
-            float v = Vector3.Dot(d, q) * inv;
-            if (v < 0f || u + v > 1f) continue;
-            float t = Vector3.Dot(e2, q) * inv;
-            if (t < 0f || t > distance) continue;
-            nearest = i;
-            distance = t;
-        }
         if (nearest < 0) return false;
-        Vector3 corner = Vector3.Transform(vertices[triangles[nearest]], m);
-        Vector3 edge1 = Vector3.Transform(vertices[triangles[nearest + 1]], m) - corner;
-        Vector3 edge2 = Vector3.Transform(vertices[triangles[nearest + 2]], m) - corner;
-        normal = Vector3.Normalize(Vector3.Cross(edge1, edge2)) * (m.GetDeterminant() < 0f ? -1f : 1f);
+        Corners(mesh, nearest, m, posed: true, out _, out Vector3 e1, out Vector3 e2);
+        normal = Vector3.Normalize(Vector3.Cross(e1, e2)) * frontSign;
         return true;
     }
 
-    // The same test with every corner carried to the world, for a mesh scaled to nothing.
-    static bool RaycastWorldTriangles(Mesh mesh, in Matrix4x4 m, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    static int NearestTriangle(Mesh mesh, in Matrix4x4 pose, bool posed, Vector3 origin, Vector3 direction, float frontSign, float maxDistance, out float distance)
     {
-        Vector3[] vertices = mesh.Vertices;
-        int[] triangles = mesh.Triangles;
-        float frontSign = m.GetDeterminant() < 0f ? -1f : 1f;
-        bool found = false;
+        int nearest = -1;
         distance = maxDistance;
-        normal = default;
-        for (int i = 0; i < triangles.Length; i += 3)
+        for (int i = 0; i < mesh.Triangles.Length; i += 3)
         {
-            Vector3 a = Vector3.Transform(vertices[triangles[i]], m);
-            Vector3 e1 = Vector3.Transform(vertices[triangles[i + 1]], m) - a;
-            Vector3 e2 = Vector3.Transform(vertices[triangles[i + 2]], m) - a;
+            Corners(mesh, i, pose, posed, out Vector3 a, out Vector3 e1, out Vector3 e2);
             Vector3 p = Vector3.Cross(direction, e2);
             float det = Vector3.Dot(e1, p);
             if (det * frontSign <= 0f) continue;
@@ -114,10 +85,26 @@ public sealed class MeshCollider : Collider
             if (v < 0f || u + v > 1f) continue;
             float t = Vector3.Dot(e2, q) * inv;
             if (t < 0f || t > distance) continue;
-            found = true;
+            nearest = i;
             distance = t;
-            normal = Vector3.Normalize(Vector3.Cross(e1, e2)) * frontSign;
         }
-        return found;
+        return nearest;
+    }
+
+    // A triangle's first corner and its two edges from it, placed by the pose when asked.
+    static void Corners(Mesh mesh, int first, in Matrix4x4 pose, bool posed, out Vector3 a, out Vector3 e1, out Vector3 e2)
+    {
+        Vector3[] v = mesh.Vertices;
+        int[] t = mesh.Triangles;
+        a = v[t[first]];
+        Vector3 b = v[t[first + 1]], c = v[t[first + 2]];
+        if (posed)
+        {
+            a = Vector3.Transform(a, pose);
+            b = Vector3.Transform(b, pose);
+            c = Vector3.Transform(c, pose);
+        }
+        e1 = b - a;
+        e2 = c - a;
     }
 }

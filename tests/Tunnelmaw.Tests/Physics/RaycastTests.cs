@@ -62,6 +62,7 @@ public class RaycastTests
     [InlineData("box mesh stretched four times along Z", 8f, 0f, 0f, -1f)]
     [InlineData("box mesh stretched along X and turned to face -Z", 8f, 0f, 0f, -1f)]
     [InlineData("box mesh mirrored and stretched along Z", 8f, 0f, 0f, -1f)]
+    [InlineData("quad mesh squashed flat along Z", 5f, 0f, 0f, -1f)]
     public void Hit_reports_point_normal_and_distance(string scenario, float distance, float nx, float ny, float nz)
     {
         var scene = new PhysicsScene();
@@ -112,6 +113,10 @@ public class RaycastTests
                 turned.LocalScale = new Vector3(4f, 1f, 1f);
                 turned.EulerAngles = new Vector3(0f, 90f, 0f);
                 return (new Vector3(0.1f, 0.2f, 0f), Vector3.UnitZ);
+            // No inverse: the corners are carried to the world instead.
+            case "quad mesh squashed flat along Z":
+                MeshObject(scene, new Vector3(0f, 0f, 5f)).Transform.LocalScale = new Vector3(1f, 1f, 0f);
+                return (new Vector3(0.2f, 0.1f, 0f), Vector3.UnitZ);
             case "box mesh mirrored and stretched along Z":
                 BoxMeshObject(scene, new Vector3(0f, 0f, 10f)).Transform.LocalScale = new Vector3(-1f, 1f, 4f);
                 return (new Vector3(0.1f, 0.2f, 0f), Vector3.UnitZ);
