@@ -151,12 +151,11 @@ public sealed partial class UIController
         label.SetContent(text[..n]);
     }
 
+    readonly char[] _amountText = new char[BigNumberText.MostChars];
+
     // The same text as the record's changeBigNumToGameStr gives.
-    void ShowAmount(Text label, DataController data, double value)
-    {
-        Span<char> text = stackalloc char[BigNumberText.MostChars];
-        label.SetContent(text[..BigNumberText.Write(value, data.numberStr, Notation, text)]);
-    }
+    void ShowAmount(Text label, DataController data, double value) =>
+        label.SetContent(_amountText.AsSpan(0, BigNumberText.Write(value, data.numberStr, Notation, _amountText)));
 
     // Small amounts keep their cents; big ones take the short form.
     string StrikeMoneyText(double value) =>
