@@ -67,7 +67,7 @@ public static class AllocationBenchmark
                 if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             }
         }
-        Console.WriteLine($"allocations: {rounds} runs of level 1 to the hero's death, {frames} frames, {(double)bytes / frames:F1} bytes per frame");
+        Console.WriteLine($"allocations: {rounds} runs of level 1 to the hero's death, {frames} frames, {(double)bytes / frames:F1} bytes per frame ({bytes} in all)");
         foreach (var (type, (count, _)) in sampler.ByType.OrderByDescending(kv => kv.Value.Count).Take(25))
             Console.WriteLine($"  {count,5} samples  {type}");
         return 0;

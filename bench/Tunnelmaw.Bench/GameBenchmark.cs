@@ -57,7 +57,7 @@ public static class GameBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"game: {frames} frames from 10 s into level 1 to the hero's death ({frames / 60.0:F1} s of play)");
         Console.WriteLine($"game: {frames / watch.Elapsed.TotalSeconds:F0} frames per second");
-        Console.WriteLine($"game: {(double)bytes / frames:F1} bytes allocated per frame on average; {100.0 * silent / frames:F1}% of frames allocate nothing");
+        Console.WriteLine($"game: {(double)bytes / frames:F1} bytes allocated per frame on average ({bytes} in all); {silent} of {frames} frames ({100.0 * silent / frames:F1}%) allocate nothing");
         Console.WriteLine($"game: {idle:F1} bytes per frame while the hero stands between series (600 frames, stamina recovering)");
         return 0;
     }

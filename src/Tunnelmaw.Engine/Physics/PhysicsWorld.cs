@@ -14,8 +14,9 @@ public sealed class PhysicsWorld
     const int LayerCount = 32;
 
     readonly World _world;
-    readonly List<Collider> _colliders = new();
-    readonly List<Rigidbody> _bodies = new();
+    // Room for a deep level's colliders and bodies (165 and 86 at level 18), so what comes on in play grows no list.
+    readonly List<Collider> _colliders = new(512);
+    readonly List<Rigidbody> _bodies = new(256);
     readonly uint[] _ignoredLayers = new uint[LayerCount];
     // Room for a busy scene's contacts from the start, so a pile of gems growing in play grows none of these.
     readonly HashSet<ColliderPair> _touching = new(256);
@@ -24,7 +25,7 @@ public sealed class PhysicsWorld
     readonly List<ColliderPair> _exits = new(64);
     readonly List<ColliderPair> _ending = new(64);
     readonly List<Component> _receivers = new(64);
-    Shape[] _shapes = new Shape[64];
+    Shape[] _shapes = new Shape[512];
     double _accumulator;
     int _lastColliderId;
 

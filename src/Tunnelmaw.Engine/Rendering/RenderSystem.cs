@@ -9,12 +9,14 @@ namespace Tunnelmaw.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
+    // Room for a deep level's scene from the start (about 1,200 renderers and 90 effects on at once at level 18),
+    // so what comes on in play grows no list.
     readonly List<Camera> _cameras = new();
-    readonly List<MeshRenderer> _meshRenderers = new();
+    readonly List<MeshRenderer> _meshRenderers = new(2048);
     readonly List<SkinnedMeshRenderer> _skinnedRenderers = new();
     readonly List<WorldText> _texts = new();
     readonly List<Light> _lights = new();
-    readonly List<ParticleSystem> _particleSystems = new();
+    readonly List<ParticleSystem> _particleSystems = new(256);
     readonly List<PostProcessVolume> _volumes = new();
 
     internal RenderSystem(World world) { _ = world; }

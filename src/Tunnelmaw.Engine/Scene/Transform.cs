@@ -132,6 +132,9 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for this many children, so a group known to fill up in play grows nothing then.</summary>
+    public void MakeRoomForChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>A descendant by a slash path of child names ("obj/Chest_Top"); inactive children count; null when missing.</summary>
     public Transform? Find(string path)
     {

@@ -13,6 +13,9 @@ internal sealed class BlendableMoveTween : TweenCore
     Vector3 _applied;
     Vector3 _loopOffset;
 
+    /// <summary>A dead core made ahead, for the manager to make over.</summary>
+    public BlendableMoveTween() { }
+
     public BlendableMoveTween(Transform transform, Vector3 by, float duration, Ease ease)
         : base(transform, duration, ease) => Set(transform, by);
 

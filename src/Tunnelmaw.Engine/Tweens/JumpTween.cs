@@ -16,6 +16,9 @@ internal sealed class JumpTween : TweenCore
     bool _local;
     Vector3 _start, _end, _firstStart, _firstEnd;
 
+    /// <summary>A dead core made ahead, for the manager to make over.</summary>
+    public JumpTween() { }
+
     public JumpTween(Transform transform, Vector3 value, float power, int jumps, float duration, Ease ease, bool local = false)
         : base(transform, duration, ease) => Set(transform, value, power, jumps, local);
 

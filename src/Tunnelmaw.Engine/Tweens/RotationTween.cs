@@ -14,6 +14,9 @@ internal sealed class RotationTween : TweenCore
     Vector3 _eulerValue;
     Quaternion _start, _end, _firstStart, _firstEnd;
 
+    /// <summary>A dead core made ahead, for the manager to make over.</summary>
+    public RotationTween() { }
+
     public RotationTween(Transform transform, bool local, Vector3 eulerValue, float duration, Ease ease)
         : base(transform, duration, ease) => Set(transform, local, eulerValue);
 

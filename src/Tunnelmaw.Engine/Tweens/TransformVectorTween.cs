@@ -17,6 +17,9 @@ internal sealed class TransformVectorTween : TweenCore
     Vector3 _value;
     Vector3 _start, _end, _firstStart, _firstEnd;
 
+    /// <summary>A dead core made ahead, for the manager to make over.</summary>
+    public TransformVectorTween() { }
+
     public TransformVectorTween(Transform transform, Channel channel, Vector3 value, float duration, Ease ease)
         : base(transform, duration, ease) => Set(transform, channel, value);
 

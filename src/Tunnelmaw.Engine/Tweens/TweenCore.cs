@@ -34,6 +34,9 @@ internal abstract class TweenCore
 
     private protected TweenCore(object target, float duration, Ease ease) => Reset(target, duration, ease);
 
+    // A spare made ahead: dead until it is made over, so nothing reads its missing target.
+    private protected TweenCore() => IsActive = false;
+
     /// <summary>Bumped each time the core starts a new life, so the handles of its last one go dead.</summary>
     public int Generation { get; private set; }
 

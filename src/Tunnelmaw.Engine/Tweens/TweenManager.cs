@@ -38,6 +38,24 @@ public sealed class TweenManager
     /// <summary>How many dead tweens wait to be reused, for tests.</summary>
     public int SpareCount => _spareVectors.Count + _spareRotations.Count + _spareJumps.Count + _spareBlendables.Count;
 
+    /// <summary>
+    /// Tops each kind's dead cores up to the count given, so the first busy moment of a world builds none: moves,
+    /// local moves and scales share one kind.
+    /// </summary>
+    public void Ready(int vectors = 0, int rotations = 0, int jumps = 0, int blendables = 0)
+    {
+        TopUp(_spareVectors, vectors);
+        TopUp(_spareRotations, rotations);
+        TopUp(_spareJumps, jumps);
+        TopUp(_spareBlendables, blendables);
+    }
+
+    static void TopUp<T>(Stack<T> spares, int count) where T : TweenCore, new()
+    {
+        spares.EnsureCapacity(count);
+        while (spares.Count < count) spares.Push(new T());
+    }
+
     public Tween Move(Transform transform, Vector3 end, float duration) =>
         Vector(transform, TransformVectorTween.Channel.Position, end, duration);
 

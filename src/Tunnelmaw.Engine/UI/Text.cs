@@ -35,6 +35,12 @@ public sealed class Text : Graphic
         _content = null;
     }
 
+    /// <summary>Room for this many characters, so a counter whose words grow in play allocates nothing then.</summary>
+    public void MakeRoomFor(int chars)
+    {
+        if (_buffer.Length < chars) Array.Resize(ref _buffer, chars);
+    }
+
     /// <summary>Font size in reference units; never negative.</summary>
     public float FontSize
     {

@@ -37,6 +37,8 @@ public static class GameSceneBuilder
         ContentLibrary library = ContentLibrary.CreateDefault();
         library.RegisterWith(world.Pool);
         LootEffects.RegisterWith(world.Pool);
+        // About as many as a long autoplay run ever had at once (a deep level's end), so play builds none.
+        world.Tweens.Ready(vectors: 256, rotations: 128, jumps: 128, blendables: 16);
         Func<DateTime> clock = localNow ?? (() => DateTime.Now);
 
         GameObject camera = BuildCamera(world);

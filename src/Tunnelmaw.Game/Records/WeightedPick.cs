@@ -1,4 +1,3 @@
-using System.Buffers;
 using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game;
@@ -11,15 +10,18 @@ namespace Tunnelmaw.Game;
 /// </summary>
 public static class WeightedPick
 {
+    const int OnStack = 64;
+
     /// <summary>Fills <paramref name="picked"/> with <paramref name="count"/> entries (fewer if they run out without repeats).</summary>
     public static List<T> Pick<T>(GameRandom random, List<T> picked, List<T> entries, List<float> weights, int count, bool repeat)
     {
         picked.Clear();
         int left = Math.Min(entries.Count, weights.Count);
         if (left == 0) return picked;
-        // Pooled scratch keeps the per-block gem pick from allocating.
-        int[] candidates = ArrayPool<int>.Shared.Rent(left);
-        float[] weightOf = ArrayPool<float>.Shared.Rent(left);
+        // The lists are a handful of entries: scratch on the stack keeps the per-block gem pick from allocating (a
+        // shared array pool hands out new arrays again after it trims itself at a collection).
+        Span<int> candidates = left <= OnStack ? stackalloc int[OnStack] : new int[left];
+        Span<float> weightOf = left <= OnStack ? stackalloc float[OnStack] : new float[left];
         float total = 0f;
         for (int i = 0; i < left; i++)
         {
@@ -34,15 +36,13 @@ public static class WeightedPick
             if (repeat) continue;
             total -= weightOf[pick];
             left--;
-            Array.Copy(candidates, pick + 1, candidates, pick, left - pick);
-            Array.Copy(weightOf, pick + 1, weightOf, pick, left - pick);
+            candidates.Slice(pick + 1, left - pick).CopyTo(candidates[pick..]);
+            weightOf.Slice(pick + 1, left - pick).CopyTo(weightOf[pick..]);
         }
-        ArrayPool<int>.Shared.Return(candidates);
-        ArrayPool<float>.Shared.Return(weightOf);
         return picked;
     }
 
-    static int Draw(GameRandom random, float[] weights, int count, float total)
+    static int Draw(GameRandom random, ReadOnlySpan<float> weights, int count, float total)
     {
         float remaining = total;
         for (int i = 0; i < count; i++)

@@ -23,8 +23,8 @@ public sealed partial class HeroController
     internal void FlyToColumn(GemFlight flight)
     {
         Transform gem = flight.Transform;
-        int n = Level.currLevelGetDiamondNum % 4;
-        if (n == 0) n = 4;
+        int n = Level.currLevelGetDiamondNum % HeroModel.GemSlotCount;
+        if (n == 0) n = HeroModel.GemSlotCount;
         Transform? slot = backPack?.Find(HeroModel.GemSlot(n));
         if (slot is null)
         {
@@ -57,7 +57,16 @@ public sealed partial class HeroController
     }
 
     readonly List<BoxCollider> _pileScratch = new();
-    Action<Transform>? _despawnGem;
+
+    /// <summary>Room in the backpack's list, piles and pile search for a level's gems, so landing them grows nothing.</summary>
+    internal void ReadyBackpackFor(int gems)
+    {
+        currBackpackGemList.EnsureCapacity(gems);
+        _pileScratch.EnsureCapacity(gems);
+        int perPile = (gems + HeroModel.GemSlotCount - 1) / HeroModel.GemSlotCount;
+        for (int n = 1; n <= HeroModel.GemSlotCount; n++)
+            backPack?.Find(HeroModel.GemSlot(n))?.MakeRoomForChildren(perPile);
+    }
 
     // The top of the pile: the last box collider on an active object of the slot's subtree, depth first.
     BoxCollider? LastGemCollider(Transform slot)
@@ -105,7 +114,7 @@ public sealed partial class HeroController
         {
             LooseBody.Loosen(gem, withCollider: false);
             gem.SetParent(null, true);
-            LooseBody.ShrinkAwayThenRest(gem, 1.4f, 0.5f, _despawnGem ??= g => World.Pool.Despawn(g));
+            LooseBody.ShrinkAwayThenRest(gem, 1.4f, 0.5f, _despawnGem);
         }
         currBackpackGemList.Clear();
     }

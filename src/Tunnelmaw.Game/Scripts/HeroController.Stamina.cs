@@ -77,7 +77,7 @@ public sealed partial class HeroController
         {
             float interval = Record.baseHeroStaminaRecoryInterval;
             // A trigger exit may have left recovery running without its state: never run two.
-            CancelInvoke(_recory ??= recoryStamina);
+            CancelInvoke(_recory);
             InvokeRepeating(_recory, interval, interval);
             currHeroAttrib.state = HERO_STATE.RECORY;
         }
@@ -92,7 +92,7 @@ public sealed partial class HeroController
 
     public void stopRecoryStamina()
     {
-        CancelInvoke(_recory ??= recoryStamina);
+        CancelInvoke(_recory);
         currHeroAttrib.state = HERO_STATE.IDLE;
     }
 

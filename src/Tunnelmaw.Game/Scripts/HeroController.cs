@@ -39,6 +39,14 @@ public sealed partial class HeroController : Component
     public bool isTiredEffectStart;
     public bool isRevived;
 
+    public HeroController()
+    {
+        _swingAfterStep = executeAnimationStart;
+        _deadFail = deadFail;
+        _recory = recoryStamina;
+        _despawnGem = gem => World.Pool.Despawn(gem);
+    }
+
     protected override void OnEnable()
     {
         currHeroAttrib.state = HERO_STATE.IDLE;
@@ -58,8 +66,9 @@ public sealed partial class HeroController : Component
 
     bool IsOut => currHeroAttrib.state is HERO_STATE.DEAD or HERO_STATE.WIN;
 
-    // Cached so a step's completion and the swing's state name cost nothing per strike.
-    Action? _swingAfterStep, _deadFail, _recory;
+    // Made with the hero, so a step's completion, the death and the recovery cost nothing when they first come.
+    readonly Action _swingAfterStep, _deadFail, _recory;
+    readonly Action<Transform> _despawnGem;
     static readonly string[] SwingStates = ["execute2", "execute3"];
 
     /// <summary>Recomputes the live attributes from the player record: full stamina, speeds, income, equipment.</summary>
@@ -184,7 +193,7 @@ public sealed partial class HeroController : Component
     }
 
     void Step(Vector3 to, float duration) =>
-        Transform.DoMove(to, duration).SetEase(Ease.Linear).OnComplete(_swingAfterStep ??= executeAnimationStart);
+        Transform.DoMove(to, duration).SetEase(Ease.Linear).OnComplete(_swingAfterStep);
 
     /// <summary>The step is done: swing, and open a potion chest the hero has reached.</summary>
     public void executeAnimationStart()
@@ -251,7 +260,7 @@ public sealed partial class HeroController : Component
         tiredIdleProStop();
         CameraFollow?.stopCameraWarning();
         heroAnimatior.Play("death");
-        Invoke(_deadFail ??= deadFail, 2f);
+        Invoke(_deadFail, 2f);
         deadCrashGemEffect();
     }
 

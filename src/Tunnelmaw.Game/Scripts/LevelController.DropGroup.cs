@@ -9,6 +9,14 @@ public sealed partial class LevelController
         public readonly List<T> oriConfigObjList = new();
         public readonly List<float> oriConfigObjDropRateList = new();
 
+        /// <summary>Room for a draw among this many entries, so the first draw of a world grows nothing.</summary>
+        public void MakeRoomFor(int count)
+        {
+            currRandomObjList.EnsureCapacity(count);
+            oriConfigObjList.EnsureCapacity(count);
+            oriConfigObjDropRateList.EnsureCapacity(count);
+        }
+
         public void Clear()
         {
             currRandomObjList.Clear();

@@ -55,7 +55,10 @@ public sealed partial class LevelController
             all += ready;
         }
         if (World.Pool.GetItem(GemSparkle.Name) is { } sparkles) World.Pool.Register(sparkles.Template, all);
-        Hub.currHero?.currBackpackGemList.EnsureCapacity(all);
+        gemShapeDrops.MakeRoomFor(shapes.Length);
+        gemColourDrops.MakeRoomFor(Data.bucketConfig.dropsExtraAttrib.Length);
+        Hub.currHero?.ReadyBackpackFor(all);
+        levelSceneGrp.Transform.MakeRoomForChildren(levelSceneGrp.Transform.ChildCount + all);
     }
 
     // Every block of the stack, below the level's end too, as likely to drop as its layer says.

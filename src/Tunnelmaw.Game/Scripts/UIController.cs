@@ -78,8 +78,13 @@ public sealed partial class UIController : Component
     protected override void Start()
     {
         ListenToTheRecord();
+        coinNumTxt?.MakeRoomFor(CounterRoom);
+        gemNumTxt?.MakeRoomFor(CounterRoom);
         showSaveNotice();
     }
+
+    // Wide enough for any amount the short forms write ("999.99zz", or a long count of gems).
+    const int CounterRoom = 32;
 
     /// <summary>Once, at start: a save that will not be written, or one that was set aside, is said on screen.</summary>
     void showSaveNotice()

@@ -61,9 +61,12 @@ public sealed class AudioProcessTests
         // The first window may hold the music's start only at its end.
         var opening = windows.Skip(first + 1).Take(3).ToList();
         Assert.All(opening, w => Assert.True(w.RmsDbfs > -40, $"the music is faint at {w.Start:F1} s: {w.RmsDbfs:F0} dBFS"));
-        // Autoplay's first strike can land in these windows on a quick start: the quietest of them is the music alone.
-        int musicPeak = opening.Min(w => w.Peak);
-        int loudest = windows.Skip(first + 4).Max(w => w.Peak);
+        // Autoplay strikes from the first moments, and a strike rings on for a few windows, so even the opening may
+        // hold no window of music alone. Strikes ring in fewer than half of the windows, though: the middle peak is
+        // the music's.
+        List<int> peaks = windows.Skip(first).Select(w => w.Peak).Order().ToList();
+        int musicPeak = peaks[peaks.Count / 2];
+        int loudest = peaks[^1];
         Assert.True(loudest > 2 * musicPeak, $"no strike stands out over the music (peak {loudest} against {musicPeak})");
 
         var fine = recording.Windows(0.02);

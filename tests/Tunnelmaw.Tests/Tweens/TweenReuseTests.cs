@@ -36,6 +36,29 @@ public class TweenReuseTests
         TweenTestKit.Near(new Vector3(6, 0, 0), hero.Position);
     }
 
+    // A burst throws 24 pieces at once, each shrinking away: with cores readied, the first burst builds none.
+    [Fact]
+    public void ReadiedCoresServeTheFirstBurstAndReadyingAgainOnlyTopsUp()
+    {
+        using var world = new World();
+        world.Tweens.Ready(vectors: 24, jumps: 2);
+        world.Tweens.Ready(vectors: 20, rotations: 1);
+        Assert.Equal(27, world.Tweens.SpareCount);
+        Transform[] pieces = Enumerable.Range(0, 24).Select(_ => world.NewObject()).ToArray();
+        Transform chest = world.NewObject();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Transform piece in pieces) piece.DoScale(Vector3.Zero, 0.5f);
+        chest.DoJump(new Vector3(0, 0, 2), 1f, 1, 0.5f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Equal((25, 2), (world.Tweens.ActiveCount, world.Tweens.SpareCount));
+        world.StepSeconds(0.6f);
+        Assert.All(pieces, p => TweenTestKit.Near(Vector3.Zero, p.LocalScale));
+        TweenTestKit.Near(new Vector3(0, 0, 2), chest.Position);
+    }
+
     // The HUD's money pulse is an authored animation restarted on every strike: it makes its tween over too, and the
     // handle it kept from a finished play never drives the made-over one.
     [Fact]

@@ -29,10 +29,13 @@ public static class HeroModel
     public static readonly string ArmL = BonePath(B.ArmL), HandL = BonePath(B.HandL), ArmR = BonePath(B.ArmR), HandR = BonePath(B.HandR);
     public static readonly string LegL = BonePath(B.LegL), LegR = BonePath(B.LegR);
 
-    /// <summary>The backpack; its gem slots are <see cref="GemSlot"/> 1 to 4 under it.</summary>
+    /// <summary>The backpack; its gem slots are <see cref="GemSlot"/> 1 to <see cref="GemSlotCount"/> under it.</summary>
     public static readonly string Backpack = Spine + "/backpack";
 
     public const string GemSlotGroupName = "gemPosGrp";
+
+    /// <summary>The backpack's piles, filled in turn.</summary>
+    public const int GemSlotCount = 4;
 
     static readonly NumberedNames GemSlotNames = new("pos"), GemSlots = new(GemSlotGroupName + "/pos");
 
@@ -137,7 +140,7 @@ public static class HeroModel
         var group = new GameObject(world, GemSlotGroupName, pack.Transform);
         group.Transform.LocalPosition = new Vector3(0, HeroGear.TrayTop, 0);
         group.Transform.LocalScale = new Vector3(PiledGemScale);
-        for (int n = 1; n <= 4; n++)
+        for (int n = 1; n <= GemSlotCount; n++)
         {
             var slot = new GameObject(world, GemSlotName(n), group.Transform);
             Vector2 cell = HeroGear.TrayCell(n);
