@@ -8,12 +8,13 @@ namespace Tunnelmaw.Desktop.Rendering;
 /// <summary>Merged meshes uploaded to the GPU, written straight into raylib's memory.</summary>
 public sealed unsafe class GpuMergeBuilder : IMergeBuilder
 {
-    /// <summary>The uploaded mesh of one merge.</summary>
+    /// <summary>The uploaded mesh of one merge; handed out again once released, so a burst's rebuild makes nothing.</summary>
     public sealed class Merge
     {
-        public Mesh Gpu { get; init; }
+        public Mesh Gpu { get; internal set; }
     }
 
+    readonly Stack<Merge> _released = new();
     readonly List<MergedFaces> _kept = new();
     readonly List<Matrix4x4> _normalPoses = new();
 
@@ -63,10 +64,18 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
             v += kept.Vertices.Count;
         }
         Raylib.UploadMesh(ref gpu, false);
-        return new Merge { Gpu = gpu };
+        Merge merge = _released.TryPop(out Merge? spare) ? spare : new Merge();
+        merge.Gpu = gpu;
+        return merge;
     }
 
     static Matrix4x4 NormalPose(in Matrix4x4 pose) => Matrix4x4.Invert(pose, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : pose;
 
-    public void Release(object merge) => Raylib.UnloadMesh(((Merge)merge).Gpu);
+    public void Release(object merge)
+    {
+        var m = (Merge)merge;
+        Raylib.UnloadMesh(m.Gpu);
+        m.Gpu = default;
+        _released.Push(m);
+    }
 }

@@ -14,7 +14,8 @@ public sealed class OutlinedTexts : IDisposable
     const int KeepFrames = 120;
 
     // Colours go in packed: raylib's colour has no equality of its own, and comparing it boxes on every look-up.
-    readonly record struct Key(string Text, uint Font, float Size, float Width, uint Fill, uint Outline);
+    // The words go in as a hash, so a look-up needs no string; the picture keeps its words to rule out a clash.
+    readonly record struct Key(int Words, int Length, uint Font, float Size, float Width, uint Fill, uint Outline);
 
     static uint Packed(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
 
@@ -23,9 +24,22 @@ public sealed class OutlinedTexts : IDisposable
         public RenderTexture2D Target;
         public Vector2 Pad;
         public int LastUsed;
+        public char[] Words = [];
+        public int Length;
+
+        public bool Shows(ReadOnlySpan<char> text) => text.SequenceEqual(Words.AsSpan(0, Length));
+
+        public void Keep(ReadOnlySpan<char> text)
+        {
+            if (Words.Length < text.Length) Words = new char[Math.Max(text.Length, 32)];
+            text.CopyTo(Words);
+            Length = text.Length;
+        }
     }
 
     readonly Dictionary<Key, Picture> _pictures = new();
+    // Let-go pictures, kept for the next new words: a counter that changes every strike makes no garbage.
+    readonly Stack<Picture> _spare = new();
     readonly List<Key> _stale = new();
     int _frame;
 
@@ -36,13 +50,15 @@ public sealed class OutlinedTexts : IDisposable
     /// <summary>Draws the outlined text at <paramref name="at"/> (the fill's top left), faded by <paramref name="alpha"/>.</summary>
     /// <param name="clip">The scissor the caller draws under, if any: a new picture is drawn with it off (it is in
     /// window pixels and would cut the picture), and it is put back after.</param>
-    public void Draw(Font font, string text, Vector2 at, float size, float width, Color fill, Color outline, float alpha, DrawRecording? recording,
+    public void Draw(Font font, ReadOnlySpan<char> text, Vector2 at, float size, float width, Color fill, Color outline, float alpha, DrawRecording? recording,
         Rectangle? clip = null)
     {
-        var key = new Key(text, font.Texture.Id, size, MathF.Round(width * 4f) / 4f, Packed(fill), Packed(outline));
-        if (!_pictures.TryGetValue(key, out Picture? picture))
+        var key = new Key(string.GetHashCode(text), text.Length, font.Texture.Id, size, MathF.Round(width * 4f) / 4f, Packed(fill), Packed(outline));
+        if (!_pictures.TryGetValue(key, out Picture? picture) || !picture.Shows(text))
         {
             if (clip is not null) Raylib.EndScissorMode();
+            // Other words with the same hash lose their picture: it is drawn again when they come back.
+            if (picture is not null) LetGo(key);
             picture = Render(font, text, size, key.Width, fill, outline);
             _pictures.Add(key, picture);
             if (clip is { } c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)c.Width, (int)c.Height);
@@ -66,19 +82,23 @@ public sealed class OutlinedTexts : IDisposable
         if (_frame % 30 != 0) return;
         foreach (var (key, picture) in _pictures)
             if (_frame - picture.LastUsed > KeepFrames) _stale.Add(key);
-        foreach (Key key in _stale)
-        {
-            Raylib.UnloadRenderTexture(_pictures[key].Target);
-            _pictures.Remove(key);
-        }
+        foreach (Key key in _stale) LetGo(key);
         _stale.Clear();
+    }
+
+    void LetGo(Key key)
+    {
+        Picture picture = _pictures[key];
+        Raylib.UnloadRenderTexture(picture.Target);
+        _pictures.Remove(key);
+        _spare.Push(picture);
     }
 
     // The same nine draws as before, into a clear picture: colour blended as usual, alpha added up, which leaves it
     // premultiplied. Glyphs may reach past the measured box, hence the margin.
-    Picture Render(Font font, string text, float size, float width, Color fill, Color outline)
+    Picture Render(Font font, ReadOnlySpan<char> text, float size, float width, Color fill, Color outline)
     {
-        Vector2 extent = Raylib.MeasureTextEx(font, text, size, 0f);
+        Vector2 extent = TextDrawing.Measure(font, text, size);
         var pad = new Vector2(MathF.Ceiling(width) + 2f, MathF.Ceiling(width) + 2f + MathF.Ceiling(size * 0.15f));
         int w = Math.Max(1, (int)MathF.Ceiling(extent.X + 2f * pad.X)), h = Math.Max(1, (int)MathF.Ceiling(extent.Y + 2f * pad.Y));
         RenderTexture2D target = Raylib.LoadRenderTexture(w, h);
@@ -92,7 +112,10 @@ public sealed class OutlinedTexts : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         RenderCount++;
-        return new Picture { Target = target, Pad = pad };
+        Picture picture = _spare.TryPop(out Picture? spare) ? spare : new Picture();
+        (picture.Target, picture.Pad) = (target, pad);
+        picture.Keep(text);
+        return picture;
     }
 
     public void Dispose()

@@ -257,7 +257,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float px = t.FontSize * t.Transform.LossyScale.Y * focal / s.Z;
             if (px < 4f) continue;
             var (font, size) = _fonts.Get(px, bold: true);
-            Vector2 extent = Raylib.MeasureTextEx(font, t.Text, size, 0f);
+            Vector2 extent = TextDrawing.Measure(font, t.Text, size);
             float x = t.Alignment switch
             {
                 WorldTextAlignment.Left => s.X,

@@ -52,8 +52,9 @@ public sealed class StaticBatcher : IDisposable
     readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(StaticBatchRoot, EngineMaterial), Batch> _batches = new();
     readonly List<Batch> _touched = new();
-    readonly List<MeshRenderer> _forget = new();
-    readonly List<(StaticBatchRoot, EngineMaterial)> _forgetBatches = new();
+    // Room for a few layers' renderers, so the sweep every ten seconds grows nothing.
+    readonly List<MeshRenderer> _forget = new(512);
+    readonly List<(StaticBatchRoot, EngineMaterial)> _forgetBatches = new(64);
     int _frame;
 
     public StaticBatcher(IMergeBuilder builder) => _builder = builder;

@@ -1,22 +1,37 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Tunnelmaw.Desktop.Rendering;
 
-/// <summary>Text helpers shared by the world and UI passes.</summary>
-public static class TextDrawing
+/// <summary>
+/// Text helpers shared by the world and UI passes. They take characters, not strings, and hand raylib their UTF-8
+/// from the stack, so a text whose words change every strike is measured and drawn without garbage.
+/// </summary>
+public static unsafe class TextDrawing
 {
+    // Longer texts (a whole help page) are rare and take a buffer of their own.
+    const int StackBytes = 1024;
+
     static readonly Vector2[] Directions =
     {
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    /// <summary>The size raylib gives the text at this font size.</summary>
+    public static Vector2 Measure(Font font, ReadOnlySpan<char> text, float size)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        Span<byte> utf8 = most <= StackBytes ? stackalloc byte[StackBytes] : new byte[most];
+        fixed (byte* p = Terminated(text, utf8)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+    }
+
     /// <summary>
     /// An outline made of the text drawn around itself; the caller draws the fill on top. Thin outlines take
     /// the four diagonals only, which look the same and cost half.
     /// </summary>
-    public static void Outline(Font font, string text, Vector2 at, float size, float width, Color color, DrawRecording? recording)
+    public static void Outline(Font font, ReadOnlySpan<char> text, Vector2 at, float size, float width, Color color, DrawRecording? recording)
     {
         if (width < 0.5f) return;
         int start = width < 2f ? 4 : 0;
@@ -24,9 +39,19 @@ public static class TextDrawing
     }
 
     /// <summary>The text itself, in one colour.</summary>
-    public static void Fill(Font font, string text, Vector2 at, float size, Color color, DrawRecording? recording)
+    public static void Fill(Font font, ReadOnlySpan<char> text, Vector2 at, float size, Color color, DrawRecording? recording)
     {
-        Raylib.DrawTextEx(font, text, at, size, 0f, color);
-        recording?.Add(new DrawOp { Kind = DrawOpKind.Text, Font = font, Text = text, A = new Vector4(at, 0f, 0f), Size = size, Color = color });
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        Span<byte> utf8 = most <= StackBytes ? stackalloc byte[StackBytes] : new byte[most];
+        fixed (byte* p = Terminated(text, utf8)) Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0f, color);
+        recording?.Add(new DrawOp { Kind = DrawOpKind.Text, Font = font, Text = new string(text), A = new Vector4(at, 0f, 0f), Size = size, Color = color });
+    }
+
+    // The text's UTF-8 with the zero raylib reads up to.
+    static Span<byte> Terminated(ReadOnlySpan<char> text, Span<byte> into)
+    {
+        int n = Encoding.UTF8.GetBytes(text, into);
+        into[n] = 0;
+        return into[..(n + 1)];
     }
 }

@@ -30,7 +30,7 @@ public sealed class TextLayout
 
     static void Wrap(string paragraph, Font font, float size, float width, List<string> lines)
     {
-        if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, paragraph, size, 0f).X <= width)
+        if (float.IsPositiveInfinity(width) || TextDrawing.Measure(font, paragraph, size).X <= width)
         {
             lines.Add(paragraph);
             return;
@@ -39,7 +39,7 @@ public sealed class TextLayout
         foreach (string word in paragraph.Split(' '))
         {
             string candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0f).X > width)
+            if (current.Length > 0 && TextDrawing.Measure(font, candidate, size).X > width)
             {
                 lines.Add(current);
                 current = word;

@@ -270,35 +270,51 @@ public sealed class UiRenderer
         }
     }
 
+    // How one text's lines are drawn, worked out once for all its lines.
+    readonly record struct LineStyle(Font Font, float Size, Rectangle Rect, int Column, float OutlineWidth, bool Pictured,
+        RColor Fill, RColor Outline, RColor FillWhole, RColor OutlineWhole, float Fade, bool Outlined);
+
     void DrawText(Text text, Rectangle rect, RColor color, float alpha, Engine.Color buttonTint)
     {
-        if (text.Content.Length == 0) return;
+        ReadOnlySpan<char> content = text.ContentSpan;
+        if (content.Length == 0) return;
         var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold);
-        IReadOnlyList<string> lines = _layout.Lines(text, font, size, text.Wrap ? rect.Width : float.PositiveInfinity);
+        float wrapWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
+        // A text that fits on one line is drawn from its own characters, so a counter changing every strike makes no string.
+        bool breaks = content.Contains('\n');
+        float whole = breaks ? 0f : TextDrawing.Measure(font, content, size).X;
+        bool oneLine = !breaks && whole <= wrapWidth;
+        IReadOnlyList<string>? lines = oneLine ? null : _layout.Lines(text, font, size, wrapWidth);
         float lineHeight = size * 1.12f;
-        float blockHeight = lineHeight * lines.Count;
-        int column = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
+        float blockHeight = lineHeight * (lines?.Count ?? 1);
+        int row = (int)text.Alignment / 3;
         float y = row switch { 0 => rect.Y, 2 => rect.Y + rect.Height - blockHeight, _ => rect.Y + (rect.Height - blockHeight) / 2f };
-        RColor outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha).ToRaylib();
         float outlineWidth = text.OutlineWidth * _scale;
         // Outlined texts are drawn from their own picture, made at full opacity and faded with their canvas groups.
-        bool pictured = Outlined is not null && outlineWidth >= 0.5f;
-        RColor fillWhole = (text.Color * buttonTint).ToRaylib();
-        RColor outlineWhole = text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A).ToRaylib();
-        float fade = CanvasGroup.AlphaAt(text.Transform);
+        var style = new LineStyle(font, size, rect, (int)text.Alignment % 3, outlineWidth, Outlined is not null && outlineWidth >= 0.5f,
+            color, text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha).ToRaylib(), (text.Color * buttonTint).ToRaylib(),
+            text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A).ToRaylib(), CanvasGroup.AlphaAt(text.Transform), text.OutlineWidth > 0f);
+        if (lines is null)
+        {
+            DrawLine(content, whole, y + (lineHeight - size) / 2f, style);
+            return;
+        }
         for (int i = 0; i < lines.Count; i++)
         {
-            string line = lines[i];
-            float width = Raylib.MeasureTextEx(font, line, size, 0f).X;
-            float x = column switch { 0 => rect.X, 2 => rect.X + rect.Width - width, _ => rect.X + (rect.Width - width) / 2f };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) / 2f));
-            if (pictured) Outlined!.Draw(font, line, at, size, outlineWidth, fillWhole, outlineWhole, fade, Recording, _clipPixels);
-            else
-            {
-                if (text.OutlineWidth > 0f) TextDrawing.Outline(font, line, at, size, outlineWidth, outline, Recording);
-                TextDrawing.Fill(font, line, at, size, color, Recording);
-            }
+            DrawLine(lines[i], TextDrawing.Measure(font, lines[i], size).X, y + (lineHeight - size) / 2f, style);
             y += lineHeight;
+        }
+    }
+
+    void DrawLine(ReadOnlySpan<char> line, float width, float top, in LineStyle s)
+    {
+        float x = s.Column switch { 0 => s.Rect.X, 2 => s.Rect.X + s.Rect.Width - width, _ => s.Rect.X + (s.Rect.Width - width) / 2f };
+        var at = new Vector2(MathF.Round(x), MathF.Round(top));
+        if (s.Pictured) Outlined!.Draw(s.Font, line, at, s.Size, s.OutlineWidth, s.FillWhole, s.OutlineWhole, s.Fade, Recording, _clipPixels);
+        else
+        {
+            if (s.Outlined) TextDrawing.Outline(s.Font, line, at, s.Size, s.OutlineWidth, s.Outline, Recording);
+            TextDrawing.Fill(s.Font, line, at, s.Size, s.Fill, Recording);
         }
     }
 }

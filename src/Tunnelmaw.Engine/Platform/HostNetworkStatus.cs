@@ -14,6 +14,8 @@ public sealed class HostNetworkStatus : INetworkStatus
 {
     readonly Func<bool> _probe;
     readonly TimeSpan _maxAge;
+    // One work item, queued again for every look, so the check every second makes nothing.
+    readonly Look _look;
     int _refreshing;
     long _checkedAt;
     volatile bool _up;
@@ -31,7 +33,8 @@ public sealed class HostNetworkStatus : INetworkStatus
         _maxAge = maxAge;
         _up = true;
         _refreshing = 1;
-        ThreadPool.UnsafeQueueUserWorkItem(static s => s.Refresh(), this, preferLocal: false);
+        _look = new Look(this);
+        ThreadPool.UnsafeQueueUserWorkItem(_look, preferLocal: false);
     }
 
     public NetworkReachability Reachability
@@ -40,13 +43,18 @@ public sealed class HostNetworkStatus : INetworkStatus
         {
             bool up = _up;
             if (Stopwatch.GetElapsedTime(Interlocked.Read(ref _checkedAt)) > _maxAge && Interlocked.Exchange(ref _refreshing, 1) == 0)
-                ThreadPool.UnsafeQueueUserWorkItem(static s => s.Refresh(), this, preferLocal: false);
+                ThreadPool.UnsafeQueueUserWorkItem(_look, preferLocal: false);
             return up ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         }
     }
 
     /// <summary>A look at the interfaces is under way.</summary>
     internal bool Refreshing => Volatile.Read(ref _refreshing) == 1;
+
+    sealed class Look(HostNetworkStatus status) : IThreadPoolWorkItem
+    {
+        public void Execute() => status.Refresh();
+    }
 
     void Refresh()
     {

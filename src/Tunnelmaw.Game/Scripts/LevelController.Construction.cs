@@ -23,6 +23,7 @@ public sealed partial class LevelController
         Transform anchor = EarthGroup.Find(ScenePaths.EarthOrigin) ?? EarthGroup;
         var stack = BuildStack(rows, layerCount, anchor.Position);
         ReadyGemsForLevel();
+        ReadyStrikeEffects();
         PlacePotionChest();
         BuildCliffs(rows, layerCount, anchor.Position, stack.LevelDepth, stack.StackDepth);
         SetUpgradePrices();

@@ -42,6 +42,16 @@ public sealed partial class LevelController
         if (hero.currCrackBlockNum == hero.maxCrackBlockNum) BreakLayer(top);
     }
 
+    // A fast hero's strikes overlap: up to six coin bursts and five money texts at once at the top speeds. The level
+    // reset trims the pool to one of each, so each build readies them again and no strike builds one.
+    const int StrikeEffectsAtOnce = 8;
+
+    void ReadyStrikeEffects()
+    {
+        foreach (string name in (ReadOnlySpan<string>)[HeroEffects.Dollar, MoneyJumpText.Name])
+            if (World.Pool.GetItem(name) is { } item) World.Pool.Register(item.Template, StrikeEffectsAtOnce);
+    }
+
     static bool HasBurst(Transform? pieces)
     {
         if (pieces is null) return false;
