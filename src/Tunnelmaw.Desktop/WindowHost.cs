@@ -183,6 +183,8 @@ public sealed class WindowHost
             bool last = reached || _options.Frames is int n && frame >= n;
             Raylib.BeginDrawing();
             renderer.Draw(layout);
+            // One a frame over the opening frames, which are uneven anyway, rather than all at once at start.
+            renderer.LoadOneWantedFont();
             if (last && _options.Screenshot is not null) TakeTheScreenshot(reached);
             if (_shotWanted) TakeThePlayersScreenshot();
             Raylib.EndDrawing();

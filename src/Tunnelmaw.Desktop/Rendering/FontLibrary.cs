@@ -17,11 +17,20 @@ public sealed class FontLibrary : IDisposable
     static readonly int[] Codepoints = BuildCodepoints();
 
     readonly Dictionary<(bool Bold, int Size), Font> _loaded = new();
+    // Sizes the interface will draw at, to be loaded ahead: a panel's first opening would otherwise load its own
+    // (the revive offer needs seven, about 30 ms).
+    readonly Queue<(bool Bold, int Size)> _wanted = new();
     readonly string? _regularPath;
     readonly string? _boldPath;
+    readonly Log _log;
+    bool _askedAhead;
+
+    /// <summary>Said when a font is loaded while drawing although the fonts were asked for ahead: a size was missed.</summary>
+    public const string LoadedLateLine = "was not loaded ahead";
 
     public FontLibrary(Log log)
     {
+        _log = log;
         _regularPath = FindFont("sans-serif");
         _boldPath = FindFont("sans-serif:bold") ?? _regularPath;
         if (_regularPath is null) log.Debug("No TTF font found through fontconfig; using raylib's built-in font.");
@@ -29,18 +38,47 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>The font to draw at <paramref name="pixelSize"/> and the size to pass when drawing.</summary>
-    public (Font Font, float Size) Get(float pixelSize, bool bold)
+    /// <param name="wantedAhead">The interface's texts, whose sizes are asked for ahead (a world text's size follows
+    /// its distance, so it is loaded when it comes).</param>
+    public (Font Font, float Size) Get(float pixelSize, bool bold, bool wantedAhead = false)
     {
         string? path = bold ? _boldPath : _regularPath;
         if (path is null) return (Raylib.GetFontDefault(), pixelSize);
-        int size = Math.Max(SizeStep, (int)MathF.Round(pixelSize / SizeStep) * SizeStep);
-        if (!_loaded.TryGetValue((bold, size), out Font font))
+        int size = Stepped(pixelSize);
+        if (_loaded.TryGetValue((bold, size), out Font font)) return (font, size);
+        if (wantedAhead && _askedAhead && _wanted.Count == 0) _log.Debug($"The {(bold ? "bold " : "")}font at {size} px {LoadedLateLine}; loaded while drawing.");
+        return (Load(path, bold, size), size);
+    }
+
+    /// <summary>Asks for the font at this size to be loaded ahead, by <see cref="LoadOneWanted"/>.</summary>
+    public void Want(float pixelSize, bool bold)
+    {
+        if ((bold ? _boldPath : _regularPath) is null) return;
+        _askedAhead = true;
+        var key = (bold, Stepped(pixelSize));
+        if (!_loaded.ContainsKey(key) && !_wanted.Contains(key)) _wanted.Enqueue(key);
+    }
+
+    /// <summary>Loads one of the fonts asked for ahead that is not loaded yet; false when none is left.</summary>
+    public bool LoadOneWanted()
+    {
+        while (_wanted.TryDequeue(out var key))
         {
-            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _loaded[(bold, size)] = font;
+            if (_loaded.ContainsKey(key)) continue;
+            Load((key.Bold ? _boldPath : _regularPath)!, key.Bold, key.Size);
+            return true;
         }
-        return (font, size);
+        return false;
+    }
+
+    static int Stepped(float pixelSize) => Math.Max(SizeStep, (int)MathF.Round(pixelSize / SizeStep) * SizeStep);
+
+    Font Load(string path, bool bold, int size)
+    {
+        Font font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _loaded[(bold, size)] = font;
+        return font;
     }
 
     static string? FindFont(string pattern)

@@ -49,6 +49,9 @@ public sealed class FrameRenderer : IDisposable
 
     DrawRecording? _recording;
 
+    /// <summary>Loads one font the interface will need (asked for when its size is first known); false when they are all in.</summary>
+    public bool LoadOneWantedFont() => _fonts.LoadOneWanted();
+
     public void Draw(FrameLayout frame)
     {
         int width = (int)frame.Width, height = (int)frame.Height;

@@ -14,7 +14,7 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
         public Mesh Gpu { get; internal set; }
     }
 
-    readonly Stack<Merge> _released = new();
+    readonly Stack<Merge> _released = new(64);
     readonly List<MergedFaces> _kept = new();
     readonly List<Matrix4x4> _normalPoses = new();
 

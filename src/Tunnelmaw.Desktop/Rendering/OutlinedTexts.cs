@@ -37,10 +37,11 @@ public sealed class OutlinedTexts : IDisposable
         }
     }
 
-    readonly Dictionary<Key, Picture> _pictures = new();
+    // Room for every panel's texts at once, so no moment in play grows these.
+    readonly Dictionary<Key, Picture> _pictures = new(256);
     // Let-go pictures, kept for the next new words: a counter that changes every strike makes no garbage.
-    readonly Stack<Picture> _spare = new();
-    readonly List<Key> _stale = new();
+    readonly Stack<Picture> _spare = new(64);
+    readonly List<Key> _stale = new(64);
     int _frame;
 
     /// <summary>How many pictures have been drawn, for tests and the benchmark.</summary>

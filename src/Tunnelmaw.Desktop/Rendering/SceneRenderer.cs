@@ -29,9 +29,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly LitShader _plain = new(Shaders.LitPlainFragment);
     readonly Texture2D _white;
     readonly Texture2D _dot;
-    readonly List<MeshRenderer> _transparent = new();
-    readonly List<OpaqueDraw> _opaque = new();
-    readonly List<StaticBatcher.Merged> _merged = new();
+    // Room for a busy frame's draws from the start (a frame draws 300-500 meshes), so a busier moment grows nothing.
+    readonly List<MeshRenderer> _transparent = new(256);
+    readonly List<OpaqueDraw> _opaque = new(1024);
+    readonly List<StaticBatcher.Merged> _merged = new(64);
     readonly StaticBatcher _batcher = new(new GpuMergeBuilder());
     Frustum _frustum;
     readonly FarthestFirst _farthestFirst = new();

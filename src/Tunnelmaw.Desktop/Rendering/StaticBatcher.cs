@@ -30,10 +30,13 @@ public sealed class StaticBatcher : IDisposable
         public int SeenFrame;
     }
 
+    // Room for a whole layer's pieces from the start, so a batch that first fills up in play grows nothing.
+    const int BatchRoom = 64;
+
     sealed class Batch
     {
-        public readonly List<MeshRenderer> Current = new();
-        public readonly List<MeshRenderer> Built = new();
+        public readonly List<MeshRenderer> Current = new(BatchRoom);
+        public readonly List<MeshRenderer> Built = new(BatchRoom);
         public StaticBatchRoot Root = null!;
         public EngineMaterial Material = null!;
         public object? Merge;
@@ -51,7 +54,7 @@ public sealed class StaticBatcher : IDisposable
 
     readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(StaticBatchRoot, EngineMaterial), Batch> _batches = new();
-    readonly List<Batch> _touched = new();
+    readonly List<Batch> _touched = new(BatchRoom);
     // Room for a few layers' renderers, so the sweep every ten seconds grows nothing.
     readonly List<MeshRenderer> _forget = new(512);
     readonly List<(StaticBatchRoot, EngineMaterial)> _forgetBatches = new(64);

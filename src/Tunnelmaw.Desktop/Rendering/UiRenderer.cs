@@ -20,6 +20,8 @@ public sealed class UiRenderer
     readonly TextureCache _textures;
     readonly List<Canvas> _order = new();
     readonly TextLayout _layout = new();
+    readonly List<Text> _allTexts = new();
+    float _wantedAtScale = float.NaN;
     FrameLayout _frame;
     float _scale;
     Rectangle? _clip;
@@ -51,11 +53,26 @@ public sealed class UiRenderer
         for (int i = 1; i < _order.Count; i++)
             for (int j = i; j > 0 && _order[j - 1].SortingOrder > _order[j].SortingOrder; j--)
                 (_order[j - 1], _order[j]) = (_order[j], _order[j - 1]);
+        // The first frame, and a new window size, set the sizes every text will be drawn at.
+        if (_order.Count > 0 && _order[0].ScaleFactor != _wantedAtScale) WantFontsOfEveryText();
         foreach (Canvas canvas in _order)
         {
             _scale = canvas.ScaleFactor;
             DrawTree(canvas.Transform);
         }
+    }
+
+    // Asks for the fonts of every text, shown or not, so each panel's are loaded before it first opens.
+    void WantFontsOfEveryText()
+    {
+        _wantedAtScale = _order[0].ScaleFactor;
+        foreach (Canvas canvas in _order)
+        {
+            _allTexts.Clear();
+            canvas.GameObject.GetComponentsInChildren(_allTexts, includeInactive: true);
+            foreach (Text text in _allTexts) _fonts.Want(text.FontSize * canvas.ScaleFactor, text.Bold);
+        }
+        _allTexts.Clear();
     }
 
     void DrawTree(Transform t)
@@ -278,7 +295,7 @@ public sealed class UiRenderer
     {
         ReadOnlySpan<char> content = text.ContentSpan;
         if (content.Length == 0) return;
-        var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold);
+        var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold, wantedAhead: true);
         float wrapWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
         // A text that fits on one line is drawn from its own characters, so a counter changing every strike makes no string.
         bool breaks = content.Contains('\n');
