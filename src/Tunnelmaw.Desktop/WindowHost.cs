@@ -183,8 +183,9 @@ public sealed class WindowHost
             bool last = reached || _options.Frames is int n && frame >= n;
             Raylib.BeginDrawing();
             renderer.Draw(layout);
-            // One a frame over the opening frames, which are uneven anyway, rather than all at once at start.
-            renderer.LoadOneWantedFont();
+            // One a frame over the opening frames, which are uneven anyway, rather than all at once at start; not in
+            // the first, which a player waits for.
+            if (frame > 1) renderer.LoadOneWantedFont();
             if (last && _options.Screenshot is not null) TakeTheScreenshot(reached);
             if (_shotWanted) TakeThePlayersScreenshot();
             Raylib.EndDrawing();

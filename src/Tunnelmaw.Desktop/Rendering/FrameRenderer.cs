@@ -49,8 +49,12 @@ public sealed class FrameRenderer : IDisposable
 
     DrawRecording? _recording;
 
-    /// <summary>Loads one font the interface will need (asked for when its size is first known); false when they are all in.</summary>
-    public bool LoadOneWantedFont() => _fonts.LoadOneWanted();
+    /// <summary>Loads one font the interface will need (its sizes are known once it has been drawn); false when they are all in.</summary>
+    public bool LoadOneWantedFont()
+    {
+        _ui.WantFontsOfEveryText();
+        return _fonts.LoadOneWanted();
+    }
 
     public void Draw(FrameLayout frame)
     {

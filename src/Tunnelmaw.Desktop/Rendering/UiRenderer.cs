@@ -53,8 +53,6 @@ public sealed class UiRenderer
         for (int i = 1; i < _order.Count; i++)
             for (int j = i; j > 0 && _order[j - 1].SortingOrder > _order[j].SortingOrder; j--)
                 (_order[j - 1], _order[j]) = (_order[j], _order[j - 1]);
-        // The first frame, and a new window size, set the sizes every text will be drawn at.
-        if (_order.Count > 0 && _order[0].ScaleFactor != _wantedAtScale) WantFontsOfEveryText();
         foreach (Canvas canvas in _order)
         {
             _scale = canvas.ScaleFactor;
@@ -62,9 +60,13 @@ public sealed class UiRenderer
         }
     }
 
-    // Asks for the fonts of every text, shown or not, so each panel's are loaded before it first opens.
-    void WantFontsOfEveryText()
+    /// <summary>
+    /// Asks for the fonts of every text of the canvases last drawn, shown or not, so each panel's are loaded before it
+    /// first opens; again only when the window's size has changed the sizes they are drawn at.
+    /// </summary>
+    public void WantFontsOfEveryText()
     {
+        if (_order.Count == 0 || _order[0].ScaleFactor == _wantedAtScale) return;
         _wantedAtScale = _order[0].ScaleFactor;
         foreach (Canvas canvas in _order)
         {
