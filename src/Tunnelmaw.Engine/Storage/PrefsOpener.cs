@@ -11,6 +11,7 @@ internal static class PrefsOpener
     private const int SqliteFormat = 24;
     private const int SqliteNotADatabase = 26;
     private const int SqliteCantOpen = 14;
+    private const int SqliteReadOnly = 8;
 
     // Short, so a second copy of the game holding the file stalls a frame for a second, not thirty.
     private const int BusyTimeoutSeconds = 1;
@@ -155,6 +156,7 @@ internal static class PrefsOpener
         try
         {
             PrefsSchema.Prepare(connection, create: filePath is null || values is null);
+            if (filePath is not null) RefuseReadOnly(connection);
             return new Preferences(connection, log, values ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal), filePath);
         }
         catch
@@ -162,6 +164,14 @@ internal static class PrefsOpener
             connection.Dispose();
             throw;
         }
+    }
+
+    // SQLite quietly opens a file it cannot write read-only, which in a read-only folder happens when a killed game left
+    // its -wal and -shm files there; saying so now keeps the player from playing on believing every change is kept.
+    private static void RefuseReadOnly(SqliteConnection connection)
+    {
+        if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            throw new SqliteException("the save can be read but not written", SqliteReadOnly);
     }
 
     /// <summary>

@@ -49,6 +49,24 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.Null(Notice(game));
     }
 
+    // A game killed mid-level leaves its write-ahead log and shared-memory file beside the save. With those there,
+    // SQLite opens a read-only folder's save for writing, and only the first save fails.
+    [Fact]
+    public void AReadOnlySaveLeftByAKilledGameIsLoadedAndThePlayerIsToldItWillNotBeSaved()
+    {
+        using var running = Preferences.Open(_dir, new Log(null, null));
+        running.SetInt("currGameLevel", 3);
+        running.SetString("currSoulNum", "75");
+        running.SetInt("isFirstLoginGame", 0);
+        running.Commit();
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.db-wal")) && File.Exists(Path.Combine(_dir, "prefs.db-shm")));
+        using var folder = new ReadOnlyFolder(_dir);
+        using var game = new GameHost(dataFolder: folder.Path_);
+
+        Assert.Equal((3, 75d), (game.Data.currGameLevel, game.Data.currSoulNum));
+        Assert.Contains("will not be saved this time", Notice(game));
+    }
+
     [Fact]
     public void ADamagedSaveIsSetAsideAndThePlayerIsToldWhereItWent()
     {
