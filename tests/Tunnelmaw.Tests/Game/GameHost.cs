@@ -15,10 +15,31 @@ internal sealed class GameHost : IDisposable
         Host = new HeadlessHost(seed, dataFolder: dataFolder, systemLanguage: systemLanguage);
         before?.Invoke(Host.World.Preferences!);
         Game = GameSceneBuilder.Build(Host.World, localNow: clock ?? (() => Now), services: services);
+        // Watched from the first frame, so an answer that comes at once is not missed.
+        if (World.RemoteConfig is { } config) config.OnFetchDone += () => _startAnswered = true;
         Host.Step();
     }
 
     public HeroController Hero => Game.currHero!;
+
+    /// <summary>
+    /// Steps until the start's remote-configuration round (defaults set, fetch tried) has answered. It comes once,
+    /// through pool threads, at a moment no frame count fixes, and builds what it logs: a test counting a strike's
+    /// bytes waits for it first.
+    /// </summary>
+    public void SettleTheStart()
+    {
+        if (World.RemoteConfig is null) return;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!_startAnswered && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            Host.Step();
+        }
+        Assert.True(_startAnswered, "the start's remote-configuration round never answered");
+    }
+
+    bool _startAnswered;
 
     /// <summary>A tap in the middle of the screen, then the frames for it to play out.</summary>
     public void Tap(float seconds = 0f)

@@ -37,6 +37,7 @@ public sealed class HudTests
     {
         using var game = new GameHost(before: Returning(1500));
         UIController ui = Ui(game);
+        game.SettleTheStart();
         game.Level.startLevel(); // the upgrade cards, refreshed with the counters, are put away
         void Strike(double money)
         {

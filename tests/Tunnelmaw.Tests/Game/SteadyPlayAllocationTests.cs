@@ -14,6 +14,7 @@ public class SteadyPlayAllocationTests
     public void DiggingLevelOneToTheHerosDeathAllocatesNothing(int seed)
     {
         using var game = new GameHost(seed);
+        game.SettleTheStart();
         game.Game.GameObject.AddComponent<Autoplay>();
         game.Host.Step(600);
         int gemsBefore = game.Data.currDiamondNum, frames = 0;
