@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Bounds = Tunnelmaw.Engine.Bounds;
 using FaceDirections = Tunnelmaw.Engine.FaceDirections;
 using EngineMesh = Tunnelmaw.Engine.Mesh;
 
@@ -18,7 +19,7 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
     readonly List<MergedFaces> _kept = new();
     readonly List<Matrix4x4> _normalPoses = new();
 
-    public object Build(IReadOnlyList<(EngineMesh Mesh, Matrix4x4 Pose)> parts, FaceDirections unseen, out Vector3 min, out Vector3 max)
+    public object? Build(IReadOnlyList<(EngineMesh Mesh, Matrix4x4 Pose)> parts, FaceDirections unseen, IReadOnlyList<Bounds>? seen, out Vector3 min, out Vector3 max)
     {
         int vertexCount = 0, indexCount = 0;
         while (_kept.Count < parts.Count) _kept.Add(new MergedFaces());
@@ -26,12 +27,14 @@ public sealed unsafe class GpuMergeBuilder : IMergeBuilder
         for (int p = 0; p < parts.Count; p++)
         {
             _normalPoses.Add(NormalPose(parts[p].Pose));
-            _kept[p].Select(parts[p].Mesh, _normalPoses[p], unseen);
+            _kept[p].Select(parts[p].Mesh, parts[p].Pose, _normalPoses[p], unseen, seen);
             vertexCount += _kept[p].Vertices.Count;
             indexCount += _kept[p].Triangles.Count;
         }
-        // A merge of nothing but unseen faces is drawn whole rather than as an empty mesh.
-        if (indexCount == 0 && unseen != FaceDirections.None) return Build(parts, FaceDirections.None, out min, out max);
+        // A merge of nothing but unseen faces is drawn whole rather than as an empty mesh; seen parts that keep
+        // nothing leave nothing to draw.
+        if (indexCount == 0 && seen is not null) { (min, max) = (Vector3.Zero, Vector3.Zero); return null; }
+        if (indexCount == 0 && unseen != FaceDirections.None) return Build(parts, FaceDirections.None, null, out min, out max);
         var gpu = new Mesh(vertexCount, indexCount / 3);
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));

@@ -10,7 +10,7 @@ namespace Tunnelmaw.Desktop.Rendering;
 /// the root's space, drawn with the root's matrix, so a moving root (a pooled layer placed again) keeps its merge.
 /// A renderer that moved since last frame, or changed mesh, is left out and drawn on its own; the merge is rebuilt
 /// only when its set of members changes, so a layer at rest costs one draw and a burst rebuilds it twice. The faces
-/// the root says no camera sees are left out of its merges.
+/// the root says no camera sees, and what lies outside the parts it says can be seen, are left out of its merges.
 /// </summary>
 /// <remarks>Which renderers merge is decided here; making the merged mesh is the <see cref="IMergeBuilder"/>'s.</remarks>
 public sealed class StaticBatcher : IDisposable
@@ -41,6 +41,7 @@ public sealed class StaticBatcher : IDisposable
         public EngineMaterial Material = null!;
         public object? Merge;
         public FaceDirections BuiltUnseen;
+        public IReadOnlyList<Bounds>? BuiltSeen;
         public Vector3 Min, Max;
         public int CurrentVertices;
         public int SeenFrame;
@@ -53,11 +54,11 @@ public sealed class StaticBatcher : IDisposable
     readonly List<(EngineMesh Mesh, Matrix4x4 Pose)> _parts = new();
 
     readonly Dictionary<MeshRenderer, Member> _members = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<(StaticBatchRoot, EngineMaterial), Batch> _batches = new();
+    readonly Dictionary<(StaticBatchRoot, Transform?, EngineMaterial), Batch> _batches = new();
     readonly List<Batch> _touched = new(BatchRoom);
     // Room for a few layers' renderers, so the sweep every ten seconds grows nothing.
     readonly List<MeshRenderer> _forget = new(512);
-    readonly List<(StaticBatchRoot, EngineMaterial)> _forgetBatches = new(64);
+    readonly List<(StaticBatchRoot, Transform?, EngineMaterial)> _forgetBatches = new(64);
     int _frame;
 
     public StaticBatcher(IMergeBuilder builder) => _builder = builder;
@@ -83,7 +84,7 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>True when the renderer is drawn by a merge this frame; false when the caller draws it.</summary>
     public bool TryTake(MeshRenderer renderer, EngineMesh mesh)
     {
-        if (RootOf(renderer.Transform) is not { } root) return false;
+        if (RootOf(renderer.Transform, out Transform? branch) is not { } root) return false;
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         if (!Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out Matrix4x4 toRoot)) return false;
         Matrix4x4 relative = world * toRoot;
@@ -102,7 +103,7 @@ public sealed class StaticBatcher : IDisposable
         }
         if (member.StillSince == _frame) return false;
 
-        var key = (root, renderer.Material);
+        var key = (root, root.MergeChildrenApart ? branch : null, renderer.Material);
         if (!_batches.TryGetValue(key, out Batch? batch))
         {
             batch = new Batch { Root = root, Material = renderer.Material };
@@ -122,15 +123,18 @@ public sealed class StaticBatcher : IDisposable
     {
         foreach (Batch b in _touched)
         {
-            if (!SameMembers(b.Current, b.Built) || b.BuiltUnseen != b.Root.UnseenFaces) Rebuild(b);
+            if (!SameMembers(b.Current, b.Built) || b.BuiltUnseen != b.Root.UnseenFaces || !ReferenceEquals(b.BuiltSeen, b.Root.SeenParts)) Rebuild(b);
             if (b.Merge is not null) into.Add(new Merged(b.Merge, b.Material, b.Root.Transform.LocalToWorldMatrix, b.Min, b.Max));
         }
     }
 
-    static StaticBatchRoot? RootOf(Transform t)
+    // The nearest root above the renderer, and the root's child the renderer is under.
+    static StaticBatchRoot? RootOf(Transform t, out Transform? branch)
     {
-        for (Transform? p = t.Parent; p is not null; p = p.Parent)
+        branch = t;
+        for (Transform? p = t.Parent; p is not null; branch = p, p = p.Parent)
             if (p.GameObject.GetComponent<StaticBatchRoot>() is { IsActiveAndEnabled: true } root) return root;
+        branch = null;
         return null;
     }
 
@@ -158,6 +162,7 @@ public sealed class StaticBatcher : IDisposable
         b.Built.Clear();
         b.Built.AddRange(b.Current);
         b.BuiltUnseen = b.Root.UnseenFaces;
+        b.BuiltSeen = b.Root.SeenParts;
         _parts.Clear();
         foreach (MeshRenderer r in b.Built)
         {
@@ -165,7 +170,7 @@ public sealed class StaticBatcher : IDisposable
             _parts.Add((member.Mesh!, member.Relative));
         }
         if (_parts.Count == 0) return;
-        b.Merge = _builder.Build(_parts, b.BuiltUnseen, out b.Min, out b.Max);
+        b.Merge = _builder.Build(_parts, b.BuiltUnseen, b.BuiltSeen, out b.Min, out b.Max);
         BuildCount++;
     }
 

@@ -14,4 +14,18 @@ public sealed class StaticBatchRoot : Component
     /// drawn on its own keeps its whole mesh.
     /// </summary>
     public FaceDirections UnseenFaces { get; set; }
+
+    /// <summary>
+    /// Whether each child of the root merges on its own, so each is culled on its own: for parts that stand apart
+    /// (a cliff stretch's two walls, one often out of sight) at the cost of a draw each.
+    /// </summary>
+    public bool MergeChildrenApart { get; set; }
+
+    /// <summary>
+    /// The parts of the root a camera can see for now, as boxes in the root's space, when that is less than all of
+    /// it (a layer buried in the stack shows only its front): its merges keep only the triangles touching one of
+    /// them. Null keeps them all. The merges are made again when another list is set. A renderer drawn on its own
+    /// keeps its whole mesh.
+    /// </summary>
+    public IReadOnlyList<Bounds>? SeenParts { get; set; }
 }

@@ -25,6 +25,19 @@ internal static class Cliffs
         return new Prefab(name, world => Build(world, name, placeholder, slab.Value));
     }
 
+    // Beside a layer under two whole ones, a stretch is seen only from in front of the stack and through the gap
+    // between the stack and its rugged face, which a look from the front, over a block's width to the side,
+    // follows this far in where the face is recessed most.
+    const float SeenBehindStackFront = 2.5f;
+
+    static readonly Bounds[] FrontOnly = [Bounds.FromMinMax(new Vector3(-2f * CliffOuterX), new Vector3(2f * CliffOuterX, 2f * CliffOuterX, -LayerDepth / 2f + SeenBehindStackFront))];
+
+    /// <summary>Whether the stretch stands beside a layer under two whole ones, so only its front part is in sight.</summary>
+    public static void Bury(Transform stretch, bool buried)
+    {
+        if (stretch.GameObject.GetComponent<StaticBatchRoot>() is { } root) root.SeenParts = buried ? FrontOnly : null;
+    }
+
     /// <summary>Whether this stretch's top is in sight: true for the highest stretch of a level, at the rim.</summary>
     public static void ShowTop(Transform stretch, bool shown)
     {
@@ -35,8 +48,8 @@ internal static class Cliffs
     static GameObject Build(World world, string name, Material material, Mesh slab)
     {
         var root = new GameObject(world, name);
-        // Both slabs of a stretch share a material and never move: one draw, still culled stretch by stretch.
-        root.AddComponent(new StaticBatchRoot { UnseenFaces = Hidden | FaceDirections.Up });
+        // The slabs never move: one draw each, culled apart, as the camera beside one block often sees one wall only.
+        root.AddComponent(new StaticBatchRoot { UnseenFaces = Hidden | FaceDirections.Up, MergeChildrenApart = true });
         Side(world, root, CliffPaths.Right, CliffPaths.RightSlabName, MidX, 0f, material, slab).AddComponent(new BoxCollider { Size = new Vector3(Thickness, LayerHeight, CliffHalfDepth * 2f) });
         Side(world, root, CliffPaths.Left, CliffPaths.LeftSlabName, -MidX, 180f, material, slab);
         return root;

@@ -16,6 +16,24 @@ internal static class EarthLayers
 
     sealed record PiecePlan(Vector3 Position, Mesh Mesh);
 
+    // A layer under two whole ones is seen only from the front (its top lies under the layer above, its sides
+    // against the walls), no further in than a look from above the stack reaches into the cracks between its
+    // chunks, which end on the chunk below. The seam between the left and right blocks runs through the whole
+    // stack, front to back: from straight in front a look goes all the way down it.
+    const float SeenDepthWhenBuried = 1.5f, SeamReach = 0.1f;
+
+    static readonly Bounds[] FrontOnly =
+    [
+        Bounds.FromMinMax(new Vector3(-LayerWidth), new Vector3(LayerWidth, LayerWidth, -LayerDepth / 2f + SeenDepthWhenBuried)),
+        Bounds.FromMinMax(new Vector3(-SeamReach, -LayerWidth, -LayerWidth), new Vector3(SeamReach, LayerWidth, LayerWidth)),
+    ];
+
+    /// <summary>Whether the layer lies under two whole layers of the stack, so only its front is in sight.</summary>
+    public static void Bury(Transform layer, bool buried)
+    {
+        if (layer.GameObject.GetComponent<StaticBatchRoot>() is { } root) root.SeenParts = buried ? FrontOnly : null;
+    }
+
     public static Material MaterialFor(EarthKind kind) => new(kind.Name) { EmissionColor = kind.Emission };
 
     public static Prefab Template(EarthKind kind, Material material)

@@ -26,6 +26,7 @@ public sealed partial class LevelController
         ReadyStrikeEffects();
         PlacePotionChest();
         BuildCliffs(rows, layerCount, anchor.Position, stack.LevelDepth, stack.StackDepth);
+        BuryCoveredStack();
         SetUpgradePrices();
         if (Hub.uiController is { } ui)
         {
@@ -143,6 +144,24 @@ public sealed partial class LevelController
                 SetMaterial(cliff.Find(CliffPaths.LeftSlab), material);
             }
             if (s > stackDepth) break;
+        }
+    }
+
+    // Under the top two layers (the one being dug and the whole one the hero stands on), layers and the wall
+    // stretches beside them are covered but for their fronts; saying so lets the renderer leave the rest out.
+    // Stretches and layers share their tops, one layer apart.
+    void BuryCoveredStack()
+    {
+        const float Slack = 0.01f;
+        List<GameObject> layers = currSpawnedLayerList;
+        for (int i = 0; i < layers.Count; i++) EarthLayers.Bury(layers[i].Transform, i >= 2);
+        float highest = layers.Count > 2 ? layers[2].Transform.Position.Y + Slack : float.NegativeInfinity;
+        float lowest = layers.Count > 2 ? layers[^1].Transform.Position.Y - Slack : float.PositiveInfinity;
+        Transform cliffs = CliffGroup;
+        for (int i = 0; i < cliffs.ChildCount; i++)
+        {
+            Transform stretch = cliffs.GetChild(i);
+            Cliffs.Bury(stretch, stretch.Position.Y <= highest && stretch.Position.Y >= lowest);
         }
     }
 

@@ -96,5 +96,6 @@ public sealed partial class LevelController
             showLootEffect();
         }
         currSpawnedLayerList.Remove(top);
+        BuryCoveredStack();
     }
 }

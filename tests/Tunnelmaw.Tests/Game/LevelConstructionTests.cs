@@ -47,6 +47,32 @@ public class LevelConstructionTests
         Assert.All(byHeight.Skip(1), c => Assert.True(Unseen(c).HasFlag(FaceDirections.Up)));
     }
 
+    // Under the layer being dug and the whole one the hero stands on, a layer and the wall stretches beside it show
+    // only their fronts; breaking a layer uncovers the next.
+    [Fact]
+    public void LayersAndStretchesUnderTheTopTwoLayersShowOnlyTheirFronts()
+    {
+        using var game = new GameHost();
+        Transform cliffs = game.Level.levelSceneGrp.Transform.Find("cliffGrp")!;
+        static bool Buried(Transform t) => t.GameObject.GetComponent<StaticBatchRoot>()!.SeenParts is not null;
+        void AssertBuriedFrom(float top)
+        {
+            foreach (GameObject layer in game.Level.currSpawnedLayerList)
+                Assert.Equal(layer.Transform.Position.Y < top - 1.5f, Buried(layer.Transform));
+            var stretches = Enumerable.Range(0, cliffs.ChildCount).Select(cliffs.GetChild).Where(c => c.GameObject.ActiveSelf).ToList();
+            Assert.All(stretches, c => Assert.Equal(c.Position.Y < top - 1.5f, Buried(c)));
+        }
+
+        AssertBuriedFrom(0f);
+        double broken = game.Data.stats[LifetimeStat.LayersBroken];
+        game.StepUntil(() =>
+        {
+            if (game.Hero.actionDidNum <= 0) game.Host.Tap(new Vector2(540, 800));
+            return game.Data.stats[LifetimeStat.LayersBroken] > broken;
+        }, 60f);
+        AssertBuriedFrom(-1f);
+    }
+
     [Fact]
     public void TheLastConfiguredLevelTakesItsDeeperLayersFromTheFirstRecord()
     {

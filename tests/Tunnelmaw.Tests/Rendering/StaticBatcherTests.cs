@@ -10,14 +10,17 @@ public class StaticBatcherTests
     {
         public int Built, Released, LastParts;
         public FaceDirections LastUnseen;
+        public IReadOnlyList<Bounds>? LastSeen;
+        public bool KeepNothing;
 
-        public object Build(IReadOnlyList<(Mesh Mesh, Matrix4x4 Pose)> parts, FaceDirections unseen, out Vector3 min, out Vector3 max)
+        public object? Build(IReadOnlyList<(Mesh Mesh, Matrix4x4 Pose)> parts, FaceDirections unseen, IReadOnlyList<Bounds>? seen, out Vector3 min, out Vector3 max)
         {
             Built++;
             LastParts = parts.Count;
             LastUnseen = unseen;
+            LastSeen = seen;
             (min, max) = (Vector3.Zero, Vector3.One);
-            return new object();
+            return KeepNothing ? null : new object();
         }
 
         public void Release(object merge) => Released++;
@@ -150,6 +153,60 @@ public class StaticBatcherTests
         Assert.Equal(built + 2, layer.Builder.Built);
     }
 
+    [Fact]
+    public void ChangingTheRootsSeenPartsRebuildsItsMergesAndOneKeepingNothingIsNotDrawn()
+    {
+        using var layer = new Layer();
+        layer.Frame();
+        layer.Frame();
+        Bounds[] front = [Bounds.FromMinMax(new Vector3(-9), new Vector3(9, 9, 0))];
+        layer.Root.GetComponent<StaticBatchRoot>()!.SeenParts = front;
+        layer.Builder.KeepNothing = true;
+        layer.Frame();
+        Assert.Equal((4, 0, 1), (layer.Builder.Built, layer.Merged.Count, layer.OnTheirOwn)); // taken, and nothing to draw
+        Assert.Same(front, layer.Builder.LastSeen);
+        layer.Frame();
+        Assert.Equal(4, layer.Builder.Built);
+
+        layer.Root.GetComponent<StaticBatchRoot>()!.SeenParts = null; // dug out: whole again
+        layer.Builder.KeepNothing = false;
+        layer.Frame();
+        Assert.Equal((6, 2), (layer.Builder.Built, layer.Merged.Count));
+        Assert.Null(layer.Builder.LastSeen);
+    }
+
+    [Fact]
+    public void ARootMergingItsChildrenApartDrawsOneMergeForEach()
+    {
+        using var layer = new Layer();
+        layer.Root.GetComponent<StaticBatchRoot>()!.MergeChildrenApart = true;
+        layer.Frame();
+        layer.Frame();
+        Assert.Equal((7, 1, 7), (layer.Merged.Count, layer.OnTheirOwn, layer.Builder.Built));
+        Assert.Equal(1, layer.Builder.LastParts);
+    }
+
+    // A unit box (±0.5) placed 3 to the right: a seen part keeps the triangles that touch it, and only those.
+    [Theory]
+    [InlineData(-9f, -0.45f, 5)] // in front of the box: its front, and the four sides reaching it
+    [InlineData(0.45f, 9f, 5)] // the back and the sides
+    [InlineData(-0.45f, 0.45f, 4)] // a slice through the middle: the sides only
+    [InlineData(0.6f, 9f, 0)]
+    public void AMergeKeepsOnlyTheTrianglesTouchingASeenPart(float fromZ, float toZ, int facesKept)
+    {
+        Mesh box = PrimitiveMeshes.Box();
+        Matrix4x4 pose = Matrix4x4.CreateTranslation(3, 0, 0);
+        Bounds[] seen = [Bounds.FromMinMax(new Vector3(2, -9, fromZ), new Vector3(4, 9, toZ))];
+        var faces = new MergedFaces();
+        faces.Select(box, pose, Matrix4x4.Identity, FaceDirections.None, seen);
+        Assert.Equal(facesKept * 2 * 3, faces.Triangles.Count);
+        Assert.Equal(facesKept * 4, faces.Vertices.Count);
+
+        Bounds[] elsewhere = [Bounds.FromMinMax(new Vector3(-4, -9, fromZ), new Vector3(-2, 9, toZ))]; // where the box would be unplaced
+        faces.Select(box, pose, Matrix4x4.Identity, FaceDirections.None, elsewhere);
+        Assert.Empty(faces.Triangles);
+    }
+
     // A unit box turned upside down (as a cliff slab may be) and moved: the faces looking down and forward after the
     // turn go, whichever faces of the mesh they were, and only the corners of the faces kept remain.
     [Theory]
@@ -163,7 +220,7 @@ public class StaticBatcherTests
         Matrix4x4 pose = Matrix4x4.CreateRotationX(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(3, -2, 1);
         Matrix4x4.Invert(pose, out Matrix4x4 inverse);
         var faces = new MergedFaces();
-        faces.Select(box, Matrix4x4.Transpose(inverse), unseen);
+        faces.Select(box, pose, Matrix4x4.Transpose(inverse), unseen);
 
         Assert.Equal(facesKept * 2 * 3, faces.Triangles.Count);
         Assert.Equal(facesKept * 4, faces.Vertices.Count);
