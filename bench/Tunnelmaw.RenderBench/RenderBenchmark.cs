@@ -14,6 +14,7 @@ namespace Tunnelmaw.RenderBench;
 /// returns, into the wait for the cap), without the wait itself. Run it under xvfb-run:
 /// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR] [--msaa|--no-aa] [--meshes]</c>
 /// (without either, the anti-aliasing the game would choose; --meshes lists the costliest meshes of each frame).
+/// With <c>--hidden-parts SEED</c> it runs <see cref="HiddenPartsCheck"/> instead.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -33,7 +34,8 @@ public static class RenderBenchmark
             return 1;
         }
         using var log = new Log(null, null);
-        using var game = new GameFrames(log);
+        int check = Array.IndexOf(args, "--hidden-parts");
+        using GameFrames? game = check >= 0 ? null : new GameFrames(log);
 
         AntiAliasing smoothing = args.Contains("--msaa") ? AntiAliasing.Msaa4x : args.Contains("--no-aa") ? AntiAliasing.Off : AntiAliasing.Auto;
         if (!WindowHost.OpenWindow(GameFrames.Width, GameFrames.Height, "Tunnelmaw render bench", smoothing, new Log(Console.Out, null)))
@@ -45,7 +47,8 @@ public static class RenderBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure(game, frames, shots, log);
+            if (game is null) new HiddenPartsCheck(check + 1 < args.Length && int.TryParse(args[check + 1], out int seed) ? seed : 5, log).Run();
+            else Measure(game, frames, shots, log);
         }
         finally
         {

@@ -25,14 +25,14 @@ internal static class Cliffs
         return new Prefab(name, world => Build(world, name, placeholder, slab.Value));
     }
 
-    // Beside a layer under two whole ones, a stretch is seen only from in front of the stack and through the gap
-    // between the stack and its rugged face, which a look from the front, over a block's width to the side,
-    // follows this far in where the face is recessed most.
-    const float SeenBehindStackFront = 2.5f;
+    // Beside a covered layer, a stretch is seen only from in front of the stack and through the gap between the
+    // stack and its rugged face, which a look from the front, a block's width to the side, follows this far in
+    // where the face is recessed most (found by comparing frames drawn with and without it).
+    const float SeenBehindStackFront = 3.5f;
 
     static readonly Bounds[] FrontOnly = [Bounds.FromMinMax(new Vector3(-2f * CliffOuterX), new Vector3(2f * CliffOuterX, 2f * CliffOuterX, -LayerDepth / 2f + SeenBehindStackFront))];
 
-    /// <summary>Whether the stretch stands beside a layer under two whole ones, so only its front part is in sight.</summary>
+    /// <summary>Whether the stretch stands beside a covered layer, so only its front part is in sight.</summary>
     public static void Bury(Transform stretch, bool buried)
     {
         if (stretch.GameObject.GetComponent<StaticBatchRoot>() is { } root) root.SeenParts = buried ? FrontOnly : null;

@@ -17,10 +17,11 @@ internal static class EarthLayers
     sealed record PiecePlan(Vector3 Position, Mesh Mesh);
 
     // A layer under two whole ones is seen only from the front (its top lies under the layer above, its sides
-    // against the walls), no further in than a look from above the stack reaches into the cracks between its
-    // chunks, which end on the chunk below. The seam between the left and right blocks runs through the whole
-    // stack, front to back: from straight in front a look goes all the way down it.
-    const float SeenDepthWhenBuried = 1.5f, SeamReach = 0.1f;
+    // against the walls): its front row of blocks and the back row's faces meeting it, as far as a look into the
+    // cracks between chunks reaches. The seam between the left and right blocks runs through the whole stack,
+    // front to back: from straight in front a look goes all the way down it. Both measures were found by comparing
+    // frames drawn with and without them; any less shows the back wall through the cracks.
+    const float SeenDepthWhenBuried = 2.1f, SeamReach = 0.1f;
 
     static readonly Bounds[] FrontOnly =
     [

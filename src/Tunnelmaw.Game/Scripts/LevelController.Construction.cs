@@ -147,16 +147,18 @@ public sealed partial class LevelController
         }
     }
 
-    // Under the top two layers (the one being dug and the whole one the hero stands on), layers and the wall
-    // stretches beside them are covered but for their fronts; saying so lets the renderer leave the rest out.
-    // Stretches and layers share their tops, one layer apart.
+    // Under the top two layers (the one being dug and the whole one the hero stands on) a layer is covered but for
+    // its front; a wall stretch one layer further down, as a look down the gap beside a burst block reaches the
+    // stretch beside the third. Saying so lets the renderer leave the rest out. Stretches and layers share their tops.
     void BuryCoveredStack()
     {
+        const int FirstBuriedLayer = 2, FirstBuriedStretch = 3;
         const float Slack = 0.01f;
         List<GameObject> layers = currSpawnedLayerList;
-        for (int i = 0; i < layers.Count; i++) EarthLayers.Bury(layers[i].Transform, i >= 2);
-        float highest = layers.Count > 2 ? layers[2].Transform.Position.Y + Slack : float.NegativeInfinity;
-        float lowest = layers.Count > 2 ? layers[^1].Transform.Position.Y - Slack : float.PositiveInfinity;
+        for (int i = 0; i < layers.Count; i++) EarthLayers.Bury(layers[i].Transform, i >= FirstBuriedLayer);
+        bool any = layers.Count > FirstBuriedStretch;
+        float highest = any ? layers[FirstBuriedStretch].Transform.Position.Y + Slack : float.NegativeInfinity;
+        float lowest = any ? layers[^1].Transform.Position.Y - Slack : float.PositiveInfinity;
         Transform cliffs = CliffGroup;
         for (int i = 0; i < cliffs.ChildCount; i++)
         {

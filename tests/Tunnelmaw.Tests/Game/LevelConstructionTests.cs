@@ -47,10 +47,10 @@ public class LevelConstructionTests
         Assert.All(byHeight.Skip(1), c => Assert.True(Unseen(c).HasFlag(FaceDirections.Up)));
     }
 
-    // Under the layer being dug and the whole one the hero stands on, a layer and the wall stretches beside it show
-    // only their fronts; breaking a layer uncovers the next.
+    // Under the layer being dug and the whole one the hero stands on, a layer shows only its front, and so does a
+    // wall stretch a layer further down; breaking a layer uncovers the next.
     [Fact]
-    public void LayersAndStretchesUnderTheTopTwoLayersShowOnlyTheirFronts()
+    public void LayersAndStretchesUnderTheTopOfTheStackShowOnlyTheirFronts()
     {
         using var game = new GameHost();
         Transform cliffs = game.Level.levelSceneGrp.Transform.Find("cliffGrp")!;
@@ -60,7 +60,7 @@ public class LevelConstructionTests
             foreach (GameObject layer in game.Level.currSpawnedLayerList)
                 Assert.Equal(layer.Transform.Position.Y < top - 1.5f, Buried(layer.Transform));
             var stretches = Enumerable.Range(0, cliffs.ChildCount).Select(cliffs.GetChild).Where(c => c.GameObject.ActiveSelf).ToList();
-            Assert.All(stretches, c => Assert.Equal(c.Position.Y < top - 1.5f, Buried(c)));
+            Assert.All(stretches, c => Assert.Equal(c.Position.Y < top - 2.5f, Buried(c)));
         }
 
         AssertBuriedFrom(0f);
