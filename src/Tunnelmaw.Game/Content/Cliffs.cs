@@ -27,8 +27,8 @@ internal static class Cliffs
 
     // Beside a covered layer, a stretch is seen only from in front of the stack and through the gap between the
     // stack and its rugged face, which a look from the front, a block's width to the side, follows this far in
-    // where the face is recessed most (found by comparing frames drawn with and without it).
-    const float SeenBehindStackFront = 3.5f;
+    // where the face is recessed most: frames drawn with and without the rest match from 2.5 on, not at 1.5.
+    const float SeenBehindStackFront = 3f;
 
     static readonly Bounds[] FrontOnly = [Bounds.FromMinMax(new Vector3(-2f * CliffOuterX), new Vector3(2f * CliffOuterX, 2f * CliffOuterX, -LayerDepth / 2f + SeenBehindStackFront))];
 
