@@ -86,9 +86,16 @@ public sealed class PreferencesTests : IDisposable
     {
         using var prefs = Open();
         for (int i = 0; i < 3; i++) { prefs.SetNumberText("money", i + 0.5); prefs.Commit(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { prefs.SetNumberText("money", 1000.25 * i); prefs.Commit(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime's own first-time work (moving a method to its optimised code) can land on this thread in any
+        // round while other tests run; garbage made by a save would show in every round.
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) { prefs.SetNumberText("money", 1000.25 * i); prefs.Commit(); }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.Equal("99024.75", prefs.GetString("money"));
     }
 
