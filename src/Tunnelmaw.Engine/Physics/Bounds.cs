@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tunnelmaw.Engine;
 
-/// <summary>An axis-aligned box in world space. Touching faces count as intersecting.</summary>
+/// <summary>
+/// An axis-aligned box, in world space unless its owner names another (a batch root's seen parts are in its own).
+/// Touching faces count as intersecting.
+/// </summary>
 public readonly struct Bounds
 {
     public Bounds(Vector3 center, Vector3 size)
