@@ -63,6 +63,9 @@ public sealed class SettingsProcessTests
             }
             PngImage shot = PngImage.Load(Directory.GetFiles(pictures, "Tunnelmaw *.png")[0]);
             Assert.Equal((540, 960), (shot.Width, shot.Height));
+            // The picture is moved into place before the line is logged, and the game's output reaches us a moment later.
+            try { XSession.WaitUntil(() => session.Game.Output.Contains("Screenshot saved"), TimeSpan.FromSeconds(5), "the log line"); }
+            catch (TimeoutException) { }
             Assert.Contains("Screenshot saved", session.Game.Output);
         }
         finally
