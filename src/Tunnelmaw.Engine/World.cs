@@ -41,6 +41,9 @@ public sealed class World : IDisposable
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
     public UiSystem UI { get; }
+
+    /// <summary>The screens open over the game, as they are drawn.</summary>
+    public OpenPanels Panels { get; } = new();
     public Screen Screen { get; }
     public IClipboard Clipboard { get; }
     public INetworkStatus Network { get; }

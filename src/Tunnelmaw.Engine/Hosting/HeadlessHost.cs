@@ -41,11 +41,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The network as the game sees it: there, until a test takes it away.</summary>
     public FixedNetworkStatus Network { get; } = new();
 
-    public float TimeScale
-    {
-        get => World.Time.TimeScale;
-        set => World.Time.TimeScale = value;
-    }
+    public float TimeScale => World.Time.TimeScale;
 
     public void Step(int frames = 1)
     {
@@ -67,6 +63,13 @@ public sealed class HeadlessHost : IDisposable
     {
         World.Input.QueueMouseDown(screenPoint);
         Step();
+        World.Input.QueueMouseUp(screenPoint);
+    }
+
+    /// <summary>Press and release in the next frame, as a touchpad tap or a synthetic click reaches the game.</summary>
+    public void QuickClick(Vector2 screenPoint)
+    {
+        World.Input.QueueMouseDown(screenPoint);
         World.Input.QueueMouseUp(screenPoint);
     }
 

@@ -3,17 +3,40 @@ namespace Tunnelmaw.Engine;
 /// <summary>
 /// The frame clock. Game delta is the real delta times the time scale, so a scale of 0 freezes game time;
 /// real time keeps running. Totals are doubles so long sessions keep their precision.
+/// Whatever needs play frozen (a pause menu, a video, a notice) takes a hold and lets it go; game time stands still
+/// while any hold remains, whatever order they come and go in, so no screen can leave the game frozen for another.
 /// </summary>
 public sealed class GameTime
 {
-    float _timeScale = 1f;
+    readonly List<object> _holds = new(8);
+    float _speed = 1f;
 
-    /// <summary>Multiplier of game time; negative values are taken as 0.</summary>
-    public float TimeScale
+    /// <summary>Multiplier of game time: 0 while anything holds it, else <see cref="Speed"/>.</summary>
+    public float TimeScale => _holds.Count > 0 ? 0f : _speed;
+
+    /// <summary>How fast game time runs when nothing holds it; negative values are taken as 0.</summary>
+    public float Speed
     {
-        get => _timeScale;
-        set => _timeScale = value > 0f && float.IsFinite(value) ? value : 0f;
+        get => _speed;
+        set => _speed = value > 0f && float.IsFinite(value) ? value : 0f;
     }
+
+    /// <summary>Whether anything holds game time now.</summary>
+    public bool IsHeld => _holds.Count > 0;
+
+    /// <summary>The holders, oldest first, for what a log or a test wants to say about a frozen game.</summary>
+    public IReadOnlyList<object> Holds => _holds;
+
+    /// <summary>Freezes game time until <paramref name="holder"/> lets go; holding twice is one hold.</summary>
+    public void Hold(object holder)
+    {
+        if (!_holds.Contains(holder)) _holds.Add(holder);
+    }
+
+    /// <summary>Lets go of <paramref name="holder"/>'s hold; one never taken is no change.</summary>
+    public void Release(object holder) => _holds.Remove(holder);
+
+    public bool IsHeldBy(object holder) => _holds.Contains(holder);
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -33,7 +56,7 @@ public sealed class GameTime
     {
         if (!(realDelta >= 0f) || !float.IsFinite(realDelta)) realDelta = 0f;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * _timeScale;
+        DeltaTime = realDelta * TimeScale;
         UnscaledTime += realDelta;
         Time += DeltaTime;
         FrameCount++;

@@ -15,4 +15,13 @@ internal sealed class UiPointer
 
     /// <summary>Whether the pointer was over <see cref="Pressed"/> when last moved.</summary>
     public bool OverPressed { get; set; }
+
+    /// <summary>
+    /// The interface took this pointer's press: it went down over an element that catches the pointer. Kept from
+    /// the press to the frame of its release, so a click that closes its panel is still the interface's.
+    /// </summary>
+    public bool PressOnUI { get; set; }
+
+    /// <summary>The frame <see cref="PressOnUI"/> last held in; a press that ended holds through its release frame.</summary>
+    public int PressOnUIFrame { get; set; } = int.MinValue;
 }

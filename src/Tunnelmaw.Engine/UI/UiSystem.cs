@@ -8,6 +8,8 @@ namespace Tunnelmaw.Engine;
 /// parent, later siblings over earlier ones). A press goes to the nearest enabled button up the chain from
 /// the graphic hit, so an overlay that is hit first swallows it. The mouse is pointer −1; a finger keeps its
 /// last position after it lifts, so "was this touch over UI" can still be asked in the frame it ends.
+/// A press that lands on an element that catches the pointer belongs to the interface from press to release: the
+/// pointer reads as over UI for that whole time, even once the click has closed the panel it landed on.
 /// </summary>
 public sealed class UiSystem
 {
@@ -27,13 +29,19 @@ public sealed class UiSystem
 
     public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
-    /// <summary>Whether the mouse (−1) or the finger with this id is over UI; an unknown finger is not.</summary>
+    /// <summary>
+    /// Whether the mouse (−1) or the finger with this id is over UI, or its press (held, or begun or ended in this
+    /// frame) went down on it; an unknown finger is not.
+    /// </summary>
     public bool IsPointerOverUI(int fingerId)
     {
-        if (fingerId == MousePointerId) return IsPointerOverUI(_world.Input.MousePosition);
-        UiPointer? finger = FindFinger(fingerId);
-        return finger is not null && IsPointerOverUI(finger.Position);
+        UiPointer? pointer = fingerId == MousePointerId ? _mouse : FindFinger(fingerId);
+        if (pointer is null) return false;
+        if (IsPressOnUI(pointer)) return true;
+        return IsPointerOverUI(fingerId == MousePointerId ? _world.Input.MousePosition : pointer.Position);
     }
+
+    bool IsPressOnUI(UiPointer pointer) => pointer.PressOnUI || pointer.PressOnUIFrame == _world.Time.FrameCount;
 
     /// <summary>The topmost graphic that catches the pointer at a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
@@ -70,6 +78,17 @@ public sealed class UiSystem
     public bool IsPressable(Button b) =>
         b.IsInteractable() && b.GameObject.ActiveInHierarchy && b.GameObject.RectTransform is { } rect && ButtonAt(rect.ScreenCenter()) == b;
 
+    /// <summary>
+    /// Presses a button as a click at its middle would, for the keyboard and the gamepad: only when a click could
+    /// reach it now. Returns whether it was pressed.
+    /// </summary>
+    public bool Press(Button button)
+    {
+        if (!IsPressable(button)) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+
     /// <summary>The button a press at this point would go to, or null.</summary>
     public Button? ButtonAt(Vector2 screenPoint)
     {
@@ -100,7 +119,7 @@ public sealed class UiSystem
         _mouse.Position = input.MousePosition;
         Button? over = ButtonAt(_mouse.Position);
         if (over is { CanTakePointer: true }) over.MarkHovered(_world.Time.FrameCount);
-        if (input.MouseButtonDown) Press(_mouse, over);
+        if (input.MouseButtonDown) Press(_mouse, over, IsPointerOverUI(_mouse.Position));
         else if (_mouse.Pressed is not null) _mouse.OverPressed = over == _mouse.Pressed;
         if (input.MouseButtonUp) Release(_mouse, over, click: true);
     }
@@ -113,7 +132,7 @@ public sealed class UiSystem
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                Press(finger, over);
+                Press(finger, over, IsPointerOverUI(touch.Position));
                 break;
             case TouchPhase.Moved or TouchPhase.Stationary:
                 if (finger.Pressed is not null) finger.OverPressed = over == finger.Pressed;
@@ -127,18 +146,22 @@ public sealed class UiSystem
         }
     }
 
-    static void Press(UiPointer pointer, Button? over)
+    void Press(UiPointer pointer, Button? over, bool onUI)
     {
         pointer.Pressed = over is { CanTakePointer: true } ? over : null;
         pointer.OverPressed = pointer.Pressed is not null;
+        pointer.PressOnUI = onUI;
+        if (onUI) pointer.PressOnUIFrame = _world.Time.FrameCount;
     }
 
     // The click goes last: its handlers may hide, disable or destroy anything, this button included.
-    static void Release(UiPointer pointer, Button? over, bool click)
+    void Release(UiPointer pointer, Button? over, bool click)
     {
         Button? pressed = pointer.Pressed;
         pointer.Pressed = null;
         pointer.OverPressed = false;
+        if (pointer.PressOnUI) pointer.PressOnUIFrame = _world.Time.FrameCount;
+        pointer.PressOnUI = false;
         if (click && pressed is not null && over == pressed && pressed.CanTakePointer) pressed.OnClick.Invoke();
     }
 

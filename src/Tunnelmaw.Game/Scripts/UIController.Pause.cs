@@ -4,10 +4,9 @@ using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
-// The pause menu: game time frozen while it is up; the backups and import lists; the keys sheet; quitting.
+// The pause menu: game time held while it is up (its panel's hold); the backups and import lists; the keys sheet; quitting.
 public sealed partial class UIController
 {
-    float _timeScaleBeforePause = 1f;
     readonly List<string> _shownBackups = new();
     readonly List<string> _shownImports = new();
     string? _restoreCandidate;
@@ -18,8 +17,6 @@ public sealed partial class UIController
     public void showPauseMenu()
     {
         if (pauseMenuUI is null || pauseMenuUI.ActiveSelf) return;
-        _timeScaleBeforePause = World.Time.TimeScale;
-        World.Time.TimeScale = 0f;
         pauseMenuUI.SetActive(true);
         if (SaveFolder() is { } folder)
             Say(pauseMenuUI, PauseMenu.Folder, $"Saves export to and import from {Path.Combine(folder, PauseMenu.ExportsFolder)}");
@@ -32,10 +29,12 @@ public sealed partial class UIController
         pauseMenuUI.SetActive(false);
         foreach (GameObject? panel in new[] { backupsUI, importUI, restoreUI, keysUI })
             panel?.SetActive(false);
-        World.Time.TimeScale = _timeScaleBeforePause;
     }
 
     public void showKeysUI() => keysUI?.SetActive(true);
+
+    /// <summary>F1 and ?: the keys sheet comes up, or goes again.</summary>
+    public void toggleKeysUI() => keysUI?.SetActive(!keysUI.ActiveSelf);
 
     /// <summary>Puts away whatever the last level left up (its loot, revive, win or fail screen).</summary>
     public void closeEndOfLevelScreens()

@@ -53,6 +53,9 @@ public sealed partial class UIController : Component
     public GameObject? importUI;
     public GameObject? keysUI;
 
+    /// <summary>The screen each screenshot moment pictures, filled from the panel table.</summary>
+    public Dictionary<ScreenMoment, GameObject> PanelsByMoment { get; } = new();
+
     /// <summary>The frames-per-second label, hidden until the player asks for it.</summary>
     public GameObject? fpsLabel;
     public List<Transform> rewardList = new();

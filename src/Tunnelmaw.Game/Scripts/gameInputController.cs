@@ -5,7 +5,7 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The one gesture, a tap: the first of a level starts it, later ones start a strike series when none runs.
-/// Taps on the interface never reach the game.
+/// Taps on the interface never reach the game, nor does a press that went down on it and closed what it landed on.
 /// </summary>
 public sealed class gameInputController : Component
 {
@@ -19,7 +19,7 @@ public sealed class gameInputController : Component
                 HandleTouch(touch.FingerId, new Vector3(touch.Position, 0), touch.Phase);
         }
         if (input.TouchCount > 0) return;
-        if (input.MouseButtonDown && !World.UI.IsPointerOverUI(input.MousePosition))
+        if (input.MouseButtonDown && !World.UI.IsPointerOverUI(UiSystem.MousePointerId))
             HandleTouch(0, new Vector3(input.MousePosition, 0), TouchPhase.Began);
     }
 

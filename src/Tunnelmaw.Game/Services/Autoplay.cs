@@ -69,25 +69,13 @@ public sealed class Autoplay : Component
         return true;
     }
 
-    /// <summary>One answer a frame to whichever screen is up, the topmost first.</summary>
+    /// <summary>One answer a frame to the topmost screen, with the button a keen player presses on it.</summary>
     bool AnswerTheScreens(UIController ui)
     {
-        bool video = World.Ads?.isAdsAvail(0) == true;
-        return Press(ui.saveNoticePopUI, MessagePopup.OkButton)
-            || Press(ui.noAdsPopUI, MessagePopup.OkButton)
-            || Press(ui.rateUsPopUI, "Popup/ButtonLater")
-            || Press(ui.revivePopUI, video ? "Card/ButtonRevive" : "Card/ButtonNo")
-            || Press(ui.lootInfor, video ? "Card/ButtonTake" : "Card/ButtonSkip")
-            || Press(ui.levelFailInfor, "Card/ButtonRetry")
-            || Press(ui.levelWinInfor, "Card/ButtonNext");
-    }
-
-    bool Press(GameObject? screen, string path)
-    {
-        if (screen is not { ActiveInHierarchy: true }) return false;
+        if (World.Panels.Top is not { } top) return false;
         // A screen being pictured stays up; nothing under it is touched either.
-        if (World.Game?.uiController is { } ui && Holds(screen, ui)) return true;
-        if (screen.Transform.Find(path)?.GameObject.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
+        if (Holds(top.GameObject, ui)) return true;
+        if (top.Answer?.Invoke() is not { } button || !button.IsInteractable()) return false;
         button.OnClick.Invoke();
         return true;
     }

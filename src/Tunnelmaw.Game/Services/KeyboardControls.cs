@@ -5,16 +5,15 @@ using Tunnelmaw.Game.Content;
 namespace Tunnelmaw.Game;
 
 /// <summary>
-/// The keys and the gamepad, turned into the input they stand for, so every rule stays one path: a dig is a tap
-/// where the thumb would tap (a screen over the dig takes it, as it takes a thumb's); 1 to 3 are clicks on the
-/// upgrade cards; Back closes the topmost panel or, with none, opens and closes the pause menu; Help shows the keys;
-/// the frame-rate key shows or hides the rate label.
+/// The keys and the gamepad, turned into the input they stand for, so every rule stays one path: Enter and Space
+/// press the button the gold frame is on, else dig as a tap where the thumb would tap (a screen over the dig takes
+/// it, as it takes a thumb's); 1 to 3 press the upgrade cards while they are shown; Back closes the topmost panel
+/// that can be closed or, with none, opens the pause menu over everything; Help shows or hides the keys; the
+/// frame-rate key shows or hides the rate label.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
     const int KeyFinger = 7;
-    bool _fingerDown;
-    Vector2 _fingerAt;
     readonly List<Button> _pressable = new();
     readonly List<Button> _found = new();
     Vector2 _lastMouse;
@@ -25,26 +24,22 @@ public sealed class KeyboardControls : Component
     protected override void Update()
     {
         InputSystem input = World.Input;
-        if (_fingerDown)
-        {
-            input.QueueTouch(new Touch(KeyFinger, _fingerAt, TouchPhase.Ended));
-            _fingerDown = false;
-        }
         if (World.Game?.uiController is not { } ui) return;
         LetTheMouseTakeOver(input);
         MoveTheFocus(input, ui);
-        if (input.KeyPressed(InputKey.Confirm))
-        {
-            if (focused is not null) Click(focused);
-            else Tap(DigPoint);
-        }
-        if (input.KeyPressed(InputKey.Dig)) Tap(DigPoint);
+        if (input.KeyPressed(InputKey.Confirm) || input.KeyPressed(InputKey.Dig)) PressOrDig();
         for (int card = 1; card <= 3; card++)
             if (input.KeyPressed(InputKey.Card1 + card - 1)) PressCard(ui, card);
         if (input.KeyPressed(InputKey.Back)) CloseTheTopPanel(ui);
-        if (input.KeyPressed(InputKey.Help)) ui.showKeysUI();
+        if (input.KeyPressed(InputKey.Help)) ui.toggleKeysUI();
         if (input.KeyPressed(InputKey.FrameRate) && ui.fpsLabel is { } label) label.SetActive(!label.ActiveSelf);
         ShowTheRing(ui);
+    }
+
+    void PressOrDig()
+    {
+        if (focused is not null && World.UI.Press(focused)) return;
+        Dig();
     }
 
     // A mouse that moves or clicks hides the focus: the player has gone back to the pointer.
@@ -74,18 +69,13 @@ public sealed class KeyboardControls : Component
     {
         _pressable.Clear();
         World.UI.CollectPressable(_pressable, _found);
+        // With a panel open, only its own buttons: what lies under it is not there for the player.
+        if (World.Panels.Top is { } top) _pressable.RemoveAll(b => !b.Transform.IsChildOf(top.Transform));
         _pressable.Sort(static (a, b) =>
         {
             Vector2 p = a.GameObject.RectTransform!.ScreenCenter(), q = b.GameObject.RectTransform!.ScreenCenter();
             return MathF.Abs(p.Y - q.Y) > 20f ? q.Y.CompareTo(p.Y) : p.X.CompareTo(q.X);
         });
-    }
-
-    void Click(Button button)
-    {
-        Vector2 at = button.GameObject.RectTransform!.ScreenCenter();
-        World.Input.QueueMouseDown(at);
-        World.Input.QueueMouseUp(at);
     }
 
     void ShowTheRing(UIController ui)
@@ -105,43 +95,26 @@ public sealed class KeyboardControls : Component
     /// <summary>Where a keyboard strike taps: the middle of the dig, as autoplay taps.</summary>
     Vector2 DigPoint => new(World.Screen.Width / 2f, World.Screen.Height * 0.4f);
 
-    void Tap(Vector2 at)
+    // The tap a thumb would make there, through the game's own touch rule; whatever covers the dig takes it instead,
+    // and is not pressed by it: a key is not a click.
+    void Dig()
     {
-        World.Input.QueueTouch(new Touch(KeyFinger, at, TouchPhase.Began));
-        (_fingerDown, _fingerAt) = (true, at);
+        if (World.Game?.inputController is not { } input || World.Panels.Top is not null || World.UI.IsPointerOverUI(DigPoint)) return;
+        input.HandleTouch(KeyFinger, new Vector3(DigPoint, 0f), TouchPhase.Began);
     }
 
+    // Only while the cards wait before the level's first tap, with nothing open over them.
     void PressCard(UIController ui, int card)
     {
-        if (ui.updateGrp is not { ActiveInHierarchy: true } cards) return;
-        if (cards.Transform.Find(HudPaths.UpgradeCard(card))?.GameObject.GetComponent<Button>() is { } button) Click(button);
+        if (ui.updateGrp is not { ActiveInHierarchy: true } cards || World.Panels.Top is not null) return;
+        if (cards.Transform.Find(HudPaths.UpgradeCard(card))?.GameObject.GetComponent<Button>() is { } button) World.UI.Press(button);
     }
 
-    // Topmost first, as they are drawn; with none open the pause menu comes up, and goes again. The end-of-level
-    // screens are answered with their own buttons.
-    static void CloseTheTopPanel(UIController ui)
+    // The topmost panel that can be closed goes, as its own close button would take it; a screen that must be
+    // answered (a revive, a video, the network's notice) stays, and the pause menu comes up over it.
+    void CloseTheTopPanel(UIController ui)
     {
-        if (Close(ui.saveNoticePopUI) || Close(ui.noAdsPopUI) || Close(ui.noGemPopUI)) return;
-        if (ui.gemCollectionInfor is { ActiveSelf: true })
-        {
-            ui.closeCollectionUI();
-            return;
-        }
-        if (Close(ui.statisticsInfor) || Close(ui.settingInfor)) return;
-        if (ui.sevenDaysRewardInfor is { ActiveSelf: true })
-        {
-            ui.closeOnlineSevenRewardUI();
-            return;
-        }
-        if (Close(ui.restoreUI) || Close(ui.keysUI) || Close(ui.backupsUI) || Close(ui.importUI)) return;
-        if (ui.isPauseMenuShown) ui.resumeGame();
+        if (World.Panels.TopClosable() is { Close: { } close }) close();
         else ui.showPauseMenu();
-    }
-
-    static bool Close(GameObject? panel)
-    {
-        if (panel is not { ActiveSelf: true }) return false;
-        panel.SetActive(false);
-        return true;
     }
 }

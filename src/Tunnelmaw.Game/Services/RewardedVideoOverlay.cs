@@ -27,7 +27,6 @@ public sealed class RewardedVideoOverlay : Component
     readonly int _seconds;
     readonly Action _tick;
     int _remaining;
-    float _frozenTimeScale = 1f;
 
     RewardedVideoOverlay(AdMediationSdk sdk, int seconds)
     {
@@ -61,15 +60,13 @@ public sealed class RewardedVideoOverlay : Component
     /// <summary>Runs an SDK callback later on the main thread, on real time.</summary>
     internal void Post(Action action, float delaySeconds) => Invoke(action, delaySeconds, TimeKind.Real);
 
-    // The phone's game stops under a full-screen video; here game time stops, so nothing the player pays
-    // for with the video (a revive's countdown) runs out while it plays.
+    // The phone's game stops under a full-screen video; here the video's panel holds game time, so nothing the
+    // player pays for with the video (a revive's countdown) runs out while it plays.
     internal void Play()
     {
         _remaining = _seconds;
         ShowRemaining();
         Video.SetActive(true);
-        _frozenTimeScale = World.Time.TimeScale;
-        World.Time.TimeScale = 0f;
         if (_remaining > 0) InvokeRepeating(_tick, 1f, 1f, TimeKind.Real);
         else Post(_sdk.OnVideoCompleted, 0f);
     }
@@ -88,7 +85,6 @@ public sealed class RewardedVideoOverlay : Component
         if (!IsPlaying) return;
         CancelInvoke(_tick);
         Video.SetActive(false);
-        World.Time.TimeScale = _frozenTimeScale;
         _sdk.OnVideoClosed();
     }
 
@@ -107,6 +103,8 @@ public sealed class RewardedVideoOverlay : Component
     {
         Video = Element("Video", Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         Video.AddComponent(new Image { Color = Backdrop });
+        // Watched to its end or closed, never put away by Esc; game time stands still while it plays.
+        Video.AddComponent(new StackedPanel { FreezesPlay = true });
         Label(Video.Transform, "Title", Title, new Vector2(0f, 760f), 72f, Color.White);
         GameObject ad = BuildAd(Video.Transform);
         AdButton = ad.AddComponent<Button>();

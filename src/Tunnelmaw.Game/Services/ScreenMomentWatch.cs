@@ -46,23 +46,10 @@ public sealed class ScreenMomentWatch : Component
     /// <summary>Whether autoplay must leave this screen as it is.</summary>
     public bool Holds(GameObject? screen, UIController ui) => screen is not null && screen == ScreenOf(ui);
 
-    GameObject? ScreenOf(UIController ui) => moment switch
-    {
-        ScreenMoment.Loot => ui.lootInfor,
-        ScreenMoment.Revive => ui.revivePopUI,
-        ScreenMoment.PotionOffer => ui.potionBuffInfor,
-        ScreenMoment.Album => ui.gemCollectionInfor,
-        ScreenMoment.Settings => ui.settingInfor,
-        ScreenMoment.PauseMenu => ui.pauseMenuUI,
-        ScreenMoment.Backups => ui.backupsUI,
-        ScreenMoment.Keys => ui.keysUI,
-        ScreenMoment.Restore => ui.restoreUI,
-        ScreenMoment.Import => ui.importUI,
-        ScreenMoment.Win => ui.levelWinInfor,
-        ScreenMoment.SevenDays => ui.sevenDaysRewardInfor,
-        ScreenMoment.Statistics => ui.statisticsInfor,
-        _ => ui.saveNoticePopUI,
-    };
+    // The potion offer rides beside its potion rather than opening over the game; every other screen is the panel
+    // table's.
+    GameObject? ScreenOf(UIController ui) =>
+        moment == ScreenMoment.PotionOffer ? ui.potionBuffInfor : ui.PanelsByMoment.GetValueOrDefault(moment);
 
     bool IsFullyShown(UIController ui) => moment switch
     {

@@ -125,13 +125,13 @@ public class AnimatorEventTests
         hero.Run(0.25f);
         var pose = hero.Arm.LocalRotation;
 
-        hero.World.Time.TimeScale = 0f;
+        hero.World.Time.Hold(this);
         hero.Run(1f);
         Assert.Equal(0.25f, hero.Animator.CurrentNormalizedTime, 3);
         Assert.Equal(pose, hero.Arm.LocalRotation);
         Assert.Empty(hero.Events.Calls);
 
-        hero.World.Time.TimeScale = 1f;
+        hero.World.Time.Release(this);
         hero.Run(0.25f);
         Assert.Equal(new[] { "hit" }, hero.Events.Calls);
     }

@@ -79,7 +79,7 @@ public class AudioTests
         Assert.Equal(1f, music.Time, 2);
 
         music.Mute = true;
-        world.Time.TimeScale = 0f;
+        world.Time.Hold(this);
         StepSeconds(world, 0.5f);
         Assert.True(music.IsPlaying);
         Assert.False(music.IsAudible);

@@ -237,7 +237,7 @@ public sealed class AdsTests
         using var scene = new AdsScene();
         int gameClicks = 0;
         Button game = scene.GameButton(() => gameClicks++);
-        scene.Host.TimeScale = 0.5f;
+        scene.Host.World.Time.Speed = 0.5f;
         double gameTime = scene.Host.World.Time.Time;
 
         scene.Ads.ShowRewarded(() => { });

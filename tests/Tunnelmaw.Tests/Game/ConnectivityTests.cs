@@ -24,10 +24,15 @@ public sealed class ConnectivityTests
         Assert.Equal(dug, game.Level.currGameProgressNum);
         Assert.True(waited <= 1.05f);
 
-        // Another screen freezing time meanwhile does not keep the game frozen once the network is back.
-        game.Host.TimeScale = 0.5f;
+        // The network coming back lets go of the notice's hold only: a pause menu opened over it keeps the game
+        // frozen until it is resumed.
+        UIController ui = game.Game.uiController!;
+        ui.showPauseMenu();
         game.Host.Network.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         game.StepUntil(() => !Notice(game).ActiveSelf, 1.05f);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        ui.resumeGame();
+        game.Host.Step();
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
 
@@ -35,7 +40,7 @@ public sealed class ConnectivityTests
     public void WhileOnlineTheWatchChecksEverySecondAndLeavesTheTimeScaleAlone()
     {
         using var game = new GameHost();
-        game.Host.TimeScale = 0.25f;
+        game.Host.World.Time.Speed = 0.25f;
         int before = Checks(game);
         game.Host.StepSeconds(3f);
 

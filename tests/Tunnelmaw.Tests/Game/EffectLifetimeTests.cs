@@ -43,7 +43,7 @@ public class EffectLifetimeTests
         using (host)
         {
             Transform t = host.World.Pool.Spawn(effect);
-            host.TimeScale = 0;
+            host.World.Time.Hold(this);
             host.Step(20);
             Assert.True(host.World.Pool.IsSpawned(t));
         }

@@ -39,19 +39,20 @@ public class KeyboardControlsTests
     {
         using var game = new GameHost();
         UIController ui = game.Game.uiController!;
-        ui.showSettingUI();
         ui.showCollectionUI();
+        ui.showSettingUI();
         Press(game, InputKey.Dig);
         Assert.False(game.Game.isGameStarted);
-        ui.noGemPopUI!.SetActive(true);
 
+        // Settings sits on the menus' canvas, over the album, and goes first.
         Press(game, InputKey.Back);
-        Assert.Equal((false, true, true), (ui.noGemPopUI.ActiveSelf, ui.gemCollectionInfor!.ActiveSelf, ui.settingInfor!.ActiveSelf));
+        Assert.Equal((false, true), (ui.settingInfor!.ActiveSelf, ui.gemCollectionInfor!.ActiveSelf));
+        ui.noGemPopUI!.SetActive(true);
         Press(game, InputKey.Back);
-        Assert.Equal((false, true), (ui.gemCollectionInfor.ActiveSelf, ui.settingInfor.ActiveSelf));
+        Assert.Equal((false, true), (ui.noGemPopUI.ActiveSelf, ui.gemCollectionInfor.ActiveSelf));
+        Press(game, InputKey.Back);
+        Assert.False(ui.gemCollectionInfor.ActiveSelf);
         Assert.Empty(ui.gemCollectionItemList);
-        Press(game, InputKey.Back);
-        Assert.False(ui.settingInfor.ActiveSelf);
         Press(game, InputKey.Dig);
         Assert.True(game.Game.isGameStarted);
     }

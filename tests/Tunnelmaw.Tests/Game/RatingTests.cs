@@ -66,7 +66,7 @@ public sealed class RatingTests
         Assert.Null(Rate(game)._reviewInfo);
 
         // Left alone, the card goes by itself, on real time even while the game stands still.
-        game.Host.TimeScale = 0f;
+        game.Host.World.Time.Hold(this);
         Rate(game).OpenReview();
         game.Host.Step(3);
         Assert.True(reviews.Card.IsShown);

@@ -55,7 +55,7 @@ public sealed class ShareTests
         GameObject notice = game.Game.uiController.Transform.Find(HudPaths.CopiedNotice)!.GameObject;
         Assert.True(notice.ActiveInHierarchy);
         Assert.True(game.Game.uiController.levelWinInfor!.ActiveSelf);
-        game.Host.TimeScale = 0f;
+        game.Host.World.Time.Hold(this);
         game.Host.StepSeconds(CopiedNotice.ShowSeconds);
         Assert.False(notice.ActiveSelf);
     }

@@ -64,7 +64,7 @@ public sealed class TimerServiceTests : IDisposable
         switch (pause)
         {
             case Pause.NotStarted: _game.isGameStarted = false; break;
-            case Pause.TimeScaleZero: _host.TimeScale = 0f; break;
+            case Pause.TimeScaleZero: _host.World.Time.Hold(this); break;
             case Pause.NoGameController: _hub.RemoveComponent(_game); break;
         }
         _host.Step(30);
@@ -74,7 +74,7 @@ public sealed class TimerServiceTests : IDisposable
         switch (pause)
         {
             case Pause.NotStarted: _game.isGameStarted = true; break;
-            case Pause.TimeScaleZero: _host.TimeScale = 1f; break;
+            case Pause.TimeScaleZero: _host.World.Time.Release(this); break;
             case Pause.NoGameController: spareHub = StartedHub(); break;
         }
         _host.Step(6);

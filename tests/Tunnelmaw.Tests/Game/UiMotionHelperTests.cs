@@ -108,7 +108,7 @@ public sealed class UiMotionHelperTests : IDisposable
         GameObject label = _scene.Element("fps", Vector2.Zero, new Vector2(300, 80));
         Text text = label.AddComponent<Text>();
         label.AddComponent<showKnightFPS>();
-        _scene.Host.TimeScale = timeScale;
+        _scene.Host.World.Time.Speed = timeScale;
 
         _scene.Host.StepSeconds(0.6f);
 

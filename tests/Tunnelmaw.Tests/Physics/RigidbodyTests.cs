@@ -48,7 +48,7 @@ public class RigidbodyTests
         switch (scenario)
         {
             case "kinematic": body.IsKinematic = true; break;
-            case "time scale 0": scene.World.Time.TimeScale = 0f; break;
+            case "time scale 0": scene.World.Time.Hold(this); break;
             case "body disabled": body.Enabled = false; break;
         }
 

@@ -152,11 +152,11 @@ public class ParticleSystemTests
         StepSeconds(world, 0.5f);
         Particle[] before = particles.Particles.ToArray();
 
-        world.Time.TimeScale = 0f;
+        world.Time.Hold(this);
         StepSeconds(world, 5f);
         Assert.Equal(before, particles.Particles.ToArray());
 
-        world.Time.TimeScale = 1f;
+        world.Time.Release(this);
         world.Step(Frame);
         Assert.NotEqual(before[0].Position, particles.Particles[0].Position);
     }

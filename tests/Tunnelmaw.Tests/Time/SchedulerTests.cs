@@ -19,7 +19,7 @@ public class SchedulerTests
     public void GameTimeWaitsFreezeAtScaleZeroWhileRealTimeWaitsGoOn(TimeKind kind, int expectedCalls)
     {
         _probe.Invoke(() => _calls.Add("due"), 0.5f, kind);
-        _host.TimeScale = 0f;
+        _host.World.Time.Hold(this);
         _host.StepSeconds(2f);
         Assert.Equal(expectedCalls, _calls.Count);
     }
@@ -123,7 +123,7 @@ public class SchedulerTests
 
         Coroutine co = _probe.StartCoroutine(Outer());
         _host.Step(3);
-        _host.TimeScale = 0f;
+        _host.World.Time.Hold(this);
         _host.Step(2);
         _host.Step(2);
 

@@ -180,7 +180,7 @@ public class TweenTimingTests
         Transform real = world.NewObject(Start, "real");
         game.DoMove(End, 1f);
         Tween realTween = real.DoMove(End, 1f).SetUpdate(TimeKind.Real);
-        world.Time.TimeScale = 0f;
+        world.Time.Hold(this);
 
         world.StepSeconds(1f);
 

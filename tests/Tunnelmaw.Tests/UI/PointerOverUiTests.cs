@@ -49,8 +49,50 @@ public class PointerOverUiTests
         Assert.False(ui.World.UI.IsPointerOverUI(7));
         Assert.True(ui.World.UI.IsPointerOverUI(UiSystem.MousePointerId));
 
+        // A press that went down on the interface is its own until released, wherever it is let go.
+        ui.Touch(3, new Vector2(900f, 900f), TouchPhase.Moved);
+        Assert.True(ui.World.UI.IsPointerOverUI(3));
         ui.Touch(3, new Vector2(900f, 900f), TouchPhase.Ended);
+        Assert.True(ui.World.UI.IsPointerOverUI(3));
+        ui.Host.Step();
         Assert.False(ui.World.UI.IsPointerOverUI(3));
+    }
+
+    // A click whose press and release come in one frame (a touchpad tap) closes its panel before the game reads the
+    // frame's input: the press still reads as the interface's, in that frame only.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_that_closes_the_panel_it_landed_on_stays_the_interfaces(bool quick)
+    {
+        using var ui = new UiScene();
+        GameObject panel = ui.Element("Panel", new Vector2(540f, 960f), new Vector2(1080f, 1920f));
+        ui.Button("Close", Inside, new Vector2(200f, 200f), panel.Transform, () => panel.SetActive(false));
+        var seen = new List<(bool Down, bool OverUI)>();
+        new GameObject(ui.World, "probe").AddComponent(new InputProbe(seen));
+        ui.Host.Step();
+
+        if (quick) ui.Host.QuickClick(Inside);
+        else
+        {
+            ui.World.Input.QueueMouseDown(Inside);
+            ui.Host.Step();
+            ui.World.Input.QueueMouseUp(Inside);
+        }
+        ui.Host.Step();
+        Assert.False(panel.ActiveSelf);
+        Assert.Contains(seen, s => s.Down && s.OverUI);
+        Assert.DoesNotContain(seen, s => s.Down && !s.OverUI);
+        ui.Host.Step();
+        Assert.False(ui.World.UI.IsPointerOverUI(UiSystem.MousePointerId));
+    }
+
+    sealed class InputProbe(List<(bool Down, bool OverUI)> seen) : Component
+    {
+        protected override void Update()
+        {
+            seen.Add((World.Input.MouseButtonDown, World.UI.IsPointerOverUI(UiSystem.MousePointerId)));
+        }
     }
 
     [Fact]

@@ -15,6 +15,13 @@ public static class HudBuilder
     /// <summary>How far in front of the camera coins flying to the HUD end up.</summary>
     public const float CanvasPlaneDistance = 4f;
 
+    /// <summary>
+    /// The pause menu and what it opens sit on a canvas of their own above every other, a rewarded video's included,
+    /// so Esc can pause over any screen; the focus ring, the toast and the frame rate ride there too, over them.
+    /// </summary>
+    public const int MenusSortingOrder = 20_000;
+    public const string MenusCanvasName = "UIMenus";
+
     static readonly Color PillColour = Palette.Hex("#140B26").WithAlpha(0.55f);
     static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -24,6 +31,9 @@ public static class HudBuilder
         root.AddComponent(new Canvas { PlaneDistance = CanvasPlaneDistance });
         var ui = new UIController();
         Transform canvas = root.Transform;
+        var menusRoot = new GameObject(world, MenusCanvasName, null, ui: true);
+        menusRoot.AddComponent(new Canvas { PlaneDistance = CanvasPlaneDistance, SortingOrder = MenusSortingOrder });
+        Transform menus = menusRoot.Transform;
 
         BuildMoneyCounter(world, canvas, ui);
         BuildGemCounter(world, canvas, ui);
@@ -35,16 +45,18 @@ public static class HudBuilder
         BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
         ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
-        ui.focusRing = BuildFocusRing(world, canvas);
         CopiedNotice.Build(world, canvas);
-        // Just under the HUD, clear of the dig, its hint, the cards and the round buttons at the right edge.
-        ui.toast = CopiedNotice.Build(world, canvas, HudPaths.Toast, "", 1500f, 740f);
-        // After every screen, so it covers them all.
+        // After every screen of the game's canvas, so it covers them all.
         NoInternetNotice.Build(world, canvas);
+        BuildMenus(world, menus, ui);
+        ui.focusRing = BuildFocusRing(world, menus);
+        // Just under the HUD, clear of the dig, its hint, the cards and the round buttons at the right edge.
+        ui.toast = CopiedNotice.Build(world, menus, HudPaths.Toast, "", 1500f, 740f);
         // Over even that: the readout a player turns on with F3 stays readable whatever is open.
-        ui.fpsLabel = BuildFrameRateLabel(world, canvas);
+        ui.fpsLabel = BuildFrameRateLabel(world, menus);
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
+        UiPanels.Register(world, ui);
 
         return ui;
     }
@@ -189,6 +201,14 @@ public static class HudBuilder
         ui.rateUsPopUI = RatePopup.Build(world, canvas);
     }
 
+    // The pause menu under the panels it opens (settings, statistics, its lists and the keys sheet).
+    static void BuildMenus(World world, Transform menus, UIController ui)
+    {
+        PauseMenu.Build(world, menus, ui);
+        ui.settingInfor = SettingsPanel.Build(world, menus, ui);
+        ui.statisticsInfor = StatisticsPanel.Build(world, menus, ui);
+    }
+
     public const string NoGemMessage = "Dig up some gems first, then sell them here for coins.";
 
     // The daily reward and the shop are laid out with their own features; until then they are named, empty and hidden.
@@ -204,14 +224,10 @@ public static class HudBuilder
         ui.shopInfor = Hidden("shopInfor");
         ui.potionBuffInfor = PotionOffer.Build(world, canvas, ui);
         // After the cards and the potion offer, so a strike's floating money is never hidden under them; before the
-        // menus and panels, which cover it (frozen under the pause menu, it would hang over its buttons).
+        // panels, which cover it.
         ui.moneyShowGrp = Stretch(world, "moneyShowGrp", canvas);
-        // Under the panels it opens (settings), over the rest of the HUD.
-        PauseMenu.Build(world, canvas, ui);
         SevenDayPanel.Build(world, canvas, ui);
-        ui.settingInfor = SettingsPanel.Build(world, canvas, ui);
         ui.gemCollectionInfor = GemAlbumPanel.Build(world, canvas, ui);
-        ui.statisticsInfor = StatisticsPanel.Build(world, canvas, ui);
         ui.noGemPopUI = MessagePopup.Build(world, canvas, "noGemPopUI", "NO GEMS YET", NoGemMessage, new Vector2(820f, 560f), new Vector2(700f, 200f), 50f);
     }
 }

@@ -14,6 +14,7 @@ namespace Tunnelmaw.Game.Content;
 internal static class LootPanel
 {
     public const string TakeLabel = "TAKE", SkipLabel = "No thanks", SparkleName = "lootSparkle";
+    public const string TakeButton = "Card/ButtonTake", SkipButton = "Card/ButtonSkip";
 
     /// <summary>Where on the screen the item floats, as a fraction of the height: between the HUD and the panel.</summary>
     public const float ItemScreenHeight = 0.72f;

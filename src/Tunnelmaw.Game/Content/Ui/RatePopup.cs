@@ -9,6 +9,7 @@ namespace Tunnelmaw.Game.Content;
 internal static class RatePopup
 {
     public const string RateLabel = "RATE", LaterLabel = "LATER";
+    public const string RateButton = "Popup/ButtonRate", LaterButton = "Popup/ButtonLater";
 
     static readonly Vector2 Middle = new(0.5f);
 

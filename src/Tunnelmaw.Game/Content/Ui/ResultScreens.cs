@@ -13,6 +13,7 @@ namespace Tunnelmaw.Game.Content;
 internal static class ResultScreens
 {
     public const string NextLabel = "NEXT", RetryLabel = "RETRY", ShareLabel = "SHARE", MoreGamesLabel = "MORE GAMES";
+    public const string NextButton = "Card/ButtonNext", RetryButton = "Card/ButtonRetry";
 
     static readonly Vector2 Middle = new(0.5f);
     static readonly Vector2 CardSize = new(860f, 900f);

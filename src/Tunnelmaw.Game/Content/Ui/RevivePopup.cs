@@ -12,6 +12,7 @@ namespace Tunnelmaw.Game.Content;
 internal static class RevivePopup
 {
     public const string ReviveLabel = "REVIVE", DeclineLabel = "No thanks";
+    public const string ReviveButton = "Card/ButtonRevive", DeclineButton = "Card/ButtonNo";
 
     static readonly Vector2 Middle = new(0.5f);
 

@@ -1,0 +1,52 @@
+using Tunnelmaw.Engine;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// Every screen that opens over the game, in one table: how Esc closes it (the same as its own close button; none
+/// for a screen that must be answered), whether it freezes play, what a keen player presses to move on, and which
+/// screenshot moment pictures it. Each screen gets its <see cref="StackedPanel"/> from here, so Esc, the focus ring,
+/// autoplay and the screenshot moments all read one list.
+/// </summary>
+public static class UiPanels
+{
+    readonly record struct Row(GameObject? Panel, Action? Close, bool Freezes, Func<Button?>? Answer, ScreenMoment? Moment);
+
+    public static void Register(World world, UIController ui)
+    {
+        bool Video() => world.Ads?.isAdsAvail(0) == true;
+        Func<Button?> Press(GameObject? panel, string path) => () => ButtonOf(panel, path);
+        Action Hide(GameObject? panel) => () => panel?.SetActive(false);
+
+        Row[] rows =
+        [
+            new(ui.saveNoticePopUI, Hide(ui.saveNoticePopUI), false, Press(ui.saveNoticePopUI, MessagePopup.OkButton), ScreenMoment.SaveNotice),
+            new(ui.noAdsPopUI, Hide(ui.noAdsPopUI), false, Press(ui.noAdsPopUI, MessagePopup.OkButton), null),
+            new(ui.noGemPopUI, Hide(ui.noGemPopUI), false, null, null),
+            new(ui.gemCollectionInfor, ui.closeCollectionUI, false, null, ScreenMoment.Album),
+            new(ui.sevenDaysRewardInfor, ui.closeOnlineSevenRewardUI, false, null, ScreenMoment.SevenDays),
+            new(ui.rateUsPopUI, Hide(ui.rateUsPopUI), false, Press(ui.rateUsPopUI, RatePopup.LaterButton), null),
+            new(ui.revivePopUI, null, false, () => ButtonOf(ui.revivePopUI, Video() ? RevivePopup.ReviveButton : RevivePopup.DeclineButton), ScreenMoment.Revive),
+            new(ui.lootInfor, null, false, () => ButtonOf(ui.lootInfor, Video() ? LootPanel.TakeButton : LootPanel.SkipButton), ScreenMoment.Loot),
+            new(ui.levelFailInfor, null, false, Press(ui.levelFailInfor, ResultScreens.RetryButton), null),
+            new(ui.levelWinInfor, null, false, Press(ui.levelWinInfor, ResultScreens.NextButton), ScreenMoment.Win),
+            // Not closed by Esc: the network decides. The watch holds game time while it is up.
+            new(ui.Transform.Find(HudPaths.NoInternetNotice)?.GameObject, null, false, null, null),
+            new(ui.pauseMenuUI, ui.resumeGame, true, null, ScreenMoment.PauseMenu),
+            new(ui.settingInfor, Hide(ui.settingInfor), false, null, ScreenMoment.Settings),
+            new(ui.statisticsInfor, ui.closeStatisticsUI, false, null, ScreenMoment.Statistics),
+            new(ui.backupsUI, Hide(ui.backupsUI), false, null, ScreenMoment.Backups),
+            new(ui.importUI, Hide(ui.importUI), false, null, ScreenMoment.Import),
+            new(ui.restoreUI, Hide(ui.restoreUI), false, null, ScreenMoment.Restore),
+            new(ui.keysUI, Hide(ui.keysUI), false, null, ScreenMoment.Keys),
+        ];
+        foreach (Row row in rows)
+        {
+            if (row.Panel is null) continue;
+            row.Panel.AddComponent(new StackedPanel { Close = row.Close, FreezesPlay = row.Freezes, Answer = row.Answer });
+            if (row.Moment is { } moment) ui.PanelsByMoment[moment] = row.Panel;
+        }
+    }
+
+    static Button? ButtonOf(GameObject? panel, string path) => panel?.Transform.Find(path)?.GameObject.GetComponent<Button>();
+}
