@@ -26,8 +26,9 @@ internal static class PauseMenu
     /// <summary>Every key and gamepad button, as the sheet shows them.</summary>
     public static readonly (string Keys, string Does)[] Sheet =
     [
-        ("Space · Enter · pad A", "dig"),
-        ("1 · 2 · 3", "buy stamina, income, speed"),
+        ("Space · Enter · pad A", "dig, or press the framed button"),
+        ("Arrows · pad D-pad", "move the gold frame between buttons"),
+        ("1 · 2 · 3 · keypad", "buy stamina, income, speed"),
         ("Esc · pad Start", "close a panel · pause"),
         ("Up Down · PgUp PgDn", "scroll a list"),
         ("F1 · ?", "this sheet"),
