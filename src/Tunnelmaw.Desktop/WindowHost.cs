@@ -29,7 +29,7 @@ public sealed class WindowHost
     bool _screenshotFailed;
     X11ButtonEvents? _buttons;
     bool _shotWanted;
-    readonly List<bool> _edges = new();
+    readonly List<ButtonEdge> _edges = new();
 
     // Found once the scene is built: when the run pictures a screen, the picture is taken as soon as it is up.
     ScreenMomentWatch? _moment;
@@ -200,8 +200,10 @@ public sealed class WindowHost
         (KeyboardKey.Up, InputKey.Up), (KeyboardKey.Down, InputKey.Down), (KeyboardKey.PageUp, InputKey.PageUp),
         (KeyboardKey.PageDown, InputKey.PageDown), (KeyboardKey.Home, InputKey.Home), (KeyboardKey.End, InputKey.End),
         (KeyboardKey.F11, InputKey.FullScreen), (KeyboardKey.Space, InputKey.Dig), (KeyboardKey.Enter, InputKey.Confirm),
-        (KeyboardKey.KpEnter, InputKey.Confirm), (KeyboardKey.Left, InputKey.Left), (KeyboardKey.Right, InputKey.Right), (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2),
-        (KeyboardKey.Three, InputKey.Card3), (KeyboardKey.Escape, InputKey.Back), (KeyboardKey.F3, InputKey.FrameRate),
+        (KeyboardKey.KpEnter, InputKey.Confirm), (KeyboardKey.Left, InputKey.Left), (KeyboardKey.Right, InputKey.Right),
+        (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2), (KeyboardKey.Three, InputKey.Card3),
+        (KeyboardKey.Kp1, InputKey.Card1), (KeyboardKey.Kp2, InputKey.Card2), (KeyboardKey.Kp3, InputKey.Card3),
+        (KeyboardKey.Escape, InputKey.Back), (KeyboardKey.F3, InputKey.FrameRate),
         (KeyboardKey.F1, InputKey.Help), (KeyboardKey.Slash, InputKey.Help),
     ];
 
@@ -345,21 +347,21 @@ public sealed class WindowHost
         input.QueueMouseMove(point);
         if (Raylib.GetMouseWheelMove() is var wheel and not 0f) input.QueueScroll(wheel);
         FeedKeys(input);
-        bool pressHere = layout.Contains(window);
         if (_buttons is not null)
         {
-            // Raw presses come from anywhere on the screen: only one on the window counts.
-            bool overWindow = pressHere && Raylib.IsCursorOnScreen();
             _edges.Clear();
             _buttons.Drain(_edges);
-            foreach (bool pressed in _edges)
+            foreach (ButtonEdge edge in _edges)
             {
-                if (!pressed) input.QueueMouseUp(point);
-                else if (overWindow) input.QueueMouseDown(point);
+                // Each edge where the pointer was at it: a move that came with the click is not in raylib's sample yet.
+                Vector2 at = edge.At ?? window;
+                if (!edge.Pressed) input.QueueMouseUp(layout.ToFrame(at));
+                // Raw presses come from anywhere on the screen: only one on the window counts.
+                else if (edge.OverWindow && layout.Contains(at)) input.QueueMouseDown(layout.ToFrame(at));
             }
             return;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && pressHere) input.QueueMouseDown(point);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && layout.Contains(window)) input.QueueMouseDown(point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.QueueMouseUp(point);
     }
 }

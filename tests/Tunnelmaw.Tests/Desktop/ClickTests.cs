@@ -1,3 +1,6 @@
+using Tunnelmaw.Engine;
+using Tunnelmaw.Tests.Game;
+
 namespace Tunnelmaw.Tests.Desktop;
 
 /// <summary>Clicks as a desktop sends them: a touchpad tap or a synthetic click has no time between press and release.</summary>
@@ -38,6 +41,70 @@ public sealed class ClickTests
         Thread.Sleep(TimeSpan.FromSeconds(1));
         Assert.False(session.Game.HasExited, "Esc closed the game");
     }
+
+    // A tap, or a flick of the mouse ending in a click, moves the pointer and presses in one instant: the press goes
+    // where the pointer went, not where the game last saw it. A late look at the pointer shows only when the click comes
+    // between two of the game's reads of its window, so the click is made a few times.
+    [DesktopFact("openbox", "xdotool")]
+    public void AMoveAndAClickSentTogetherPressWhereThePointerWent()
+    {
+        using var x = new XSession(1280, 1200);
+        x.StartWindowManager();
+        using var session = new DesktopSession(x, ["--seed", "4", "--window", "540x960"]);
+        string window = session.WaitForWindow();
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+
+        // Half the 1080 × 1920 layout. From open ground, where a press would only dig, onto the settings button.
+        MoveThenClick(x, window, (300, 200), (495, 190));
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        for (int flip = 1; flip <= 6; flip++)
+        {
+            // From the panel's empty foot onto the sound switch.
+            MoveThenClick(x, window, (270, 830), (395, 200));
+            long soundOn = flip % 2 == 0 ? 1 : 0;
+            XSession.WaitUntil(() => SavedRecord.Peek(session.DataDir, "isSoundOn") is long saved && saved == soundOn, TimeSpan.FromSeconds(5),
+                $"click {flip} to flip the sound switch");
+        }
+    }
+
+    static void MoveThenClick(XSession x, string window, (int X, int Y) from, (int X, int Y) to)
+    {
+        x.Run("xdotool", ["mousemove", "--window", window, from.X.ToString(), from.Y.ToString()]);
+        // Long enough for the game to have seen the pointer there.
+        Thread.Sleep(TimeSpan.FromMilliseconds(400));
+        x.Run("xdotool", ["mousemove", "--window", window, to.X.ToString(), to.Y.ToString(), "click", "1"]);
+    }
+
+    // The keypad's numbers are the top row's: each buys its card.
+    [DesktopFact("openbox", "xdotool")]
+    public void TheKeypadNumbersBuyTheirCards()
+    {
+        using var x = new XSession(1280, 1200);
+        x.StartWindowManager();
+        using var session = new DesktopSession(x, ["--seed", "4", "--window", "540x960"], prepare: dir =>
+        {
+            using Preferences prefs = Preferences.Open(dir, new Log(null, null));
+            HudTests.Returning(1000)(prefs);
+        });
+        string window = session.WaitForWindow();
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+
+        foreach (var (key, level) in new[] { ("KP_1", "currHeroLifeLevel"), ("KP_2", "currIncomeLevel"), ("KP_3", "currHeroAtkSpeedLevel") })
+        {
+            // A loaded machine can be slow to deliver the first key to a window just shown: ask again if need be.
+            for (int tries = 0; tries < 3 && !Bought(session, level); tries++)
+            {
+                x.Run("xdotool", ["key", "--window", window, key]);
+                try { XSession.WaitUntil(() => Bought(session, level), TimeSpan.FromSeconds(3), $"{key} to buy its card"); }
+                catch (TimeoutException) when (tries < 2) { }
+            }
+        }
+        // Each key bought its own card and no other.
+        long?[] levels = [.. new[] { "currHeroLifeLevel", "currIncomeLevel", "currHeroAtkSpeedLevel" }.Select(k => SavedRecord.Peek(session.DataDir, k) as long?)];
+        Assert.Equal([1, 1, 1], levels);
+    }
+
+    static bool Bought(DesktopSession session, string level) => SavedRecord.Peek(session.DataDir, level) is long bought && bought > 0;
 
     // The cells' counts are outlined texts drawn from pictures of their own; a picture first drawn under the grid's
     // clip came out blank.
