@@ -13,10 +13,14 @@ public sealed class FuzzInvariants
     readonly ErrorLines _errors;
     readonly FuzzReport _report;
     readonly Dictionary<string, int> _pooled = new(StringComparer.Ordinal);
+    readonly GameObject? _noInternetNotice;
     int _errorsSeen;
     double _lastMoney;
     readonly double _ledgerStart;
-    LEVEL_STATE _lastState;
+    GameObject? _lastLevelScene;
+    double _heldUncoveredSince = double.NaN;
+    bool _heldReported;
+    bool _cardsDue, _cardsReported;
 
     public FuzzInvariants(GameController game, World world, ErrorLines errors, FuzzReport report)
     {
@@ -26,8 +30,13 @@ public sealed class FuzzInvariants
         _report = report;
         _lastMoney = game.dataController.currSoulNum;
         _ledgerStart = Ledger(game.dataController);
-        _lastState = game.levelController?.currLevelState ?? LEVEL_STATE.IDLE;
+        _noInternetNotice = game.GetComponent<InternetDetector>()?.NoInternetUI;
+        _lastLevelScene = game.levelController?.currLevelScene;
+        _cardsDue = CardsDue(game.dataController);
     }
+
+    /// <summary>Game time may stand still this long (real seconds) after the last screen that freezes play closed.</summary>
+    public const double HeldGrace = 2.0;
 
     public void Check(int frame)
     {
@@ -39,6 +48,8 @@ public sealed class FuzzInvariants
         bool built = LevelStateIsKnown(frame);
         OneRecoveryAtMost(frame);
         NoPooledInstanceLost(frame, built);
+        GameTimeRunsOnceUncovered(frame);
+        CardsUpExactlyWhileTheLevelWaits(frame, built);
         NoteTheScreens();
     }
 
@@ -82,15 +93,15 @@ public sealed class FuzzInvariants
         if (data.currDiamondNum != album || album < 0) _report.Break(frame, $"gem balance {data.currDiamondNum} but the album holds {album}");
     }
 
-    /// <summary>Also says whether a level was built in this frame.</summary>
+    /// <summary>Also says whether a level was built in this frame: every build puts in a fresh background scene.</summary>
     bool LevelStateIsKnown(int frame)
     {
         if (_game.levelController is not { } level) return false;
         LEVEL_STATE state = level.currLevelState;
         if (!Enum.IsDefined(state)) _report.Break(frame, $"level state {(int)state}");
-        bool built = state is LEVEL_STATE.IDLE or LEVEL_STATE.PLAYING && _lastState is LEVEL_STATE.WIN or LEVEL_STATE.FAIL;
+        bool built = level.currLevelScene != _lastLevelScene;
         if (built) _report.LevelsBuilt++;
-        _lastState = state;
+        _lastLevelScene = level.currLevelScene;
         _report.DeepestLevel = Math.Max(_report.DeepestLevel, _game.dataController.currGameLevel);
         return built;
     }
@@ -117,23 +128,68 @@ public sealed class FuzzInvariants
         }
     }
 
+    // Only a screen that freezes play (the pause menu, a video) and the network's notice, while its watch holds game
+    // time, may stop it; once the last has gone, time runs again within the grace. A hold left behind is the fault.
+    void GameTimeRunsOnceUncovered(int frame)
+    {
+        GameTime time = _world.Time;
+        if (time.TimeScale == 0f) _report.FrozenFrames++;
+        if (time.TimeScale > 0f || Covered())
+        {
+            _heldUncoveredSince = double.NaN;
+            _heldReported = false;
+            return;
+        }
+        if (double.IsNaN(_heldUncoveredSince)) _heldUncoveredSince = time.UnscaledTime;
+        double held = time.UnscaledTime - _heldUncoveredSince;
+        if (held <= HeldGrace || _heldReported) return;
+        _heldReported = true;
+        string holders = time.Holds.Count == 0 ? $"speed {time.Speed}" : string.Join(", ", time.Holds.Select(h => ScreenNames.Holder(_world, h)));
+        _report.Break(frame, $"game time still held {held:F1} s after the last screen that freezes play closed (held by {holders})");
+    }
+
+    bool Covered()
+    {
+        foreach (StackedPanel panel in _world.Panels.Open)
+            if (panel.FreezesPlay) return true;
+        return _noInternetNotice is { ActiveSelf: true };
+    }
+
+    // The cards are put up by the level's build when the record has money and is not a first install (the record's
+    // money as the build finds it: buying down to nothing while waiting leaves them up), and put away by the first
+    // tap. A panel opened over them (the album, the seven days) leaves them up underneath.
+    void CardsUpExactlyWhileTheLevelWaits(int frame, bool built)
+    {
+        if (_game.uiController?.updateGrp is not { } cards || _game.levelController is not { } level) return;
+        if (built)
+        {
+            _cardsDue = CardsDue(_game.dataController);
+            _cardsReported = false;
+        }
+        bool waiting = !_game.isGameStarted && level.currLevelState == LEVEL_STATE.IDLE;
+        bool due = waiting && _cardsDue, shown = cards.ActiveInHierarchy;
+        if (shown == due)
+        {
+            _cardsReported = false;
+            return;
+        }
+        if (_cardsReported) return;
+        _cardsReported = true;
+        DataController data = _game.dataController;
+        string record = $"money {data.currSoulNum}, first install {data.isFirstLoginGame}";
+        _report.Break(frame, shown
+            ? $"upgrade cards shown {(waiting ? "while the level waits, though its build put none up" : $"with the level {level.currLevelState}, started {_game.isGameStarted}")} ({record})"
+            : $"upgrade cards hidden while the level waits for its first tap ({record})");
+    }
+
+    static bool CardsDue(DataController data) => data.currSoulNum > 0 && !data.isFirstLoginGame;
+
     void NoteTheScreens()
     {
-        if (_game.uiController is not { } ui) return;
-        Note(ui.updateGrp);
-        Note(ui.revivePopUI);
-        Note(ui.lootInfor);
-        Note(ui.levelWinInfor);
-        Note(ui.levelFailInfor);
-        Note(ui.rateUsPopUI);
-        Note(ui.noAdsPopUI);
-        Note(ui.potionBuffInfor);
-        Note(ui.gemCollectionInfor);
-        Note(ui.noGemPopUI);
-        Note(ui.settingInfor);
-        Note(ui.statisticsInfor);
-        Note(ui.sevenDaysRewardInfor);
-        if (_world.Ads?.sdk is { IsPlaying: true }) _report.ScreensSeen.Add("rewarded video");
+        foreach (StackedPanel panel in _world.Panels.Open) _report.ScreensSeen.Add(ScreenNames.Of(_world, panel));
+        // Not panels: they stand beside the dig rather than over it.
+        Note(_game.uiController?.updateGrp);
+        Note(_game.uiController?.potionBuffInfor);
     }
 
     void Note(GameObject? screen)
