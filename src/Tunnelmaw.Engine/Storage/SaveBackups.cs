@@ -44,8 +44,11 @@ public sealed class SaveBackups
             ? Directory.GetFiles(Folder, Prefix + "*" + Extension).Order(StringComparer.Ordinal).ToArray()
             : [];
 
-    /// <summary>Copies the save and drops the oldest copies beyond <see cref="Kept"/>; null (and one line) when it could not.</summary>
-    public string? Take(Preferences save)
+    /// <summary>
+    /// Copies the save and drops the oldest copies beyond <see cref="Kept"/>, never <paramref name="spare"/>; null (and
+    /// one line) when it could not.
+    /// </summary>
+    public string? Take(Preferences save, string? spare = null)
     {
         // A save kept in memory, or one that cannot be written this time, has nothing of its own to copy.
         if (save.FilePath is null || save.NotSavedReason is not null) return null;
@@ -54,7 +57,7 @@ public sealed class SaveBackups
             Directory.CreateDirectory(Folder);
             string path = FreeName();
             save.BackupTo(path);
-            DropTheOldest();
+            DropTheOldest(spare);
             _log.Debug($"Save backed up to {path}.");
             return path;
         }
@@ -72,7 +75,8 @@ public sealed class SaveBackups
     public bool Restore(Preferences save, string backup)
     {
         save.Commit();
-        if (Take(save) is null) return false;
+        // The oldest of a full folder is the one the copy would push out: it stays until the next copy.
+        if (Take(save, spare: backup) is null) return false;
         save.RestoreFrom(backup);
         save.Reload();
         _log.Debug($"Save restored from {backup}.");
@@ -88,9 +92,15 @@ public sealed class SaveBackups
         return path;
     }
 
-    void DropTheOldest()
+    void DropTheOldest(string? spare)
     {
         IReadOnlyList<string> all = List();
-        for (int i = 0; i < all.Count - Kept; i++) File.Delete(all[i]);
+        int over = all.Count - Kept;
+        for (int i = 0; i < all.Count && over > 0; i++)
+        {
+            if (spare is not null && Path.GetFullPath(all[i]) == Path.GetFullPath(spare)) continue;
+            File.Delete(all[i]);
+            over--;
+        }
     }
 }

@@ -93,7 +93,7 @@ public sealed partial class UIController
     {
         restoreUI?.SetActive(false);
         if (_restoreCandidate is not { } file || World.Preferences is not { FilePath: { } save } store || Hub is not { } hub) return;
-        if (RefusedFile(file)) return;
+        if (RefusedMidWin() || RefusedFile(file)) return;
         if (!new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).Restore(store, file))
         {
             Say(ListOnTop(), PauseMenu.ListHint, "The save could not be backed up first; nothing changed.", failed: true);
@@ -135,7 +135,7 @@ public sealed partial class UIController
         if (restoreUI is null || index < 0 || index >= shown.Count) return;
         _restoreCandidate = shown[index];
         _candidateIsImport = isImport;
-        if (RefusedFile(_restoreCandidate)) return;
+        if (RefusedMidWin() || RefusedFile(_restoreCandidate)) return;
         SetText(restoreUI.Transform.Find(PauseMenu.RestoreTitle), isImport ? "LOAD THIS?" : "GO BACK?");
         SetText(restoreUI.Transform.Find(PauseMenu.RestoreYesLabel), isImport ? "LOAD" : "RESTORE");
         string what = isImport ? $"{Path.GetFileName(_restoreCandidate)}\n{BackupLine(_restoreCandidate)}" : BackupLine(_restoreCandidate);
@@ -149,6 +149,15 @@ public sealed partial class UIController
         if (SaveCheck.ProblemWithFile(file, World.Log) is not { } reason) return false;
         World.Log.Error($"Cannot {(_candidateIsImport ? "import" : "go back to")} {file}: {reason}.");
         Say(ListOnTop(), PauseMenu.ListHint, $"{Path.GetFileName(file)} was not loaded: {reason}.", failed: true);
+        return true;
+    }
+
+    // A won level's chest, money and loot play out on their own tweens and timers: a save swapped in under them would
+    // be handed that win. The level's end is a few seconds away, and the list says so.
+    bool RefusedMidWin()
+    {
+        if (Hub?.currHero?.currHeroAttrib.state != DataController.HERO_STATE.WIN) return false;
+        Say(ListOnTop(), PauseMenu.ListHint, PauseMenu.FinishTheLevelFirst, failed: true);
         return true;
     }
 

@@ -421,6 +421,24 @@ public class PanelInputTests
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
 
+    // The chest, its money and the loot play out on their own tweens: a save put in under them was handed the win.
+    [Fact]
+    public void ASaveIsNotSwappedInWhileAWonLevelsEndPlaysOut()
+    {
+        using var game = new GameHost(before: HudTests.Returning(100, level: 3));
+        UIController ui = Ui(game);
+        new SaveBackups(game.Host.DataFolder, game.Host.Log, () => GameHost.Now).Take(game.Prefs);
+        game.WinToTheLootPanel();
+        ui.showPauseMenu();
+        ui.showBackupsUI();
+
+        ui.askRestore(0);
+
+        Assert.False(ui.restoreUI!.ActiveSelf);
+        Assert.Equal(PauseMenu.FinishTheLevelFirst, ui.backupsUI!.Transform.Find(PauseMenu.ListHint)!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(3, game.Data.currGameLevel);
+    }
+
     [Fact]
     public void F1ShowsTheKeysSheetAndF1AgainPutsItAway()
     {

@@ -43,6 +43,36 @@ public class SaveBackupsTests
         Assert.False(File.Exists(taken[0]));
     }
 
+    // Going back to the oldest of a full folder backs the save up first, which would push that very copy out.
+    [Fact]
+    public void GoingBackToTheOldestOfAFullFolderRestoresIt()
+    {
+        using var folder = new TempFolder();
+        var log = new Log(null, null);
+        using var live = Preferences.Open(folder.Path, log);
+        var time = new DateTime(2026, 12, 25, 8, 0, 0);
+        var backups = new SaveBackups(folder.Path, log, () => time);
+        for (int i = 0; i < SaveBackups.Kept; i++)
+        {
+            live.SetInt("currGameLevel", i + 1);
+            live.Commit();
+            backups.Take(live);
+            time = time.AddHours(1);
+        }
+        string oldest = backups.List()[0];
+        live.SetInt("currGameLevel", 42);
+
+        Assert.True(backups.Restore(live, oldest));
+
+        Assert.Equal(1, live.GetInt("currGameLevel"));
+        // The save as it was is kept, and the folder is back to its size at the next copy.
+        Assert.Contains(backups.List(), f => SaveBackups.TakenAt(f) == time);
+        time = time.AddHours(1);
+        backups.Take(live);
+        Assert.Equal(SaveBackups.Kept, backups.List().Count);
+        Assert.False(File.Exists(oldest));
+    }
+
     [Fact]
     public void TheGameBacksUpAtStartAndAfterEachHourOfPlayButNotAReadOnlySave()
     {

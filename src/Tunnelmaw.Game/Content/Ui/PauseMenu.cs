@@ -19,6 +19,7 @@ internal static class PauseMenu
     public const string Export = "Popup/ExportButton", ExportsFolder = "exports", Import = "Popup/ImportButton";
     public const string ListHint = "Popup/Hint", NoCopies = "Popup/none", RestoreTitle = "Popup/Ribbon/Title";
     public const string Folder = "Popup/Folder", BackupsHint = "Tap a copy to go back to it; the newest first";
+    public const string FinishTheLevelFirst = "Your win is on its way: go on to the next level, then load a save.";
     public const string NotOnDisk = "This session is not being saved: there is nothing to export, import or go back to.";
     public const string RestoreYesLabel = RestoreYes + "/Face/Text";
     public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
