@@ -13,7 +13,11 @@ public sealed class GameProcess : IDisposable
 
     public GameProcess(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string?> environment)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // raylib's own F12 picture ("screenshot000.png") goes into the working folder: the temporary one, not the checkout.
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath(),
+        };
         foreach (var (key, value) in environment)
         {
             if (value is null) psi.Environment.Remove(key);
