@@ -8,7 +8,8 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// What the review stand-in shows for a launched review: a small card with five gold stars and a thank-you, on a
-/// canvas of its own above the game's. It leaves by itself after a few real seconds, or at a tap on it.
+/// canvas of its own above the game's. It leaves by itself after a few real seconds, at a tap on it, or when a screen
+/// drawn over it opens (the pause menu and what it opens), rather than lie under that screen's buttons.
 /// </summary>
 public sealed class ThankYouCard : Component
 {
@@ -50,6 +51,11 @@ public sealed class ThankYouCard : Component
         CancelInvoke(_hide);
         Card.SetActive(true);
         Invoke(_hide, ShowSeconds, TimeKind.Real);
+    }
+
+    protected override void Update()
+    {
+        if (Card.ActiveSelf && World.Panels.Top is { } top && OpenPanels.IsDrawnAbove(top.Transform, Card.Transform)) Hide();
     }
 
     public void Hide()

@@ -93,10 +93,16 @@ internal static class ScreenParts
             Kind = TweenAnimationKind.Scale, To = new Vector3(by), Duration = 0.55f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine,
         });
 
-    /// <summary>Grows the element in with a little overshoot every time its screen is shown.</summary>
+    /// <summary>
+    /// Grows the element in with a little overshoot every time its screen is shown, on real time: a screen shown while
+    /// play is frozen (the pause menu and what it opens) must still reach its full size, as its texts do not shrink.
+    /// </summary>
     public static void PopIn(GameObject obj, float from = 0.4f, float delay = 0f) =>
         obj.AddComponent(new TweenAnimation
         {
-            Kind = TweenAnimationKind.Scale, From = new Vector3(from), To = Vector3.One, Duration = 0.35f, Delay = delay, Ease = Ease.OutBack,
+            Kind = TweenAnimationKind.Scale, From = new Vector3(from), To = Vector3.One, Duration = PopInSeconds, Delay = delay, Ease = Ease.OutBack,
+            Clock = TimeKind.Real,
         });
+
+    public const float PopInSeconds = 0.35f;
 }

@@ -21,9 +21,18 @@ internal static class SettingsPanel
     public const string MusicVolume = "Popup/MusicVolume", EffectsVolume = "Popup/EffectsVolume", Numbers = "Popup/Numbers";
     public const string ReduceMotion = "Popup/ReduceMotion", FullScreen = "Popup/FullScreen", SliderTrack = "track", Value = "value";
 
+    /// <summary>The words of a row, under the row.</summary>
+    public const string Label = "Label";
+
     static readonly string[] Labels = ["SOUND", "MUSIC", "VIBRATION"];
     static readonly Vector2 CardSize = new(900f, 1560f);
     const float FirstRow = 560f, RowStep = 160f;
+
+    // A row's label runs from its left inset to a clear gap before the control at its right end.
+    const float RowWidth = 760f, LabelInset = 44f, LabelGap = 40f;
+
+    // Each control's centre in from the row's right end, and its width.
+    const float SwitchRight = 130f, SwitchWidth = 180f, SliderRight = 160f, SliderWidth = 240f, PillRight = 160f, PillWidth = 260f;
 
     static float RowY(int row) => FirstRow - row * RowStep;
 
@@ -50,20 +59,22 @@ internal static class SettingsPanel
         return screen;
     }
 
-    static GameObject Row(World world, Transform card, string name, string label, float y, bool catches, float labelSize = 52f)
+    static GameObject Row(World world, Transform card, string name, string label, float y, bool catches, float controlLeft, float labelSize = 52f)
     {
-        GameObject row = Node(world, name, card, new Vector2(0.5f), new Vector2(0f, y), new Vector2(760f, 140f));
+        GameObject row = Node(world, name, card, new Vector2(0.5f), new Vector2(0f, y), new Vector2(RowWidth, 140f));
         AddImage(row, Sprite.Rounded("settingRow", 40f), Palette.Hex("#3E2766"), catchesPointer: catches);
-        AddText(Node(world, "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(420f, 110f), new Vector2(0f, 0.5f)), label, labelSize, Color.White, TextAnchor.MiddleLeft, 5f);
+        var size = new Vector2(controlLeft - LabelGap - LabelInset, 110f);
+        AddText(Node(world, Label, row.Transform, new Vector2(0f, 0.5f), new Vector2(LabelInset, 0f), size, new Vector2(0f, 0.5f)), label, labelSize, Color.White, TextAnchor.MiddleLeft, 5f);
         return row;
     }
 
+
     static Slider VolumeSlider(World world, Transform card, string name, string label, float y)
     {
-        GameObject row = Row(world, card, name, label, y, catches: false, labelSize: 44f);
-        GameObject track = Node(world, SliderTrack, row.Transform, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(240f, 90f), new Vector2(0.5f));
+        GameObject row = Row(world, card, name, label, y, catches: false, RowWidth - SliderRight - SliderWidth / 2f, labelSize: 44f);
+        GameObject track = Node(world, SliderTrack, row.Transform, new Vector2(1f, 0.5f), new Vector2(-SliderRight, 0f), new Vector2(SliderWidth, 90f), new Vector2(0.5f));
         AddImage(track, null, Color.Clear, catchesPointer: true);
-        GameObject groove = Node(world, "groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 22f), new Vector2(0.5f));
+        GameObject groove = Node(world, "groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(SliderWidth, 22f), new Vector2(0.5f));
         AddImage(groove, Sprite.Rounded("groove", 11f), Palette.Hex("#1E1033"));
         Image fill = AddImage(Stretch(world, "fill", groove.Transform), Sprite.Rounded("grooveFill", 11f), Green);
         (fill.Type, fill.FillMethod) = (ImageType.Filled, FillMethod.Horizontal);
@@ -74,8 +85,8 @@ internal static class SettingsPanel
 
     static Button Cycle(World world, Transform card, string name, string label, float y)
     {
-        GameObject row = Row(world, card, name, label, y, catches: true);
-        GameObject pill = Node(world, "pill", row.Transform, new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(260f, 96f), new Vector2(0.5f));
+        GameObject row = Row(world, card, name, label, y, catches: true, RowWidth - PillRight - PillWidth / 2f);
+        GameObject pill = Node(world, "pill", row.Transform, new Vector2(1f, 0.5f), new Vector2(-PillRight, 0f), new Vector2(PillWidth, 96f), new Vector2(0.5f));
         AddImage(pill, Sprite.Rounded("switch", 48f), Palette.Hex("#2A8FD6"));
         AddText(Stretch(world, Value, pill.Transform), "", 44f, Color.White, outline: 4f);
         return row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
@@ -84,7 +95,7 @@ internal static class SettingsPanel
     // The whole row is the button, so a click on the word works as well as one on the switch.
     static Button Toggle(World world, Transform card, string name, string label, float y)
     {
-        GameObject row = Row(world, card, name, label, y, catches: true);
+        GameObject row = Row(world, card, name, label, y, catches: true, RowWidth - SwitchRight - SwitchWidth / 2f);
         Switch(world, row.Transform, OnIcon, Green, knobRight: true);
         Switch(world, row.Transform, OffIcon, Palette.Hex("#6B5A86"), knobRight: false);
         return row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
@@ -92,7 +103,7 @@ internal static class SettingsPanel
 
     static void Switch(World world, Transform row, string name, Color colour, bool knobRight)
     {
-        GameObject pill = Node(world, name, row, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(180f, 96f), new Vector2(0.5f));
+        GameObject pill = Node(world, name, row, new Vector2(1f, 0.5f), new Vector2(-SwitchRight, 0f), new Vector2(SwitchWidth, 96f), new Vector2(0.5f));
         AddImage(pill, Sprite.Rounded("switch", 48f), colour);
         GameObject knob = Node(world, "knob", pill.Transform, new Vector2(knobRight ? 1f : 0f, 0.5f), new Vector2(knobRight ? -48f : 48f, 0f), new Vector2(78f, 78f), new Vector2(0.5f));
         AddImage(knob, Sprite.Circle("knob"), Color.White);
