@@ -70,6 +70,7 @@ public sealed partial class UIController
     /// </summary>
     public void showUpdateUI()
     {
+        FindTheRightEdgeButtons();
         if (Record is { } data) updateGrp?.SetActive(data.currSoulNum > 0 && !data.isFirstLoginGame);
         tutorialGrp?.SetActive(true);
         CancelInvoke(refreshGameUI);
@@ -97,8 +98,7 @@ public sealed partial class UIController
     public void showToast(string message, bool failed = false)
     {
         if (toast is null) return;
-        SetText(toast.Transform.Find(HudPaths.ToastText), message);
-        CopiedNotice.Mark(toast, failed);
+        CopiedNotice.Say(toast, message, failed);
         toast.SetActive(false);
         toast.SetActive(true);
     }
@@ -117,7 +117,10 @@ public sealed partial class UIController
         panel.Transform.Position = new Vector3(p.X, Math.Clamp(p.Y, half, Math.Max(half, highest)), p.Z);
     }
 
-    /// <summary>The money of one strike rises from the struck block.</summary>
+    /// <summary>
+    /// The money of one strike rises from the struck block, moved aside only as far as it takes to keep its whole way
+    /// up off the potion offer and the round buttons at the right edge, so it never covers a button.
+    /// </summary>
     public void showMoneyJumpTxtUI(Transform obj, double value)
     {
         if (moneyShowGrp is null || World.Pool.GetItem(MoneyJumpText.Name) is null) return;
@@ -125,11 +128,53 @@ public sealed partial class UIController
         Transform text = World.Pool.Spawn(MoneyJumpText.Name, Transform.Position, Quaternion.Identity, moneyShowGrp.Transform);
         Vector3 p = camera.WorldToScreenPoint(obj.Position);
         text.Position = new Vector3(p.X, p.Y + obj.LocalScale.X * 10f * CanvasScale, p.Z);
-        text.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
-        if (text.GameObject.GetComponent<Text>() is { } label)
+        text.LocalScale = new Vector3(MoneyJumpText.Scale);
+        Text? label = text.GameObject.GetComponent<Text>();
+        if (label is not null)
             label.Content = _strikeShown.Shows(value, Notation) ? _strikeShown.Text : _strikeShown.Keep(value, Notation, "$" + StrikeMoneyText(value));
         text.LocalEulerAngles = Vector3.Zero;
+        if (text is not RectTransform rect) return;
+        if (label is not null) MoneyJumpText.FitTo(rect, label.ContentSpan);
+        KeepTheMoneyClear(rect);
     }
+
+    // The round buttons down the right edge and the daily reward's tag beside them, found once at the first build.
+    readonly List<RectTransform> _rightEdgeButtons = new(5);
+
+    void FindTheRightEdgeButtons()
+    {
+        if (_rightEdgeButtons.Count > 0) return;
+        foreach (string name in new[] { HudButtons.Settings, HudButtons.Album, SevenDayPanel.ButtonName, HudButtons.Statistics })
+            if (Transform.Find(name)?.GameObject.RectTransform is { } button) _rightEdgeButtons.Add(button);
+        if (sevenDaysNotice?.RectTransform is { } notice) _rightEdgeButtons.Add(notice);
+    }
+
+    void KeepTheMoneyClear(RectTransform text)
+    {
+        FindTheRightEdgeButtons();
+        float s = CanvasScale, margin = MoneyClearance * s;
+        (Vector2 min, Vector2 max) = text.WorldBounds();
+        float half = (max.X - min.X) / 2f, bottom = min.Y - margin, top = max.Y + MoneyJumpText.RiseHeight * s + margin;
+        float left = half, right = World.Screen.Width - half;
+        if (isPotionBuffUIShow && potionBuffInfor is { ActiveInHierarchy: true, RectTransform: { } offer })
+            left = Beside(offer, bottom, top, onTheLeft: true, left, half + margin + OfferPointer * s);
+        foreach (RectTransform button in _rightEdgeButtons)
+            if (button.GameObject.ActiveInHierarchy) right = Beside(button, bottom, top, onTheLeft: false, right, half + margin);
+        float x = (min.X + max.X) / 2f;
+        float clear = left <= right ? Math.Clamp(x, left, right) : (left + right) / 2f;
+        if (clear != x) text.Position += new Vector3(clear - x, 0f, 0f);
+    }
+
+    // The nearest the text's middle may come to an element at the left or the right edge that its way up passes.
+    static float Beside(RectTransform element, float bottom, float top, bool onTheLeft, float limit, float room)
+    {
+        (Vector2 min, Vector2 max) = element.WorldBounds();
+        if (max.Y < bottom || min.Y > top) return limit;
+        return onTheLeft ? MathF.Max(limit, max.X + room) : MathF.Min(limit, min.X - room);
+    }
+
+    // Reference units between a money text and a button; the offer's tab points out past its right edge by about as much again.
+    const float MoneyClearance = 16f, OfferPointer = 60f;
 
     // The HUD is refreshed on every strike: the counters are written into their labels' own characters, and the
     // other texts are made again only when what they show has changed.

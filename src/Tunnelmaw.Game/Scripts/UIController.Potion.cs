@@ -14,6 +14,12 @@ public sealed partial class UIController
     public void showPotionBuffInforUI(BUFF_TYPE type, GameObject potion, buffAttrib buffAttrib)
     {
         if (potionBuffInfor is null) return;
+        // A chest opened by the last strike can bring its potion up after the hero fell: nothing is offered then.
+        if (HeroIsDown)
+        {
+            World.Pool.Despawn(potion.Transform);
+            return;
+        }
         if (!potionBuffInfor.ActiveSelf) potionBuffInfor.SetActive(true);
         currUIpotion = potion;
         isPotionBuffUIShow = true;
@@ -53,6 +59,14 @@ public sealed partial class UIController
     {
         panel.Find(PotionOfferPaths.GemIcon)?.GameObject.SetActive(way == BUFF_GET_WAY_TYPE.GEMS);
         panel.Find(PotionOfferPaths.VideoIcon)?.GameObject.SetActive(way == BUFF_GET_WAY_TYPE.ADS);
+    }
+
+    bool HeroIsDown => Hub?.currHero?.currHeroAttrib.state == HERO_STATE.DEAD;
+
+    // A fallen hero cannot drink: the offer goes before the revive offer or the fail screen comes up over it.
+    protected override void LateUpdate()
+    {
+        if (isPotionBuffUIShow && HeroIsDown) closePotionBuffInforUI();
     }
 
     public void closePotionBuffInforUI()
