@@ -6,7 +6,10 @@ namespace Tunnelmaw.Game;
 // The gem album: one cell per shape and colour, and the sale of the whole album for a video.
 public sealed partial class UIController
 {
-    /// <summary>Fills the album from the record: counts, worth at today's income and the colour's stars.</summary>
+    /// <summary>
+    /// Fills the album from the record (counts, worth at today's income and the colour's stars), says how many cells
+    /// are found, and opens the grid at the first found cell's row, so a player sees their gems before the empty cells.
+    /// </summary>
     public void showCollectionUI()
     {
         if (gemCollectionInfor is null || Record is not { } data || gemCollectionItemTemplate is null) return;
@@ -16,11 +19,21 @@ public sealed partial class UIController
         Transform? content = gemCollectionInfor.Transform.Find(GemAlbumPanel.Content);
         double income = Hub?.currHero?.currHeroAttrib.moneyValue ?? 0;
         DataController.propAttrib[] shapes = data.bucketConfig.drops;
+        int found = 0;
+        Transform? firstFound = null;
         for (int i = 0; i < shapes.Length; i++)
             for (int j = 0; j < data.bucketConfig.dropsExtraAttrib.Length; j++)
-                gemCollectionItemList.Add(FillCell(World.Pool.Spawn(gemCollectionItemTemplate, Transform.Position, Transform.Rotation, content), data, i, j, income));
+            {
+                Transform cell = FillCell(World.Pool.Spawn(gemCollectionItemTemplate, Transform.Position, Transform.Rotation, content), data, i, j, income);
+                gemCollectionItemList.Add(cell);
+                if (!data.isGemCollection(i, j)) continue;
+                found++;
+                firstFound ??= cell;
+            }
         content?.GameObject.GetComponent<GridLayout>()?.Arrange();
         SetText(gemCollectionInfor.Transform.Find(GemAlbumPanel.SellValue), data.changeBigNumToGameStr(data.currTotalGemValue));
+        SetText(gemCollectionInfor.Transform.Find(GemAlbumPanel.FoundCount), GemAlbumPanel.FoundText(found, gemCollectionItemList.Count));
+        GemAlbumPanel.ScrollTo(gemCollectionInfor, firstFound);
     }
 
     public void closeCollectionUI()

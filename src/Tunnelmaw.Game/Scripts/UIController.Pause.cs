@@ -213,7 +213,8 @@ public sealed partial class UIController
 
     string BackupLine(string file)
     {
-        string when = SaveBackups.TakenAt(file).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        // To the second: copies are taken at every start, so two can fall in one minute.
+        string when = SaveBackups.TakenAt(file).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         using Preferences? copy = Preferences.ReadCopy(file, World.Log, out _);
         if (copy is null) return $"{when}  ·  not a save of this game";
         string money = double.TryParse(copy.GetString(StorageKeys.CurrSoulNum, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double m)

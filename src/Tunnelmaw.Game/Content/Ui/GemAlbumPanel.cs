@@ -6,20 +6,24 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The gem album: a card titled "GEM ALBUM" over a dimmed screen and, over the card, a scrolling grid of cells
-/// ("gemGrp/Viewport/Content", four to a row), the sell button ("sellButton/valueText": the album's worth, for a
-/// video) and a close button. The pooled cell "collectionItemGrp" holds "bg", "Icon", "starGrp/Star1…4/Star",
+/// The gem album: a card titled "GEM ALBUM" over a dimmed screen and, over the card, how many of its cells are found
+/// ("foundTxt"), a scrolling grid of cells ("gemGrp/Viewport/Content", four to a row), the sell button
+/// ("sellButton/valueText": the album's worth, for a video) and a close button. The pooled cell "collectionItemGrp" holds "bg", "Icon", "starGrp/Star1…4/Star",
 /// "numTxt" and "moneyNum".
 /// </summary>
 internal static class GemAlbumPanel
 {
     public const string CellName = "collectionItemGrp", Content = "gemGrp/Viewport/Content", SellValue = "sellButton/valueText";
-    public const string CloseButton = "closeButton", SellButton = "sellButton";
+    public const string CloseButton = "closeButton", SellButton = "sellButton", FoundCount = "foundTxt", Viewport = "gemGrp/Viewport";
     public const int StarsPerCell = 4;
     public const string CellBackground = "bg", CellIcon = "Icon", CellStars = "starGrp", CellCount = "numTxt", CellMoney = "moneyNum";
 
     public static readonly Color FoundColour = Palette.Hex("#5B3A92"), MissingColour = Palette.Hex("#1E1033");
     static readonly Vector2 CellSize = new(200f, 250f), CardSize = new(980f, 1480f);
+    const float CellGap = 14f, GridPadding = 16f;
+
+    // The grid's middle and size from the screen's middle; the found count sits between it and the ribbon.
+    static readonly Vector2 GridAt = new(0f, 50f), GridSize = new(900f, 1020f);
 
     // The card's top-right corner from the screen's centre.
     static readonly Vector2 CardCorner = new(CardSize.X / 2f - 70f, -30f + CardSize.Y / 2f - 70f);
@@ -31,6 +35,8 @@ internal static class GemAlbumPanel
         GameObject card = Card(world, screen.Transform, "Card", new Vector2(0.5f), new Vector2(0f, -30f), CardSize);
         Ribbon(world, card.Transform, "GEM ALBUM", Palette.Hex("#39B4F2"), 560f);
         CloseCross(world, screen.Transform, CloseButton, CardCorner).OnClick.AddListener(ui.closeCollectionUI);
+        float countAt = GridAt.Y + GridSize.Y / 2f + 46f;
+        AddText(Node(world, FoundCount, screen.Transform, new Vector2(0.5f), new Vector2(0f, countAt), new Vector2(700f, 70f)), "", 44f, Soft, outline: 0f);
         BuildGrid(world, screen.Transform);
         BuildSellButton(world, screen.Transform).OnClick.AddListener(ui.sellAllGems);
 
@@ -41,6 +47,18 @@ internal static class GemAlbumPanel
         ui.gemCollectionItemTemplate = new Prefab(CellName, w => BuildCell(w, ui.gemCollectionItemNoBg, star.Value));
         screen.SetActive(false);
         return screen;
+    }
+
+    /// <summary>"8 / 128 found": the cells found of all the album's cells.</summary>
+    public static string FoundText(int found, int cells) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} found", found, cells);
+
+    /// <summary>Scrolls the grid so <paramref name="cell"/>'s row is the first in view; to the top when there is none.</summary>
+    public static void ScrollTo(GameObject screen, Transform? cell)
+    {
+        if (screen.Transform.Find(Viewport)?.GameObject.GetComponent<ScrollView>() is not { } scroll) return;
+        float top = cell?.GameObject.RectTransform is { } rect ? -rect.AnchoredPosition.Y - CellSize.Y / 2f - GridPadding : 0f;
+        scroll.ScrollTo(top);
     }
 
     /// <summary>A round "X", centred at a point from the middle of its parent.</summary>
@@ -55,13 +73,13 @@ internal static class GemAlbumPanel
 
     static void BuildGrid(World world, Transform screen)
     {
-        GameObject grid = Node(world, "gemGrp", screen, new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(900f, 1080f), new Vector2(0.5f));
+        GameObject grid = Node(world, "gemGrp", screen, new Vector2(0.5f), GridAt, GridSize, new Vector2(0.5f));
         GameObject viewport = Stretch(world, "Viewport", grid.Transform);
         AddImage(viewport, Sprite.Rounded("albumWell", 36f), Palette.Hex("#1A0D2E"), catchesPointer: true);
         viewport.AddComponent<RectMask>();
         GameObject content = Node(world, "Content", viewport.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 0f), new Vector2(0.5f, 1f));
-        content.AddComponent(new GridLayout { Columns = 4, CellSize = CellSize, Spacing = new Vector2(14f, 14f), Padding = 16f });
-        viewport.AddComponent(new ScrollView { Content = content.RectTransform, Step = CellSize.Y + 14f });
+        content.AddComponent(new GridLayout { Columns = 4, CellSize = CellSize, Spacing = new Vector2(CellGap, CellGap), Padding = GridPadding });
+        viewport.AddComponent(new ScrollView { Content = content.RectTransform, Step = CellSize.Y + CellGap });
     }
 
     static Button BuildSellButton(World world, Transform screen)

@@ -29,12 +29,13 @@ internal static class ResultScreens
         GameObject card = Card(world, screen.Transform, "Card", Middle, new Vector2(0f, -80f), CardSize);
         Ribbon(world, card.Transform, "LEVEL COMPLETE", Palette.Hex("#FFB52E"), 780f);
         Stars(world, card.Transform);
-        GameObject trophy = Node(world, "Trophy", card.Transform, Middle, new Vector2(0f, 40f), new Vector2(320f, 320f));
+        GameObject trophy = Node(world, "Trophy", card.Transform, Middle, new Vector2(0f, 60f), new Vector2(300f, 300f));
         AddImage(trophy, ResultArt.Trophy(), Color.White);
         PopIn(trophy);
-        AddText(Node(world, "Subtitle", card.Transform, Middle, new Vector2(0f, -170f), new Vector2(760f, 80f)), "Great digging!", 58f, Soft, outline: 0f);
+        AddText(Node(world, "Subtitle", card.Transform, Middle, new Vector2(0f, -135f), new Vector2(760f, 80f)), "Great digging!", 58f, Soft, outline: 0f);
 
-        Button next = BigButton(world, card.Transform, "ButtonNext", NextLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 170f));
+        // Low enough on the card that the keyboard's gold frame round it, breathing and all, stays clear of the subtitle.
+        Button next = BigButton(world, card.Transform, "ButtonNext", NextLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(560f, 170f));
         Breathe(next.GameObject);
         next.OnClick.AddListener(() => world.Game?.levelController?.goToNextLevel());
         ShareRow(world, screen.Transform);

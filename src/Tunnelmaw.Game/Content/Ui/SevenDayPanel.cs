@@ -103,7 +103,7 @@ public static class SevenDayPanel
         Ribbon(world, card.Transform, "7-DAY GIFTS", Palette.Hex("#FF8A1F"), 620f);
         AddText(Node(world, "Subtitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(860f, 70f)),
             "Come back tomorrow for a bigger gift!", 42f, Soft, outline: 0f);
-        BuildCloseButton(world, card.Transform, ui);
+        BuildCloseButton(world, card.Transform, cardSize, ui);
 
         // The list lies over the card, the same size, so both grow in together about one middle.
         GameObject scroll = Node(world, "Scroll View", screen.Transform, new Vector2(0.5f), new Vector2(0f, -20f), cardSize);
@@ -115,16 +115,13 @@ public static class SevenDayPanel
         return screen;
     }
 
-    static void BuildCloseButton(World world, Transform card, UIController ui)
-    {
-        GameObject close = Node(world, "ButtonClose", card, TopRight, new Vector2(-20f, -20f), new Vector2(110f, 110f), new Vector2(0.5f));
-        AddImage(close, Sprite.Circle("closeBase"), Palette.Hex("#8C1F1A"), catchesPointer: true);
-        GameObject face = Stretch(world, "Face", close.Transform, 6f);
-        face.RectTransform!.AnchoredPosition = new Vector2(0f, 4f);
-        AddImage(face, Sprite.Circle("closeFace"), Palette.Hex("#E8412C"));
-        AddText(Stretch(world, "Text", face.Transform), "X", 60f, Color.White, outline: 5f);
-        close.AddComponent(new Button { PressedColor = new Color(0.82f, 0.82f, 0.82f) }).OnClick.AddListener(ui.closeOnlineSevenRewardUI);
-    }
+    // The round cross every other panel closes by, where this card's corner is.
+    static void BuildCloseButton(World world, Transform card, Vector2 cardSize, UIController ui) =>
+        GemAlbumPanel.CloseCross(world, card, Name(SevenDayPaths.CloseButton), cardSize / 2f - new Vector2(CloseInset)).OnClick.AddListener(ui.closeOnlineSevenRewardUI);
+
+    const float CloseInset = 20f;
+
+    static string Name(string path) => path[(path.LastIndexOf('/') + 1)..];
 
     static void BuildBar(World world, Transform content, int day, UIController ui)
     {
