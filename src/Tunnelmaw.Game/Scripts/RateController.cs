@@ -19,7 +19,7 @@ public sealed class RateController : Component
 
     public UrlOpener? urlOpener;
 
-    /// <summary>The short "copied" notice a share shows; it leaves by itself.</summary>
+    /// <summary>The short "copied" notice a share shows, and a link that could not be opened; it leaves by itself.</summary>
     public GameObject? copiedNotice;
 
     /// <summary>Whether the player has chosen to rate: the stored key is exactly 1.</summary>
@@ -34,7 +34,7 @@ public sealed class RateController : Component
     protected override void Start()
     {
         _reviewManager ??= new ReviewService(World, settings);
-        urlOpener ??= new UrlOpener(settings.UrlOpener, World.Log);
+        urlOpener ??= new UrlOpener(settings.UrlOpener, World.Log, World.MainThread);
     }
 
     /// <summary>The rate button: from now on the prompt stays away, whatever the review flow answers.</summary>
@@ -50,17 +50,36 @@ public sealed class RateController : Component
     {
         string language = settings.ShareLanguage.Length > 0 ? settings.ShareLanguage : World.SystemLanguage;
         World.Clipboard.SetText(ShareTexts.For(language, settings.StoreLink));
-        if (copiedNotice is null) return;
-        // Shown afresh each time, so a second share is seen too.
-        copiedNotice.SetActive(false);
-        copiedNotice.SetActive(true);
+        ShowTheNotice(CopiedNotice.Message, failed: false, null, CopiedNotice.ShowSeconds);
     }
 
-    /// <summary>The more-games button: the developer's page in the browser.</summary>
+    /// <summary>
+    /// The more-games button: the developer's page in the browser. When it cannot be opened (no opener, or the opener
+    /// gives up), the link goes to the clipboard and the notice says so, showing the link.
+    /// </summary>
     public void btnMoreGames()
     {
-        urlOpener ??= new UrlOpener(settings.UrlOpener, World.Log);
-        urlOpener.Open(settings.DeveloperLink);
+        urlOpener ??= new UrlOpener(settings.UrlOpener, World.Log, World.MainThread);
+        string link = settings.DeveloperLink;
+        if (!urlOpener.Open(link, () => LinkNotOpened(link))) LinkNotOpened(link);
+    }
+
+    void LinkNotOpened(string link)
+    {
+        if (link.Length > 0) World.Clipboard.SetText(link);
+        string? detail = link.Length > 0
+            ? CopiedNotice.Broken(CopiedNotice.LinkCopied + link, CopiedNotice.LinkLineCharacters, CopiedNotice.MostLinkLines)
+            : null;
+        ShowTheNotice(CopiedNotice.LinkNotOpened, failed: true, detail, CopiedNotice.LinkShowSeconds);
+    }
+
+    // Shown afresh each time, so a second share is seen too.
+    void ShowTheNotice(string message, bool failed, string? detail, float seconds)
+    {
+        if (copiedNotice is null) return;
+        CopiedNotice.Say(copiedNotice, message, failed, detail, seconds);
+        copiedNotice.SetActive(false);
+        copiedNotice.SetActive(true);
     }
 
     IEnumerator RequestReview(ReviewService reviews)
