@@ -127,6 +127,8 @@ public sealed class HudTests
         UIController ui = Ui(game);
         Transform block = game.Level.currSpawnedLayerList[0].Transform.Find("earth1")!;
         Camera camera = game.World.Rendering.MainCamera!;
+        // The daily gift's tag hangs over this block's way up and would move the text aside (ScreenFaultTests).
+        ui.sevenDaysNotice!.SetActive(false);
 
         ui.showMoneyJumpTxtUI(block, value);
         PoolItem item = game.World.Pool.GetItem("addMoney")!;

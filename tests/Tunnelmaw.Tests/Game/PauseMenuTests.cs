@@ -65,7 +65,7 @@ public class PauseMenuTests
 
         string Row(int i) => ui.backupsUI!.Transform.Find($"Popup/rows/row{i}/Text")!.GameObject.GetComponent<Text>()!.Content;
         Assert.StartsWith("Level 3  ·  ", Row(0));
-        Assert.EndsWith("2026-03-04 05:08", Row(0));
+        Assert.EndsWith("2026-03-04 05:08:00", Row(0));
         Assert.StartsWith("Level 2  ·  ", Row(1));
         Assert.False(ui.backupsUI!.Transform.Find("Popup/rows/row2")!.GameObject.ActiveSelf);
         Assert.False(ui.backupsUI.Transform.Find("Popup/none")!.GameObject.ActiveSelf);
