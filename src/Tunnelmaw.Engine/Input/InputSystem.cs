@@ -49,10 +49,26 @@ public sealed class InputSystem
 
     public void QueueMouseUp(Vector2 position) => QueueEdge(down: false, position);
 
+    /// <summary>Clicks waiting for their frames, at most: a burst beyond what frames can take is dropped oldest first.</summary>
+    public const int MaxWaitingClicks = 4;
+
     void QueueEdge(bool down, Vector2 position)
     {
         _queuedEdges.Enqueue((down, position));
         _queuedMouse = position;
+        DropStaleClicks();
+    }
+
+    // A frame takes one click, so clicks faster than the frame rate would pile up and land seconds later, on screens
+    // opened since. Whole clicks (a press and its release) go, oldest first; presses and releases alternate.
+    void DropStaleClicks()
+    {
+        while (_queuedEdges.Count > MaxWaitingClicks * 2 && _queuedEdges.Peek().Down)
+        {
+            _queuedEdges.Dequeue();
+            if (_queuedEdges.TryPeek(out var next) && !next.Down) _queuedEdges.Dequeue();
+            else _held = true;
+        }
     }
 
     internal void Sample()

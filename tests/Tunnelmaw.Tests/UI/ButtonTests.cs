@@ -174,6 +174,25 @@ public class ButtonTests
         Assert.False(ui.World.Input.MouseButton);
     }
 
+    // Clicks faster than frames (a synthetic burst) would land seconds later on whatever screen opened since: only
+    // the newest few wait, and the button is not left held.
+    [Fact]
+    public void A_burst_of_clicks_faster_than_frames_keeps_only_the_newest_few()
+    {
+        using var ui = new UiScene();
+        var clicked = new List<int>();
+        ui.Button("A", A, Size, onClick: () => clicked.Add(clicked.Count));
+        for (int i = 0; i < 30; i++)
+        {
+            ui.World.Input.QueueMouseDown(A);
+            ui.World.Input.QueueMouseUp(A);
+        }
+        ui.Host.Step(40);
+
+        Assert.Equal(InputSystem.MaxWaitingClicks, clicked.Count);
+        Assert.False(ui.World.Input.MouseButton);
+    }
+
     [Fact]
     public void State_follows_hover_press_and_disable()
     {
