@@ -19,6 +19,29 @@ public static class SavedRecord
         return command.ExecuteScalar();
     }
 
+    /// <summary>
+    /// The stored number under <paramref name="key"/> whatever its kind (an int, a float or a double kept as its bits,
+    /// or a number kept as text), or null when nothing was saved under it yet.
+    /// </summary>
+    public static double? PeekNumber(string dataDir, string key)
+    {
+        string file = Path.Combine(dataDir, "prefs.db");
+        if (!File.Exists(file)) return null;
+        using SqliteConnection connection = OpenReadOnly(file);
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT kind, value FROM prefs WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        using SqliteDataReader row = command.ExecuteReader();
+        if (!row.Read()) return null;
+        return row.GetInt64(0) switch
+        {
+            1 => row.GetInt64(1),
+            2 => BitConverter.Int32BitsToSingle((int)row.GetInt64(1)),
+            3 => BitConverter.Int64BitsToDouble(row.GetInt64(1)),
+            _ => double.Parse(row.GetString(1), CultureInfo.InvariantCulture),
+        };
+    }
+
     /// <summary>Every stored key with its kind ("key kind"), in key order.</summary>
     public static IReadOnlyList<string> KeysAndKinds(string file)
     {
