@@ -48,12 +48,18 @@ public sealed class HudTests
         Strike(1);
         game.Data.diamondChange(1);
         game.Host.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int strike = 0; strike < 20; strike++) Strike(100);
-        game.Data.diamondChange(6);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's own first-time work (moving a method to its optimised code) can land on this thread in any
+        // round while other tests run; garbage made by the counters would show in every round.
+        long made = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int strike = 0; strike < 20; strike++) Strike(100);
+            game.Data.diamondChange(2);
+            made = Math.Min(made, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal((0L, "3.5K", "7"), (made, ui.coinNumTxt!.Content, ui.gemNumTxt!.Content));
+        Assert.Equal((0L, "7.5K", "7"), (made, ui.coinNumTxt!.Content, ui.gemNumTxt!.Content));
     }
 
     [Fact]
