@@ -4,7 +4,8 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// Counts the calendar days a player comes back on: the day after the stored last play date adds one to
-/// <c>playGameDays</c>; the same day, a later one or an earlier one adds nothing. The check runs at boot and
+/// <c>playGameDays</c>; the same day, a later one or an earlier one adds nothing. The stored date never moves back,
+/// so a clock turned back counts nothing and the check stays on the later of the two. The check runs at boot and
 /// again every few seconds of real time, so a run that crosses midnight counts the new day too.
 /// </summary>
 public sealed class onlineRewardController : Component
@@ -57,7 +58,7 @@ public sealed class onlineRewardController : Component
 
     // Read digit by digit: the check runs every few seconds, and the framework's exact parse and range search make
     // garbage every time.
-    static bool TryReadDate(string text, out DateTime date)
+    internal static bool TryReadDate(string text, out DateTime date)
     {
         date = default;
         if (text.Length != 8) return false;

@@ -23,29 +23,93 @@ public sealed class PlayDayTests
 
     static bool NoticeShown(GameHost game) => game.Game.uiController!.sevenDaysNotice!.ActiveSelf;
 
-    public static TheoryData<string, string?, int, string, int, bool> Launches => new()
+    public static TheoryData<string, string?, int, string, int, bool, string> Launches => new()
     {
-        // case, stored date, stored days, now, days after the first check, notice shown
-        { "first launch", null, 1, "2026-12-22 20:00", 1, true },
-        { "next day, just after midnight", "20261221", 1, "2026-12-22 00:01", 2, true },
-        { "next day, just before midnight", "20261221", 1, "2026-12-22 23:59", 2, true },
-        { "two days later", "20261220", 3, "2026-12-22 20:00", 3, true },
-        { "same day again", "20261222", 2, "2026-12-22 23:00", 2, true },
-        { "clock moved back", "20261225", 2, "2026-12-22 20:00", 2, true },
-        { "clock moved back by a day", "20261223", 2, "2026-12-22 23:59", 2, true },
-        { "the eighth counted day", "20261221", 7, "2026-12-22 08:00", 8, false },
+        // case, stored date, stored days, now, days after the first check, notice shown, date stored after
+        { "first launch", null, 1, "2026-12-22 20:00", 1, true, "20261222" },
+        { "next day, just after midnight", "20261221", 1, "2026-12-22 00:01", 2, true, "20261222" },
+        { "next day, just before midnight", "20261221", 1, "2026-12-22 23:59", 2, true, "20261222" },
+        { "two days later", "20261220", 3, "2026-12-22 20:00", 3, true, "20261222" },
+        { "same day again", "20261222", 2, "2026-12-22 23:00", 2, true, "20261222" },
+        { "clock moved back", "20261225", 2, "2026-12-22 20:00", 2, true, "20261225" },
+        { "clock moved back by a day", "20261223", 2, "2026-12-22 23:59", 2, true, "20261223" },
+        { "clock moved back across a year", "20270101", 2, "2026-12-31 23:59", 2, true, "20270101" },
+        { "the eighth counted day", "20261221", 7, "2026-12-22 08:00", 8, false, "20261222" },
     };
 
     [Theory]
     [MemberData(nameof(Launches))]
-    public void ALaunchCountsTheDayAfterTheStoredDateOnlyAndStoresToday(string @case, string? stored, int days, string now, int expectedDays, bool notice)
+    public void ALaunchCountsTheDayAfterTheStoredDateOnlyAndNeverStoresAnEarlierDate(string @case, string? stored, int days, string now, int expectedDays, bool notice, string storedAfter)
     {
         using GameHost game = Boot(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), stored, days);
 
         Assert.True(expectedDays == game.Data.playGameDays, @case);
         Assert.Equal(notice, NoticeShown(game));
-        Assert.Equal("20261222", game.Prefs.GetString(DateKey, ""));
+        Assert.Equal(storedAfter, game.Prefs.GetString(DateKey, ""));
         Assert.Equal(expectedDays, game.Prefs.GetInt("playGameDays", 1));
+    }
+
+    public static TheoryData<string, string, int, string> ClockTrips => new()
+    {
+        // case, what the player does and when (month-day hour:minute of 2026), days counted at the end, date stored
+        { "back a day while playing, then right again", "launch 12-21 10:00, launch 12-22 10:00, run 12-21 10:00, run 12-22 10:01, launch 12-23 09:00", 3, "20261223" },
+        { "back a day and pause, then right again", "launch 12-21 10:00, launch 12-22 10:00, pause 12-21 23:00, run 12-22 10:05, launch 12-23 09:00", 3, "20261223" },
+        { "back a day and quit, then a launch on the right day", "launch 12-21 10:00, launch 12-22 10:00, quit 12-21 12:00, launch 12-22 12:05, launch 12-23 09:00", 3, "20261223" },
+        { "forward a day, then back and pause", "launch 12-21 10:00, launch 12-22 10:00, run 12-23 10:00, pause 12-22 10:01, launch 12-23 11:00, launch 12-24 09:00", 4, "20261224" },
+        { "back three days and quit, then the real next day", "launch 12-21 10:00, launch 12-22 10:00, quit 12-19 10:00, launch 12-23 09:00", 3, "20261223" },
+        { "back a day just before midnight and pause, the real midnight passes while playing", "launch 12-21 10:00, launch 12-22 23:58, pause 12-21 23:59, run 12-23 00:00, launch 12-23 09:00", 3, "20261223" },
+    };
+
+    /// <summary>
+    /// Each step moves the clock to its time first: "launch" starts the game on the same folder and digs once,
+    /// "run" plays on a few seconds (the periodic check), "pause" pauses and resumes, "quit" quits.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClockTrips))]
+    public void AClockMovedAcrossDaysCountsEachDayOnceAndLosesNone(string @case, string steps, int expectedDays, string storedAfter)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tunnelmaw-days-" + Guid.NewGuid().ToString("N"));
+        GameHost? game = null;
+        try
+        {
+            foreach (string step in steps.Split(", "))
+            {
+                string[] parts = step.Split(' ', 2);
+                _now = DateTime.ParseExact("2026-" + parts[1], "yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+                switch (parts[0])
+                {
+                    case "launch":
+                        game?.Dispose();
+                        game = Boot(_now, storedDate: null, dataFolder: folder);
+                        game.Tap(0.5f);
+                        break;
+                    case "run":
+                        game!.Host.StepSeconds(6f);
+                        break;
+                    case "pause":
+                        game!.World.Pause(true);
+                        game.World.Pause(false);
+                        break;
+                    case "quit":
+                        game!.World.Quit();
+                        game.Dispose();
+                        game = null;
+                        break;
+                    default:
+                        throw new ArgumentException($"unknown step \"{step}\"");
+                }
+            }
+            game?.Dispose();
+            game = null;
+            using var store = Preferences.Open(folder, new Log(null, null));
+            Assert.True(expectedDays == store.GetInt("playGameDays", 0), $"{@case}: {store.GetInt("playGameDays", 0)} days counted");
+            Assert.Equal(storedAfter, store.GetString(DateKey, ""));
+        }
+        finally
+        {
+            game?.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
