@@ -129,7 +129,7 @@ public sealed class Preferences : IDisposable
     {
         _pending.Clear();
         _deleteAllPending = false;
-        Dictionary<string, PrefValue> stored = PrefsSchema.ReadAll(_connection);
+        Dictionary<string, PrefValue> stored = PrefsSchema.ReadAll(_connection, _log);
         _values.Clear();
         foreach (var (key, value) in stored) _values[key] = value;
     }

@@ -31,7 +31,7 @@ internal static class PrefsOpener
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             // A save that can be read but not written (a read-only folder) is still the player's: play on from it.
-            Preferences memory = InMemory(log, $"preferences: cannot open {path} ({e.Message}); changes will not be saved this session", ReadIfPossible(path));
+            Preferences memory = InMemory(log, $"preferences: cannot open {path} ({e.Message}); changes will not be saved this session", ReadIfPossible(path, log));
             memory.NotSavedReason = CanRead(path) ? "your save can be read but not written" : "your save cannot be opened";
             return memory;
         }
@@ -39,19 +39,19 @@ internal static class PrefsOpener
 
     // In a read-only folder SQLite cannot make the shared-memory file a WAL database needs, so the file is read as
     // immutable: what was checkpointed into it, which is everything a game that closed normally wrote.
-    private static Dictionary<string, PrefValue>? ReadIfPossible(string path)
+    private static Dictionary<string, PrefValue>? ReadIfPossible(string path, Log? log)
     {
         if (!File.Exists(path)) return null;
         try
         {
-            return ReadChecked(path);
+            return ReadChecked(path, log);
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteCantOpen)
         {
             try
             {
                 using var connection = Connection(new Uri(path).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
-                return PrefsSchema.Read(connection);
+                return PrefsSchema.Read(connection, log);
             }
             catch (Exception again) when (again is SqliteException or UnreadableStoreException or IOException or UnauthorizedAccessException)
             {
@@ -65,7 +65,7 @@ internal static class PrefsOpener
         }
     }
 
-    private static bool CanRead(string path) => ReadIfPossible(path) is not null;
+    private static bool CanRead(string path) => ReadIfPossible(path, log: null) is not null;
 
     private static Preferences ReplaceUnreadable(string path, string reason, Log log, Func<DateTime> clock)
     {
@@ -118,7 +118,7 @@ internal static class PrefsOpener
             }
             Dictionary<string, PrefValue>? values;
             using (var connection = Connection(UntouchedSource(path), SqliteOpenMode.ReadOnly))
-                values = PrefsSchema.Read(connection);
+                values = PrefsSchema.Read(connection, log);
             if (values is null)
             {
                 reason = "it holds no save";
@@ -151,7 +151,7 @@ internal static class PrefsOpener
 
     private static Preferences Connect(string dataSource, Log log, string? filePath, Dictionary<string, PrefValue>? loaded = null)
     {
-        var values = filePath is not null && File.Exists(filePath) ? ReadChecked(filePath) : loaded;
+        var values = filePath is not null && File.Exists(filePath) ? ReadChecked(filePath, log) : loaded;
         var connection = Connection(dataSource, SqliteOpenMode.ReadWriteCreate);
         try
         {
@@ -183,10 +183,10 @@ internal static class PrefsOpener
 
     // Read-only, because a writable connection checkpoints on close: into a damaged file, and
     // deleting the -wal we mean to keep.
-    private static Dictionary<string, PrefValue>? ReadChecked(string path)
+    private static Dictionary<string, PrefValue>? ReadChecked(string path, Log? log)
     {
         using var connection = Connection(path, SqliteOpenMode.ReadOnly);
-        return PrefsSchema.Read(connection);
+        return PrefsSchema.Read(connection, log);
     }
 
     private static SqliteConnection Connection(string dataSource, SqliteOpenMode mode)

@@ -15,9 +15,10 @@ internal static class PrefsSchema
     /// Reads and checks the whole file and returns every stored value, or null for a file that has
     /// no schema yet. Meant for a read-only connection, so a file we reject keeps its bytes.
     /// </summary>
+    /// <param name="log">Told about each value that cannot be read as its kind; null reads quietly.</param>
     /// <exception cref="UnreadableStoreException">The file is SQLite but not a store of ours.</exception>
     /// <exception cref="SqliteException">SQLite could not read the file (damaged, locked, ...).</exception>
-    public static Dictionary<string, PrefValue>? Read(SqliteConnection connection)
+    public static Dictionary<string, PrefValue>? Read(SqliteConnection connection, Log? log)
     {
         CheckIntegrity(connection);
         var version = Scalar(connection, "PRAGMA user_version");
@@ -31,7 +32,7 @@ internal static class PrefsSchema
         {
             throw new UnreadableStoreException($"schema version {version}, application id {applicationId:X}");
         }
-        return ReadAll(connection);
+        return ReadAll(connection, log);
     }
 
     /// <summary>Readies a checked file for writing, creating the schema when it has none.</summary>
@@ -83,33 +84,62 @@ internal static class PrefsSchema
         transaction.Commit();
     }
 
-    internal static Dictionary<string, PrefValue> ReadAll(SqliteConnection connection)
+    /// <summary>
+    /// Every readable value. A row whose value does not fit its kind (a hand edit, say) is left out, so that key reads
+    /// the game's default and the next write of it replaces the row; the rest of the save is kept.
+    /// </summary>
+    internal static Dictionary<string, PrefValue> ReadAll(SqliteConnection connection, Log? log)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value, typeof(value) FROM prefs";
+        command.CommandText = "SELECT key, kind, value, typeof(kind), typeof(value) FROM prefs";
         using var reader = command.ExecuteReader();
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         while (reader.Read())
         {
-            values[reader.GetString(0)] = ReadValue(reader);
+            string key = reader.GetString(0);
+            if (TryReadValue(reader, out PrefValue value, out string? kind, out string? found))
+            {
+                values[key] = value;
+            }
+            else
+            {
+                log?.Error($"preferences: the value of '{key}' cannot be read as {kind} (found {found}); it reads as unset, so the game's default applies");
+            }
         }
         return values;
     }
 
-    private static PrefValue ReadValue(SqliteDataReader row)
+    private static bool TryReadValue(SqliteDataReader row, out PrefValue value, out string? kind, out string? found)
     {
-        var kind = (PrefKind)row.GetInt64(1);
-        var storage = row.GetString(3);
-        if (kind == PrefKind.String && storage == "text")
+        value = default;
+        string storage = row.GetString(4);
+        if (row.GetString(3) != "integer" || !IsStoredKind(row.GetInt64(1)))
         {
-            return PrefValue.FromString(row.GetString(2));
+            kind = "a stored kind";
+            found = $"kind {row.GetValue(1)}";
+            return false;
         }
-        if (storage == "integer" && PrefValue.IsValidNumber(kind, row.GetInt64(2)))
+        var stored = (PrefKind)row.GetInt64(1);
+        kind = stored.ToString();
+        found = storage;
+        if (stored == PrefKind.String && storage == "text")
         {
-            return new PrefValue(kind, row.GetInt64(2), null);
+            value = PrefValue.FromString(row.GetString(2));
+            return true;
         }
-        throw new UnreadableStoreException($"the value of '{row.GetString(0)}' is not a valid {kind}");
+        if (stored != PrefKind.String && storage == "integer")
+        {
+            if (PrefValue.IsValidNumber(stored, row.GetInt64(2)))
+            {
+                value = new PrefValue(stored, row.GetInt64(2), null);
+                return true;
+            }
+            found = $"integer {row.GetInt64(2)}, out of range";
+        }
+        return false;
     }
+
+    private static bool IsStoredKind(long kind) => kind is >= (long)PrefKind.Int and <= (long)PrefKind.String;
 
     private static long Scalar(SqliteConnection connection, string sql)
     {
