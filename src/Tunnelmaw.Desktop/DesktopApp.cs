@@ -30,6 +30,8 @@ public static class DesktopApp
         }
 
         using var log = new Log(Console.Error, Path.Combine(dataDir, "tunnelmaw.log"));
+        using var crashes = new CrashReports(dataDir, log, () => DateTime.Now);
+        crashes.Watch();
         if (options.ExportSave is { } exportTo) return SaveTransfer.Export(dataDir, exportTo, log);
         if (options.ImportSave is { } importFrom) return SaveTransfer.Import(dataDir, importFrom, log);
         if (!options.Headless && !DisplayCheck.HasDisplay(out string why))
@@ -43,6 +45,8 @@ public static class DesktopApp
             return 2;
         }
 
+        using var signals = new QuitSignals(log);
+        string? lastCrash = crashes.TakeUnseen();
         using Preferences prefs = Preferences.Open(dataDir, log);
         using var world = new World(new WorldOptions
         {
@@ -64,6 +68,7 @@ public static class DesktopApp
                 GameController game = GameSceneBuilder.Build(world);
                 if (options.ScreenshotOn is ScreenMoment moment) game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
                 if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
+                if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice });
                 // Local time only names the copies; when they are taken is game time.
                 game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, () => DateTime.Now) });
                 return true;
@@ -76,24 +81,44 @@ public static class DesktopApp
         }
 
         int code;
-        if (options.Headless) code = Build() ? RunHeadless(world, options) : 1;
+        if (options.Headless) code = Build() ? RunFrames(world, options.Frames ?? 600, () => signals.Requested, crashes) : 1;
         else
         {
             // The scene is built on a worker while the window, the sound device and the fonts open; nothing else
             // touches the world until the window host has waited for it.
             Task<bool> building = Task.Run(Build);
-            code = new WindowHost(world, options, log).Run(() => building.GetAwaiter().GetResult());
+            code = new WindowHost(world, options, log, signals, crashes).Run(() => building.GetAwaiter().GetResult());
         }
         if (!built) return 1;
+        if (code == CrashReports.ExitCode) return code;
+        signals.SayWhy();
         log.Debug("Tunnelmaw stopped.");
         return code;
     }
 
-    static int RunHeadless(World world, DesktopOptions options)
+    /// <summary>
+    /// The headless loop: fixed steps until <paramref name="frames"/> or <paramref name="stop"/>, then the quit. A frame
+    /// that throws is reported as a crash and the quit is skipped, so the save stays as the last whole frame left it.
+    /// </summary>
+    public static int RunFrames(World world, int frames, Func<bool> stop, CrashReports crashes)
     {
-        int frames = options.Frames ?? 600;
-        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+        for (int i = 0; i < frames && !stop(); i++)
+        {
+            try { world.Step(1f / 60f); }
+            catch (Exception e)
+            {
+                Crashed(world, crashes, e, $"frame {i + 1}");
+                return CrashReports.ExitCode;
+            }
+        }
         world.Quit();
         return 0;
+    }
+
+    /// <summary>Reports a frame's error and drops what that frame had not yet committed.</summary>
+    internal static void Crashed(World world, CrashReports crashes, Exception error, string where)
+    {
+        crashes.Write(error, where);
+        world.Preferences?.Reload();
     }
 }

@@ -40,9 +40,9 @@ public sealed record DesktopOptions
     public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves and logs (default: the user's data folder)." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the random source, for a repeatable run." };
+        var seed = WholeNumber("--seed", "Seed of the random source, for a repeatable run.");
         var window = new Option<string>("--window") { Description = "Window size as WxH, e.g. 540x960." };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
+        var frames = WholeNumber("--frames", "Quit after N frames.");
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame to FILE." };
         var screenshotOn = new Option<string>("--screenshot-on") { Description = $"Take the screenshot once this screen is fully shown, then quit: {string.Join(", ", MomentNames.Keys)}." };
         var exportSave = new Option<string>("--export-save") { Description = "Copy the save to FILE and quit." };
@@ -53,8 +53,8 @@ public sealed record DesktopOptions
         var frameTimes = new Option<string>("--frame-times") { Description = "Write each frame's cost in milliseconds to FILE at exit." };
         var antialias = new Option<string>("--antialias") { Description = "Edge smoothing: auto (4x multisampling on a GPU, none on software GL), msaa or off." };
         var report = new Option<string>("--report") { Description = "Play a balance report (headless autoplay of many seeds) into folder DIR and quit." };
-        var reportSeeds = new Option<int>("--report-seeds") { Description = $"Seeds the report plays (default {ReportSettings.DefaultSeeds}); --seed is the first." };
-        var reportLevels = new Option<int>("--report-levels") { Description = $"Levels each seed of the report plays (default {ReportSettings.DefaultLevels})." };
+        var reportSeeds = WholeNumber("--report-seeds", $"Seeds the report plays (default {ReportSettings.DefaultSeeds}); --seed is the first.");
+        var reportLevels = WholeNumber("--report-levels", $"Levels each seed of the report plays (default {ReportSettings.DefaultLevels}).");
         var reportNoVideos = new Option<bool>("--report-no-videos") { Description = "The report's player never watches a rewarded video." };
         var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.")
         {
@@ -131,7 +131,7 @@ public sealed record DesktopOptions
         if (result.GetResult(frames) is not null)
         {
             int n = result.GetValue(frames);
-            if (n <= 0) { error = $"--frames: expected a positive number of frames, got {n}."; return null; }
+            if (n <= 0) { error = $"--frames must be a whole number above 0, got {n}."; return null; }
             options = options with { Frames = n };
         }
         if (ParseReport(result, report, reportSeeds, reportLevels, reportNoVideos, options, out error) is not { } withReport) return null;
@@ -139,7 +139,7 @@ public sealed record DesktopOptions
         if (options.ReportDir is not null && result.GetResult(seed) is not null) options = options with { ReportFirstSeed = options.Seed };
         if (result.GetValue(window) is string size)
         {
-            if (!TryParseSize(size, out int w, out int h)) { error = $"--window: expected WxH such as 540x960, got '{size}'."; return null; }
+            if (!TryParseSize(size, out int w, out int h)) { error = $"--window must be a width and a height in pixels such as 540x960 (90x160 at least, 8192x8192 at most), got '{size}'."; return null; }
             options = options with { WindowWidth = w, WindowHeight = h };
         }
         return options;
@@ -162,17 +162,31 @@ public sealed record DesktopOptions
         if (result.GetResult(seeds) is not null)
         {
             int n = result.GetValue(seeds);
-            if (n is < 1 or > MostReportSeeds) { error = $"--report-seeds: expected 1 to {MostReportSeeds} seeds, got {n}."; return null; }
+            if (n is < 1 or > MostReportSeeds) { error = $"--report-seeds must be a whole number from 1 to {MostReportSeeds}, got {n}."; return null; }
             options = options with { ReportSeeds = n };
         }
         if (result.GetResult(levels) is not null)
         {
             int n = result.GetValue(levels);
-            if (n is < 1 or > MostReportLevels) { error = $"--report-levels: expected 1 to {MostReportLevels} levels, got {n}."; return null; }
+            if (n is < 1 or > MostReportLevels) { error = $"--report-levels must be a whole number from 1 to {MostReportLevels}, got {n}."; return null; }
             options = options with { ReportLevels = n };
         }
         return options;
     }
+
+    // The parser's own error names the CLR type; a player reads plain words.
+    static Option<int> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        CustomParser = argument =>
+        {
+            string text = argument.Tokens.Count > 0 ? argument.Tokens[^1].Value : "";
+            if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+                return value;
+            argument.AddError($"{name} must be a whole number, got '{text}'.");
+            return 0;
+        },
+    };
 
     const int MostReportSeeds = 10_000, MostReportLevels = 1_000;
 

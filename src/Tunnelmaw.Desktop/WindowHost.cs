@@ -24,6 +24,8 @@ public sealed class WindowHost
     readonly World _world;
     readonly DesktopOptions _options;
     readonly Log _log;
+    readonly QuitSignals _signals;
+    readonly CrashReports _crashes;
     bool _paused;
     bool _away;
     bool _screenshotFailed;
@@ -36,11 +38,13 @@ public sealed class WindowHost
     readonly FrameTimes _times = new();
     long _lastFrameStart;
 
-    public WindowHost(World world, DesktopOptions options, Log log)
+    public WindowHost(World world, DesktopOptions options, Log log, QuitSignals signals, CrashReports crashes)
     {
         _world = world;
         _options = options;
         _log = log;
+        _signals = signals;
+        _crashes = crashes;
     }
 
     /// <summary>
@@ -75,14 +79,25 @@ public sealed class WindowHost
         PlaceOnMonitor();
         _moment = _world.Game?.GameObject.GetComponent<ScreenMomentWatch>();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        bool crashed = false;
         try
         {
             RunLoop(renderer, audio);
         }
+        catch (Exception e)
+        {
+            // The quit is skipped: it would save what the broken frame left half done.
+            crashed = true;
+            DesktopApp.Crashed(_world, _crashes, e, "in a frame of the window");
+            return CrashReports.ExitCode;
+        }
         finally
         {
-            RememberTheWindow();
-            _world.Quit();
+            if (!crashed)
+            {
+                RememberTheWindow();
+                _world.Quit();
+            }
             _buttons?.Dispose();
             renderer.Dispose();
             audio.Dispose();
@@ -160,7 +175,7 @@ public sealed class WindowHost
 
     void DrawFrames(FrameRenderer renderer, AudioOutput audio, ref int frame)
     {
-        while (!Raylib.WindowShouldClose() && !_world.Screen.CloseRequested)
+        while (!Raylib.WindowShouldClose() && !_world.Screen.CloseRequested && !_signals.Requested)
         {
             SendPauseOnFocusChange(audio);
             if (_away)

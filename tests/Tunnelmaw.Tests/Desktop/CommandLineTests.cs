@@ -64,6 +64,23 @@ public class CommandLineTests
         Assert.Contains(named, error);
     }
 
+    [Theory]
+    [InlineData("--seed x", "--seed must be a whole number, got 'x'.")]
+    [InlineData("--seed 4.5", "--seed must be a whole number, got '4.5'.")]
+    [InlineData("--seed 99999999999", "--seed must be a whole number, got '99999999999'.")]
+    [InlineData("--frames ten", "--frames must be a whole number, got 'ten'.")]
+    [InlineData("--frames 0", "--frames must be a whole number above 0, got 0.")]
+    [InlineData("--frames -5", "--frames must be a whole number above 0, got -5.")]
+    [InlineData("--window wide", "--window must be a width and a height in pixels such as 540x960 (90x160 at least, 8192x8192 at most), got 'wide'.")]
+    [InlineData("--window 20x20", "--window must be a width and a height in pixels such as 540x960 (90x160 at least, 8192x8192 at most), got '20x20'.")]
+    [InlineData("--report out --report-seeds many", "--report-seeds must be a whole number, got 'many'.")]
+    [InlineData("--report out --report-levels 2e3", "--report-levels must be a whole number, got '2e3'.")]
+    public void NumberAndSizeErrorsAreInPlainWords(string args, string said)
+    {
+        Assert.Null(DesktopOptions.Parse(args.Split(' '), out string? error, out _));
+        Assert.Equal(said, error);
+    }
+
     [Fact]
     public void TheReportTakesItsFolderSeedsLevelsAndVideosAndStartsAtSeedOneUnlessTold()
     {
@@ -77,10 +94,9 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--report out --report-seeds 0", "--report-seeds: expected 1 to 10000 seeds, got 0.")]
-    [InlineData("--report out --report-seeds many", "--report-seeds")]
-    [InlineData("--report out --report-levels -3", "--report-levels: expected 1 to 1000 levels, got -3.")]
-    [InlineData("--report out --report-levels 1001", "--report-levels: expected 1 to 1000 levels, got 1001.")]
+    [InlineData("--report out --report-seeds 0", "--report-seeds must be a whole number from 1 to 10000, got 0.")]
+    [InlineData("--report out --report-levels -3", "--report-levels must be a whole number from 1 to 1000, got -3.")]
+    [InlineData("--report out --report-levels 1001", "--report-levels must be a whole number from 1 to 1000, got 1001.")]
     [InlineData("--report-seeds 4", "--report-seeds: needs --report DIR.")]
     [InlineData("--report-no-videos", "--report-no-videos: needs --report DIR.")]
     [InlineData("--report", "--report")]
