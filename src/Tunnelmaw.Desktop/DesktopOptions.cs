@@ -67,7 +67,10 @@ public sealed record DesktopOptions
         error = null;
         if (result.Errors.Count > 0)
         {
-            error = result.Errors[0].Message;
+            ParseError first = result.Errors[0];
+            error = first.SymbolResult is OptionResult { Tokens.Count: 0, Implicit: false } missing && missing.Option.Arity.MinimumNumberOfValues > 0
+                ? $"{missing.Option.Name} needs a value after it."
+                : first.Message;
             return null;
         }
         // The root command has no action of its own: any action is the built-in help or version.

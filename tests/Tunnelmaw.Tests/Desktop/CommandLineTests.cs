@@ -75,6 +75,9 @@ public class CommandLineTests
     [InlineData("--window 20x20", "--window must be a width and a height in pixels such as 540x960 (90x160 at least, 8192x8192 at most), got '20x20'.")]
     [InlineData("--report out --report-seeds many", "--report-seeds must be a whole number, got 'many'.")]
     [InlineData("--report out --report-levels 2e3", "--report-levels must be a whole number, got '2e3'.")]
+    [InlineData("--seed", "--seed needs a value after it.")]
+    [InlineData("--headless --window", "--window needs a value after it.")]
+    [InlineData("--report out --report-seeds", "--report-seeds needs a value after it.")]
     public void NumberAndSizeErrorsAreInPlainWords(string args, string said)
     {
         Assert.Null(DesktopOptions.Parse(args.Split(' '), out string? error, out _));
