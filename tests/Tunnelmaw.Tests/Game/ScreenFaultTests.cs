@@ -144,17 +144,24 @@ public sealed class ScreenFaultTests
         return block.Transform;
     }
 
+    // Mid-level, a video-priced potion beside the hero, its offer up.
+    static (buffAttrib Potion, Transform Bottle) OfferAPotion(GameHost game)
+    {
+        game.Tap(0.5f);
+        buffAttrib potion = Potion(BUFF_TYPE.ENERGY_POTION, BUFF_GET_WAY_TYPE.ADS);
+        UseCatalogue(game, potion);
+        Transform bottle = game.World.Pool.Spawn(potion.prefab!, new Vector3(1.45f, 0.8f, 1.45f), Quaternion.Identity, game.Level.levelSceneGrp.Transform);
+        Ui(game).showPotionBuffInforUI(potion.type, bottle.GameObject, potion);
+        game.Host.Step();
+        return (potion, bottle);
+    }
+
     [Fact]
     public void FloatingMoneyKeepsItsWholeWayUpOffThePotionOfferAndTheButtonsAtTheRightEdge()
     {
         using var game = new GameHost();
-        game.Tap(0.5f);
         UIController ui = Ui(game);
-        buffAttrib potion = Potion(BUFF_TYPE.ENERGY_POTION, BUFF_GET_WAY_TYPE.ADS);
-        UseCatalogue(game, potion);
-        Transform bottle = game.World.Pool.Spawn(potion.prefab!, new Vector3(1.45f, 0.8f, 1.45f), Quaternion.Identity, game.Level.levelSceneGrp.Transform);
-        ui.showPotionBuffInforUI(potion.type, bottle.GameObject, potion);
-        game.Host.Step();
+        OfferAPotion(game);
         Assert.True(ui.potionBuffInfor!.ActiveInHierarchy);
 
         var kept = new List<Transform> { ui.potionBuffInfor.Transform };
@@ -206,13 +213,8 @@ public sealed class ScreenFaultTests
     public void AFallenHeroIsOfferedNoPotionBehindTheReviveOfferOrTheFailScreen()
     {
         using var game = new GameHost();
-        game.Tap(0.5f);
         UIController ui = Ui(game);
-        buffAttrib potion = Potion(BUFF_TYPE.ENERGY_POTION, BUFF_GET_WAY_TYPE.ADS);
-        UseCatalogue(game, potion);
-        Transform bottle = game.World.Pool.Spawn(potion.prefab!, new Vector3(1.45f, 0.8f, 1.45f), Quaternion.Identity, game.Level.levelSceneGrp.Transform);
-        ui.showPotionBuffInforUI(potion.type, bottle.GameObject, potion);
-        game.Host.Step();
+        (buffAttrib potion, Transform bottle) = OfferAPotion(game);
         Assert.True(ui.potionBuffInfor!.ActiveSelf);
 
         game.Die();
