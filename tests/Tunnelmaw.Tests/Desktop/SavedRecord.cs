@@ -8,38 +8,37 @@ namespace Tunnelmaw.Tests.Desktop;
 public static class SavedRecord
 {
     /// <summary>The stored value under <paramref name="key"/> as SQLite holds it, or null when nothing was saved under it yet.</summary>
-    public static object? Peek(string dataDir, string key)
-    {
-        string file = Path.Combine(dataDir, "prefs.db");
-        if (!File.Exists(file)) return null;
-        using SqliteConnection connection = OpenReadOnly(file);
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        command.Parameters.AddWithValue("$key", key);
-        return command.ExecuteScalar();
-    }
+    public static object? Peek(string dataDir, string key) =>
+        QueryKey(dataDir, "SELECT value FROM prefs WHERE key = $key", key, command => command.ExecuteScalar());
 
     /// <summary>
     /// The stored number under <paramref name="key"/> whatever its kind (an int, a float or a double kept as its bits,
     /// or a number kept as text), or null when nothing was saved under it yet.
     /// </summary>
-    public static double? PeekNumber(string dataDir, string key)
+    public static double? PeekNumber(string dataDir, string key) =>
+        QueryKey<double?>(dataDir, "SELECT kind, value FROM prefs WHERE key = $key", key, command =>
+        {
+            using SqliteDataReader row = command.ExecuteReader();
+            if (!row.Read()) return null;
+            return row.GetInt64(0) switch
+            {
+                1 => row.GetInt64(1),
+                2 => BitConverter.Int32BitsToSingle((int)row.GetInt64(1)),
+                3 => BitConverter.Int64BitsToDouble(row.GetInt64(1)),
+                _ => double.Parse(row.GetString(1), CultureInfo.InvariantCulture),
+            };
+        });
+
+    // One key's query on the save, read-only; nothing before the first save.
+    static T? QueryKey<T>(string dataDir, string sql, string key, Func<SqliteCommand, T?> run)
     {
         string file = Path.Combine(dataDir, "prefs.db");
-        if (!File.Exists(file)) return null;
+        if (!File.Exists(file)) return default;
         using SqliteConnection connection = OpenReadOnly(file);
         using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = "SELECT kind, value FROM prefs WHERE key = $key";
+        command.CommandText = sql;
         command.Parameters.AddWithValue("$key", key);
-        using SqliteDataReader row = command.ExecuteReader();
-        if (!row.Read()) return null;
-        return row.GetInt64(0) switch
-        {
-            1 => row.GetInt64(1),
-            2 => BitConverter.Int32BitsToSingle((int)row.GetInt64(1)),
-            3 => BitConverter.Int64BitsToDouble(row.GetInt64(1)),
-            _ => double.Parse(row.GetString(1), CultureInfo.InvariantCulture),
-        };
+        return run(command);
     }
 
     /// <summary>Every stored key with its kind ("key kind"), in key order.</summary>
