@@ -28,6 +28,6 @@ public static class HudPaths
     /// <summary>The no-internet notice and the share's "copied" notice, under the canvas.</summary>
     public const string NoInternetNotice = "NoInternetUI", CopiedNotice = "copiedNotice";
 
-    /// <summary>The short word the host asks the HUD to say (a screenshot saved), under the canvas; its text is "Text".</summary>
-    public const string Toast = "toast", ToastText = "Text";
+    /// <summary>The short word the host asks the HUD to say (a screenshot saved), on the menus' canvas; a copied notice, so its words are <see cref="CopiedNotice.Words"/>.</summary>
+    public const string Toast = "toast";
 }
