@@ -138,10 +138,19 @@ public sealed partial class UIController
         if (RefusedMidWin() || RefusedFile(_restoreCandidate)) return;
         SetText(restoreUI.Transform.Find(PauseMenu.RestoreTitle), isImport ? "LOAD THIS?" : "GO BACK?");
         SetText(restoreUI.Transform.Find(PauseMenu.RestoreYesLabel), isImport ? "LOAD" : "RESTORE");
-        string what = isImport ? $"{Path.GetFileName(_restoreCandidate)}\n{BackupLine(_restoreCandidate)}" : BackupLine(_restoreCandidate);
+        string what = isImport ? $"{Path.GetFileName(_restoreCandidate)}\n{BackupLine(_restoreCandidate)}" : WhenOnItsOwnLine(BackupLine(_restoreCandidate));
         SetText(restoreUI.Transform.Find(PauseMenu.RestoreMessage), $"{what}\n\nYour save as it is now is kept as a backup first.");
         restoreUI.SetActive(true);
     }
+
+    // The question's card is narrower than a list row: the date and time go under level and money, not broken apart.
+    static string WhenOnItsOwnLine(string line)
+    {
+        int last = line.LastIndexOf(LineSeparator, StringComparison.Ordinal);
+        return last < 0 ? line : line[..last] + "\n" + line[(last + LineSeparator.Length)..];
+    }
+
+    const string LineSeparator = "  ·  ";
 
     // Checked when tapped, and again just before it replaces the save: the file may have changed in between.
     bool RefusedFile(string file)
@@ -216,10 +225,10 @@ public sealed partial class UIController
         // To the second: copies are taken at every start, so two can fall in one minute.
         string when = SaveBackups.TakenAt(file).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         using Preferences? copy = Preferences.ReadCopy(file, World.Log, out _);
-        if (copy is null) return $"{when}  ·  not a save of this game";
+        if (copy is null) return $"{when}{LineSeparator}not a save of this game";
         string money = double.TryParse(copy.GetString(StorageKeys.CurrSoulNum, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double m)
             ? Record?.changeBigNumToGameStr(m) ?? m.ToString(CultureInfo.InvariantCulture)
             : "?";
-        return $"Level {copy.GetInt(StorageKeys.CurrGameLevel, 1)}  ·  {money} coins  ·  {when}";
+        return $"Level {copy.GetInt(StorageKeys.CurrGameLevel, 1)}{LineSeparator}{money} coins{LineSeparator}{when}";
     }
 }

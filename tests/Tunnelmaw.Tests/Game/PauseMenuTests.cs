@@ -69,6 +69,11 @@ public class PauseMenuTests
         Assert.StartsWith("Level 2  ·  ", Row(1));
         Assert.False(ui.backupsUI!.Transform.Find("Popup/rows/row2")!.GameObject.ActiveSelf);
         Assert.False(ui.backupsUI.Transform.Find("Popup/none")!.GameObject.ActiveSelf);
+
+        // The question's narrower card keeps the date and time whole, on a line of their own.
+        ui.askRestore(0);
+        string asked = ui.restoreUI!.Transform.Find("Popup/Message")!.GameObject.GetComponent<Text>()!.Content;
+        Assert.StartsWith("Level 3  ·  0 coins\n2026-03-04 05:08:00\n", asked);
     }
 
     [Fact]
