@@ -91,7 +91,7 @@ public sealed class SaveNoticeTests : IDisposable
         File.Delete(Path.Combine(_dir, "prefs.db-wal"));
         using var game = new GameHost(dataFolder: _dir);
 
-        Assert.Contains("press Esc and choose BACKUPS", Notice(game));
+        Assert.Contains("press OK, then Esc, and choose BACKUPS", Notice(game));
     }
 
     [Fact]

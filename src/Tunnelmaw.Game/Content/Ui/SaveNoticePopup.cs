@@ -32,7 +32,7 @@ public static class SaveNoticePopup
     {
         using var quiet = new Log(null, null);
         return new SaveBackups(Path.GetDirectoryName(movedAside)!, quiet, () => DateTime.Now).List().Count > 0
-            ? " To go back to an earlier copy, press Esc and choose BACKUPS."
+            ? " To go back to an earlier copy, press OK, then Esc, and choose BACKUPS."
             : "";
     }
 }
