@@ -25,6 +25,7 @@ public sealed class WindowHost
     readonly DesktopOptions _options;
     readonly Log _log;
     readonly QuitSignals _signals;
+    bool _closeSeen;
     readonly CrashReports _crashes;
     bool _paused;
     bool _away;
@@ -173,9 +174,22 @@ public sealed class WindowHost
         }
     }
 
+    // A signal closes at once (a logout does not wait). A close the player asked for waits while the save cannot be
+    // written and the card asks them; the window's close is read as an edge, as raylib may keep saying it afterwards.
+    bool TimeToClose()
+    {
+        if (_signals.Requested) return true;
+        bool closing = Raylib.WindowShouldClose();
+        bool asked = (closing && !_closeSeen) || _world.Screen.CloseRequested;
+        _closeSeen = closing;
+        if (!asked) return false;
+        QuitGuard? guard = _world.Game?.GameObject.GetComponent<QuitGuard>();
+        return guard is null || guard.LetsTheGameClose();
+    }
+
     void DrawFrames(FrameRenderer renderer, AudioOutput audio, ref int frame)
     {
-        while (!Raylib.WindowShouldClose() && !_world.Screen.CloseRequested && !_signals.Requested)
+        while (!TimeToClose())
         {
             SendPauseOnFocusChange(audio);
             if (_away)

@@ -101,7 +101,8 @@ public sealed class World : IDisposable
     {
         Objects.FlushDestroys();
         Lifecycle.Compact();
-        if (Preferences is { HasPendingWrites: true }) Preferences.Commit();
+        // Real time: a full disk is retried while the game is paused too.
+        if (Preferences is { HasPendingWrites: true }) Preferences.CommitWhenDue(Time.UnscaledTime);
     }
 
     /// <summary>Closes the scene: every component is disabled and destroyed, then the frame's writes are saved.</summary>

@@ -13,14 +13,22 @@ public sealed class Preferences : IDisposable
 {
     private const int KeptKeys = 512;
 
-    private readonly SqliteConnection _connection;
-    private readonly PrefsWriter _writer;
+    /// <summary>Seconds before the first retry after a failed save; each failure in a row doubles it, up to <see cref="LongestRetrySeconds"/>.</summary>
+    public const double FirstRetrySeconds = 0.5;
+    public const double LongestRetrySeconds = 8;
+
+    private SqliteConnection _connection;
+    private PrefsWriter _writer;
+    // Set while the save file could not be opened for writing (a full disk at start): values live in memory, and
+    // each commit tries the file again.
+    private Func<SqliteConnection>? _attach;
     private readonly Log _log;
     private readonly Dictionary<string, PrefValue> _values;
     private readonly Dictionary<string, PrefValue> _pending = new(StringComparer.Ordinal);
     private readonly List<EventRow> _pendingEvents = new();
     private bool _deleteAllPending;
-    private bool _lastCommitFailed;
+    private double _retryAt;
+    private double _retryDelay;
     private bool _disposed;
 
     internal Preferences(SqliteConnection connection, Log log, Dictionary<string, PrefValue> values, string? filePath)
@@ -46,6 +54,15 @@ public sealed class Preferences : IDisposable
 
     /// <summary>Whether there are changes that <see cref="Commit"/> has not saved yet.</summary>
     public bool HasPendingWrites => _deleteAllPending || _pending.Count > 0 || _pendingEvents.Count > 0;
+
+    /// <summary>How many changes are held in memory only: what would be lost if the game closed now.</summary>
+    public int UnsavedChanges => _pending.Count + _pendingEvents.Count + (_deleteAllPending ? 1 : 0);
+
+    /// <summary>
+    /// Why the last save did not reach the disk, in plain words ("the disk is full"), or null when it did. Unlike
+    /// <see cref="NotSavedReason"/> this passes: the changes are held and saved as soon as writing works again.
+    /// </summary>
+    public string? WriteFailure { get; private set; }
 
     /// <summary>Queues one row of the events table (analytics, install measurement); saved with the frame's commit.</summary>
     public void RecordEvent(string service, string name, string value, DateTime localTime)
@@ -99,6 +116,7 @@ public sealed class Preferences : IDisposable
     /// </summary>
     public void BackupTo(string path)
     {
+        if (_attach is not null) throw new IOException("the save is not on disk yet: " + WriteFailure);
         var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
         using var destination = new SqliteConnection(builder.ToString());
         destination.Open();
@@ -127,6 +145,16 @@ public sealed class Preferences : IDisposable
     /// <summary>Reads again what is stored on disk (after <see cref="RestoreFrom"/>); what was not committed is dropped.</summary>
     public void Reload()
     {
+        if (_attach is not null)
+        {
+            // Nothing reached the file yet, so there is nothing to read back: what is held stays, and is never
+            // written over the file, which still holds the last save that worked.
+            _attach = null;
+            _pending.Clear();
+            _pendingEvents.Clear();
+            _deleteAllPending = false;
+            return;
+        }
         _pending.Clear();
         _deleteAllPending = false;
         Dictionary<string, PrefValue> stored = PrefsSchema.ReadAll(_connection, _log);
@@ -210,7 +238,7 @@ public sealed class Preferences : IDisposable
     public void Commit()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!HasPendingWrites)
+        if (!HasPendingWrites || (_attach is not null && !TryAttach()))
         {
             return;
         }
@@ -220,17 +248,36 @@ public sealed class Preferences : IDisposable
         }
         catch (SqliteException e)
         {
-            if (!_lastCommitFailed)
-            {
-                _log.Error($"preferences: saving failed ({e.Message}); will retry");
-            }
-            _lastCommitFailed = true;
+            Failed(e);
             return;
         }
         _pending.Clear();
         _pendingEvents.Clear();
         _deleteAllPending = false;
-        _lastCommitFailed = false;
+        if (WriteFailure is not null)
+        {
+            _log.Debug("preferences: saving works again; everything held was saved");
+            WriteFailure = null;
+        }
+    }
+
+    /// <summary>
+    /// The frame loop's commit: while saving fails it is tried again on a back-off (<see cref="FirstRetrySeconds"/>,
+    /// doubling), not every frame, so a full disk costs no frame time; <paramref name="now"/> is real seconds.
+    /// </summary>
+    public void CommitWhenDue(double now)
+    {
+        if (!HasPendingWrites || (WriteFailure is not null && now < _retryAt)) return;
+        Commit();
+        _retryDelay = WriteFailure is null ? 0 : Math.Min(_retryDelay == 0 ? FirstRetrySeconds : _retryDelay * 2, LongestRetrySeconds);
+        _retryAt = now + _retryDelay;
+    }
+
+    /// <summary>A store whose file could not be opened for writing at start: <paramref name="attach"/> opens it, and is tried at each commit.</summary>
+    internal void WaitForTheFile(Func<SqliteConnection> attach, Exception why)
+    {
+        _attach = attach;
+        WriteFailure = WriteFailures.PlainReason(why);
     }
 
     /// <summary>Commits what is pending and closes the file.</summary>
@@ -243,11 +290,45 @@ public sealed class Preferences : IDisposable
         Commit();
         if (HasPendingWrites)
         {
-            _log.Error($"preferences: closed with {_pending.Count} unsaved changes");
+            _log.Error($"preferences: closed with {UnsavedChanges} unsaved changes");
         }
         _disposed = true;
         _writer.Dispose();
         _connection.Dispose();
+    }
+
+    // The file opens now: it gets exactly what is held, what it had at start and every change since.
+    private bool TryAttach()
+    {
+        SqliteConnection connection;
+        try
+        {
+            connection = _attach!();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            return false;
+        }
+        PrefsWriter old = _writer;
+        SqliteConnection oldConnection = _connection;
+        _connection = connection;
+        _writer = new PrefsWriter(connection);
+        old.Dispose();
+        oldConnection.Dispose();
+        _attach = null;
+        _deleteAllPending = true;
+        foreach (var (key, value) in _values) _pending[key] = value;
+        return true;
+    }
+
+    private void Failed(Exception e)
+    {
+        if (WriteFailure is null)
+        {
+            _log.Error($"preferences: saving failed ({e.Message}); will retry");
+        }
+        WriteFailure = WriteFailures.PlainReason(e);
     }
 
     private bool TryGet(string key, PrefKind kind, out PrefValue value)

@@ -28,6 +28,10 @@ internal static class PrefsOpener
         {
             return ReplaceUnreadable(path, e.Message, log, clock);
         }
+        catch (Exception e) when (WriteFailures.Passes(e) && WaitForTheFile(path, e, log) is { } waiting)
+        {
+            return waiting;
+        }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             // A save that can be read but not written (a read-only folder) is still the player's: play on from it.
@@ -46,7 +50,7 @@ internal static class PrefsOpener
         {
             return ReadChecked(path, log);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteCantOpen)
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteCantOpen || (WriteFailures.Passes(e) && !HasLogContent(path)))
         {
             try
             {
@@ -64,6 +68,43 @@ internal static class PrefsOpener
             return null;
         }
     }
+
+    // A full or failing disk passes: the record is read as it is and played from memory, and the file is opened for
+    // writing at the next commit that can. Null when the record itself cannot be read exactly, which must never be
+    // written over the file.
+    private static Preferences? WaitForTheFile(string path, Exception why, Log log)
+    {
+        Dictionary<string, PrefValue>? values = ReadIfPossible(path, log: null);
+        if (values is null && File.Exists(path)) return null;
+        if (values is not null) values = ReadIfPossible(path, log);
+        log.Error($"preferences: cannot write {path} right now ({why.Message}); playing on from memory and saving as soon as the disk allows");
+        SqliteConnection memory = Connection(":memory:", SqliteOpenMode.ReadWriteCreate);
+        PrefsSchema.Prepare(memory, create: true);
+        var store = new Preferences(memory, log, values ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal), path);
+        store.WaitForTheFile(() => OpenForWriting(path), why);
+        return store;
+    }
+
+    // The file, opened for writing once the disk allows; its schema is made if the failed start left none.
+    private static SqliteConnection OpenForWriting(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        SqliteConnection connection = Connection(path, SqliteOpenMode.ReadWriteCreate);
+        try
+        {
+            PrefsSchema.Prepare(connection, create: true);
+            RefuseReadOnly(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    // Changes a killed game left in the write-ahead log: an immutable read would not see them.
+    private static bool HasLogContent(string path) => new FileInfo(path + "-wal") is { Exists: true, Length: > 0 };
 
     private static bool CanRead(string path) => ReadIfPossible(path, log: null) is not null;
 

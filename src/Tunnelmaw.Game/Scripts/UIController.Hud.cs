@@ -95,10 +95,10 @@ public sealed partial class UIController
     }
 
     /// <summary>Says one short thing for a few seconds, over the dig and under the panels (a screenshot saved); a failure wears a red "!" for the tick.</summary>
-    public void showToast(string message, bool failed = false)
+    public void showToast(string message, bool failed = false, string? detail = null, float seconds = CopiedNotice.ShowSeconds)
     {
         if (toast is null) return;
-        CopiedNotice.Say(toast, message, failed);
+        CopiedNotice.Say(toast, message, failed, detail, seconds);
         toast.SetActive(false);
         toast.SetActive(true);
     }

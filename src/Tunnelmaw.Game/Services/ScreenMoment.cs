@@ -23,4 +23,7 @@ public enum ScreenMoment
 
     /// <summary>The statistics page, opened as its HUD button would open it.</summary>
     Statistics,
+
+    /// <summary>The card a quit meets while the save cannot be written.</summary>
+    UnsavedQuit,
 }

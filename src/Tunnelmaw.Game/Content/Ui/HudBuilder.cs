@@ -49,6 +49,10 @@ public static class HudBuilder
         // After every screen of the game's canvas, so it covers them all.
         NoInternetNotice.Build(world, canvas);
         BuildMenus(world, menus, ui);
+        var quitGuard = new QuitGuard();
+        quitGuard.Panel = UnsavedQuitPanel.Build(world, menus, quitGuard.TryAgain, quitGuard.QuitAnyway);
+        hub.AddComponent(quitGuard);
+        hub.AddComponent<SaveWatch>();
         ui.focusRing = BuildFocusRing(world, menus);
         // Just under the HUD, clear of the dig, its hint, the cards and the round buttons at the right edge.
         ui.toast = CopiedNotice.Build(world, menus, HudPaths.Toast, "", 1500f, 740f);
@@ -56,7 +60,7 @@ public static class HudBuilder
         ui.fpsLabel = BuildFrameRateLabel(world, menus);
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
-        UiPanels.Register(world, ui);
+        UiPanels.Register(world, ui, quitGuard);
 
         return ui;
     }

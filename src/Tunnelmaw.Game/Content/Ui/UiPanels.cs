@@ -12,7 +12,7 @@ public static class UiPanels
 {
     readonly record struct Row(GameObject? Panel, Action? Close, bool Freezes, Func<Button?>? Answer, ScreenMoment? Moment);
 
-    public static void Register(World world, UIController ui)
+    public static void Register(World world, UIController ui, QuitGuard? quitGuard = null)
     {
         bool Video() => world.Ads?.isAdsAvail(0) == true;
         Func<Button?> Press(GameObject? panel, string path) => () => ButtonOf(panel, path);
@@ -39,6 +39,8 @@ public static class UiPanels
             new(ui.importUI, Hide(ui.importUI), false, null, ScreenMoment.Import),
             new(ui.restoreUI, Hide(ui.restoreUI), false, null, ScreenMoment.Restore),
             new(ui.keysUI, Hide(ui.keysUI), false, null, ScreenMoment.Keys),
+            // Esc is the safe answer: back to the game, nothing lost yet.
+            new(quitGuard?.Panel, Hide(quitGuard?.Panel), true, Press(quitGuard?.Panel, UnsavedQuitPanel.QuitAnyway), ScreenMoment.UnsavedQuit),
         ];
         foreach (Row row in rows)
         {

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.ScreenParts;
+using static Tunnelmaw.Game.Content.UiNodes;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The card a player gets when they quit while the save cannot be written ("unsavedQuitUI"): what would be lost,
+/// why, and where the save lives, with TRY AGAIN (after freeing space) and QUIT ANYWAY.
+/// </summary>
+public static class UnsavedQuitPanel
+{
+    public const string Name = "unsavedQuitUI";
+    public const string Message = "Popup/Message", TryAgain = "Popup/TryAgainButton", QuitAnyway = "Popup/QuitAnywayButton";
+
+    // The pause menu's QUIT red: this card is the last step of a quit.
+    static readonly Color QuitRed = Palette.Hex("#E2475E");
+
+    public static GameObject Build(World world, Transform canvas, Action tryAgain, Action quitAnyway)
+    {
+        GameObject screen = Screen(world, canvas, Name, 0.7f);
+        GameObject card = Card(world, screen.Transform, "Popup", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 820f));
+        PopIn(card, 0.85f);
+        Ribbon(world, card.Transform, "NOT SAVED", QuitRed, 520f);
+        AddText(Node(world, "Message", card.Transform, new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(800f, 460f)), "", 40f, Color.White, outline: 0f).Wrap = true;
+        BigButton(world, card.Transform, "TryAgainButton", "TRY AGAIN", Green, new Vector2(0.5f, 0f), new Vector2(-200f, 90f), new Vector2(360f, 140f))
+            .OnClick.AddListener(tryAgain);
+        BigButton(world, card.Transform, "QuitAnywayButton", "QUIT ANYWAY", QuitRed, new Vector2(0.5f, 0f), new Vector2(200f, 90f), new Vector2(360f, 140f))
+            .OnClick.AddListener(quitAnyway);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>The card's words: how much would be lost, why it cannot be saved, and where.</summary>
+    public static string Words(int changes, string reason, string folder, bool triedAgain) =>
+        (triedAgain ? "Still not saved. " : "")
+        + $"Your latest progress ({changes} {(changes == 1 ? "change" : "changes")}) could not be saved: {reason}.\n\n"
+        + $"Free some space where your save lives, then TRY AGAIN:\n{folder}\n\nEsc goes back to the game.";
+}
