@@ -52,6 +52,16 @@ public sealed class SaveBackups
     {
         // A save kept in memory, or one that cannot be written this time, has nothing of its own to copy.
         if (save.FilePath is null || save.NotSavedReason is not null) return null;
+        if (save.WriteFailure is { } failing)
+        {
+            _log.Error($"The save was not backed up: {failing}, so the copy would not be the whole save.");
+            return null;
+        }
+        if (SpaceShort(save.FilePath) is { } free)
+        {
+            _log.Error($"The save was not backed up: only {free / 1024} KB are free on its disk, and the save needs that room to go on saving.");
+            return null;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
@@ -82,6 +92,30 @@ public sealed class SaveBackups
         _log.Debug($"Save restored from {backup}.");
         return true;
     }
+
+    /// <summary>
+    /// Free space a copy must leave: room for the save's write-ahead log to grow to SQLite's checkpoint size (1,000
+    /// pages of 4 KB), so a backup never takes the space the next saves need.
+    /// </summary>
+    public const long KeptFreeBytes = 4L * 1024 * 1024;
+
+    // The free bytes when a copy would leave less than the kept room; null when there is room, or when the disk
+    // cannot say (the copy is then tried, and its own failure logged).
+    static long? SpaceShort(string save)
+    {
+        try
+        {
+            long size = SizeOf(save) + SizeOf(save + "-wal");
+            long free = new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(save))!).AvailableFreeSpace;
+            return free - size < KeptFreeBytes ? free : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    static long SizeOf(string file) => new FileInfo(file) is { Exists: true } info ? info.Length : 0;
 
     // Two backups in one second (a restart) keep both: the second gets a count.
     string FreeName()
