@@ -77,6 +77,7 @@ public sealed class GameController : Component
         options.Load(World.Preferences);
         dataController?.readData();
         uiController?.closeEndOfLevelScreens();
+        levelController.putAwayBuildingsNotReached();
         startNextLevel();
         uiController?.refreshGameUI();
         audioController?.setOriAttrib();

@@ -22,4 +22,26 @@ public sealed partial class LevelController
             building.Transform.Find(BuildingPaths.UnlockEffect)?.GameObject.SetActive(true);
         });
     }
+
+    /// <summary>
+    /// A restored or imported save may be at an earlier level than the camp shows: the buildings of the rows it has not
+    /// reached are put away, so the camp is as that level has it and each one pops in again when its level is reached.
+    /// </summary>
+    public void putAwayBuildingsNotReached()
+    {
+        int reached = Math.Min(Data.currGameLevel, levelConfigs.Length);
+        for (int k = reached; k < levelConfigs.Length; k++)
+        {
+            if (levelConfigs[k].unlockBuilding is not { } building || IsNamedBefore(building, reached)) continue;
+            building.Transform.Find(BuildingPaths.UnlockEffect)?.GameObject.SetActive(false);
+            building.SetActive(false);
+        }
+    }
+
+    bool IsNamedBefore(GameObject building, int rows)
+    {
+        for (int k = 0; k < rows; k++)
+            if (levelConfigs[k].unlockBuilding == building) return true;
+        return false;
+    }
 }

@@ -72,4 +72,41 @@ public class BuildingUnlockTests
         Assert.Equal(before, Camp(game).Select(b => (b.ActiveSelf, b.Transform.LocalScale)).ToList());
         Assert.All(Camp(game), b => Assert.False(Effect(b).ActiveSelf));
     }
+
+    [Fact]
+    public void GoingBackToAnEarlierSaveLaysItsLevelsCampAndTheLaterBuildingsPopAgainWhenReached()
+    {
+        using GameHost game = AtLevel(2);
+        DateTime clock = new(2027, 1, 5, 9, 0, 0);
+        var backups = new SaveBackups(Path.GetDirectoryName(game.Prefs.FilePath)!, game.World.Log, () => clock = clock.AddMinutes(1));
+        backups.Take(game.Prefs);
+        while (game.Data.currGameLevel < 7)
+        {
+            game.Level.goToNextLevel();
+            game.Host.StepSeconds(1.2f);
+        }
+        GameObject gemShop = game.Level.levelConfigs[4].unlockBuilding!;
+        Assert.True(gemShop.ActiveSelf);
+
+        UIController ui = game.Game.uiController!;
+        ui.showBackupsUI();
+        ui.askRestore(0);
+        ui.confirmRestore();
+        game.Host.Step();
+
+        Assert.Equal(2, game.Data.currGameLevel);
+        GameObject[] reached = game.Level.levelConfigs.Take(2).Select(l => l.unlockBuilding).OfType<GameObject>().ToArray();
+        Assert.All(Camp(game), b => Assert.Equal(reached.Contains(b), b.ActiveSelf));
+        Assert.All(Camp(game), b => Assert.False(Effect(b).ActiveSelf));
+
+        while (game.Data.currGameLevel < 5)
+        {
+            game.Level.goToNextLevel();
+            game.Host.Step();
+        }
+        Assert.True(gemShop.ActiveSelf);
+        Assert.Equal(Vector3.Zero, gemShop.Transform.LocalScale);
+        game.Host.StepSeconds(1.1f);
+        Assert.True(Effect(gemShop).ActiveSelf);
+    }
 }
