@@ -18,6 +18,7 @@ public sealed class World : IDisposable
         Clipboard = options.Clipboard ?? new MemoryClipboard();
         Network = options.Network ?? new FixedNetworkStatus();
         SystemLanguage = options.SystemLanguage;
+        Clock = options.Clock ?? TimeProvider.System;
         Objects = new ObjectRegistry(this);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Time);
@@ -58,6 +59,12 @@ public sealed class World : IDisposable
     public WorldServices Services { get; } = new();
     public Preferences? Preferences { get; }
     public Log Log { get; }
+
+    /// <summary>The calendar clock: every date the game reads or writes (play days, events, names of copies) comes from here.</summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>The local date and time on <see cref="Clock"/>.</summary>
+    public DateTime LocalNow => Clock.GetLocalNow().DateTime;
 
     internal Lifecycle Lifecycle { get; }
     internal ObjectRegistry Objects { get; }

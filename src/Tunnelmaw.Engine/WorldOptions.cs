@@ -17,4 +17,7 @@ public sealed class WorldOptions
 
     /// <summary>The platform's network reachability; without one, the network is always there.</summary>
     public INetworkStatus? Network { get; init; }
+
+    /// <summary>The calendar clock (dates, names of files); the system's when not given.</summary>
+    public TimeProvider? Clock { get; init; }
 }

@@ -17,8 +17,8 @@ public static class SeedRun
     {
         var result = new SeedResult { Seed = seed };
         // The record is saved in every frame that changes it; in memory that costs no disk, and nothing outlives the run.
-        using var host = new HeadlessHost(seed, preferencesInMemory: true);
-        GameController game = GameSceneBuilder.Build(host.World, localNow: () => LocalClock, services: Services(settings));
+        using var host = new HeadlessHost(seed, preferencesInMemory: true, clock: new LocalTimeSource(() => LocalClock));
+        GameController game = GameSceneBuilder.Build(host.World, services: Services(settings));
         game.GameObject.AddComponent<Autoplay>();
         var observer = new RunObserver(host.World, game, result, settings.SampleSeconds);
         if (levelPassed is not null) observer.LevelPassed += levelPassed;

@@ -11,7 +11,7 @@ public sealed class HeadlessHost : IDisposable
     readonly bool _ownsFolder;
 
     public HeadlessHost(int seed = 1, float frameDelta = 1f / 60f, string? dataFolder = null, int width = 1080, int height = 1920, Log? log = null,
-        string systemLanguage = "en", bool preferencesInMemory = false)
+        string systemLanguage = "en", bool preferencesInMemory = false, TimeProvider? clock = null)
     {
         _ownsFolder = dataFolder is null && !preferencesInMemory;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tunnelmaw-" + Guid.NewGuid().ToString("N"));
@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             Clipboard = Clipboard,
             Network = Network,
             SystemLanguage = systemLanguage,
+            Clock = clock,
         });
     }
 

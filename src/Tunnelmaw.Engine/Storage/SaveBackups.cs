@@ -41,8 +41,18 @@ public sealed class SaveBackups
     /// <summary>The backups there are, oldest first.</summary>
     public IReadOnlyList<string> List() =>
         Directory.Exists(Folder)
-            ? Directory.GetFiles(Folder, Prefix + "*" + Extension).Order(StringComparer.Ordinal).ToArray()
+            ? Directory.GetFiles(Folder, Prefix + "*" + Extension).OrderBy(f => Taken(f).Stamp, StringComparer.Ordinal).ThenBy(f => Taken(f).Count).ToArray()
             : [];
+
+    // By the name's time, then its count: "…-000-2.db" is the second copy of that moment, though it sorts before "…-000.db" as text.
+    static (string Stamp, int Count) Taken(string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        int end = Prefix.Length + Stamp.Length;
+        return name.Length > end + 1 && name[end] == '-' && int.TryParse(name.AsSpan(end + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            ? (name[..end], n)
+            : (name, 1);
+    }
 
     /// <summary>
     /// Copies the save and drops the oldest copies beyond <see cref="Kept"/>, never <paramref name="spare"/>; null (and

@@ -32,14 +32,14 @@ public static class GameSceneBuilder
     const float CameraFieldOfView = 50f;
 
     /// <summary>Builds the scene; a bad level or services file stops here with a message naming the file, field and value.</summary>
-    public static GameController Build(World world, string? levelsPath = null, Func<DateTime>? localNow = null, ServiceSettings? services = null)
+    public static GameController Build(World world, string? levelsPath = null, ServiceSettings? services = null)
     {
         ContentLibrary library = ContentLibrary.CreateDefault();
         library.RegisterWith(world.Pool);
         LootEffects.RegisterWith(world.Pool);
         // About as many as a long autoplay run ever had at once (a deep level's end), so play builds none.
         world.Tweens.Ready(vectors: 256, rotations: 128, jumps: 128, blendables: 16);
-        Func<DateTime> clock = localNow ?? (() => DateTime.Now);
+        Func<DateTime> clock = () => world.LocalNow;
 
         GameObject camera = BuildCamera(world);
         BuildSun(world);
@@ -55,11 +55,11 @@ public static class GameSceneBuilder
             buffConfigs = PotionContent.RegisterWith(world.Pool),
         });
         game.dataController.sevenDayRewardConfig = SevenDayRewards.Load(SevenDayRewards.DefaultPath, game.dataController.maxRewardDay);
-        game.onlineRewardController = hub.AddComponent(new onlineRewardController { localNow = clock });
+        game.onlineRewardController = hub.AddComponent<onlineRewardController>();
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
         ServiceSettings settings = services ?? ServiceSettings.Load(ServiceSettings.DefaultPath);
-        BuildAds(world, hub, settings, localNow);
+        BuildAds(world, hub, settings);
         hub.AddComponent(new RemoteConfigControl { service = new RemoteConfigService(world, settings) });
         game.levelController = BuildLevel(world, library, levelsPath ?? LevelRecords.DefaultPath);
         LevelController.levelAttribi[] levels = game.levelController.levelConfigs;
@@ -107,13 +107,13 @@ public static class GameSceneBuilder
         hub.AddComponent(new InternetDetector { NoInternetUI = canvas.Find(HudPaths.NoInternetNotice)?.GameObject });
     }
 
-    // The unbiased clock starts from the scene's local clock, so a test's fixed date is the game's date too.
-    static Ads BuildAds(World world, GameObject hub, ServiceSettings settings, Func<DateTime>? localNow) =>
+    // The unbiased clock starts from the world's clock, so a test's fixed date is the game's date too.
+    static Ads BuildAds(World world, GameObject hub, ServiceSettings settings) =>
         hub.AddComponent(new Ads
         {
             settings = settings,
             sdk = new AdMediationSdk(world, settings),
-            unbiasedClock = UnbiasedClock.StartNow(localNow?.Invoke()),
+            unbiasedClock = UnbiasedClock.StartNow(world.LocalNow),
         });
 
     static GameObject BuildCamera(World world)

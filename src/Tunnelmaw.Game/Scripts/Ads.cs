@@ -38,7 +38,7 @@ public sealed class Ads : Component
         World.Services.TryAdd(this);
         sdk ??= new AdMediationSdk(World, settings);
         onlineServices ??= new OnlineServicesApp(settings.DependenciesAvailable);
-        unbiasedClock ??= UnbiasedClock.StartNow();
+        unbiasedClock ??= UnbiasedClock.StartNow(World.LocalNow);
     }
 
     protected override void Start()
@@ -115,7 +115,7 @@ public sealed class Ads : Component
     public void InitializeAnalytics()
     {
         if (World.Game?.eventsSink is not { } sink) return;
-        DateTime today = (unbiasedClock ?? UnbiasedClock.StartNow()).Now;
+        DateTime today = (unbiasedClock ?? UnbiasedClock.StartNow(World.LocalNow)).Now;
         sink.SetUserProperty(LastLoginProperty, today.DayOfYear.ToString(CultureInfo.InvariantCulture));
         if (sdk is not null) sink.SetUserId(sdk.GetAdvertiserId());
     }

@@ -60,7 +60,7 @@ public sealed partial class UIController
             ShowNothingToList(backupsUI, _shownBackups);
             return;
         }
-        var copies = new List<string>(new SaveBackups(folder, World.Log, () => DateTime.Now).List());
+        var copies = new List<string>(new SaveBackups(folder, World.Log, () => World.LocalNow).List());
         copies.Reverse();
         ShowCopies(backupsUI, copies, _shownBackups, BackupLine);
         Say(backupsUI, PauseMenu.ListHint, PauseMenu.BackupsHint);
@@ -94,7 +94,7 @@ public sealed partial class UIController
         restoreUI?.SetActive(false);
         if (_restoreCandidate is not { } file || World.Preferences is not { FilePath: { } save } store || Hub is not { } hub) return;
         if (RefusedMidWin() || RefusedFile(file)) return;
-        if (!new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => DateTime.Now).Restore(store, file))
+        if (!new SaveBackups(Path.GetDirectoryName(save)!, World.Log, () => World.LocalNow).Restore(store, file))
         {
             Say(ListOnTop(), PauseMenu.ListHint, "The save could not be backed up first; nothing changed.", failed: true);
             return;
@@ -113,7 +113,7 @@ public sealed partial class UIController
             return;
         }
         string folder = Path.Combine(Path.GetDirectoryName(save)!, PauseMenu.ExportsFolder);
-        string file = Path.Combine(folder, "save-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".db");
+        string file = Path.Combine(folder, "save-" + World.LocalNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".db");
         try
         {
             Directory.CreateDirectory(folder);

@@ -92,7 +92,7 @@ public sealed partial class UIController : Component
     /// <summary>Once, at start: a save that will not be written, or one that was set aside, is said on screen.</summary>
     void showSaveNotice()
     {
-        if (saveNoticePopUI is null || SaveNoticePopup.MessageFor(World.Preferences) is not { } message) return;
+        if (saveNoticePopUI is null || SaveNoticePopup.MessageFor(World.Preferences, () => World.LocalNow) is not { } message) return;
         if (saveNoticePopUI.Transform.Find(SaveNoticePopup.MessagePath)?.GameObject.GetComponent<Text>() is { } text) text.Content = message;
         saveNoticePopUI.SetActive(true);
     }

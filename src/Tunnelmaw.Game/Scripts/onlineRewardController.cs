@@ -15,9 +15,6 @@ public sealed class onlineRewardController : Component
     public DateTime currentDate;
     public DateTime oldDate;
 
-    /// <summary>The local clock, handed in by the scene so a test can move it across midnight.</summary>
-    public Func<DateTime> localNow = null!;
-
     Action? _check;
 
     DataController? Record => World.Game?.dataController;
@@ -40,7 +37,7 @@ public sealed class onlineRewardController : Component
     /// </summary>
     public bool countPlayDay()
     {
-        currentDate = localNow();
+        currentDate = World.LocalNow;
         if (Record is not { } data || World.Preferences is not { } store || !store.HasKey(timeKey)) return false;
         string stored = store.GetString(timeKey, "");
         if (!TryReadDate(stored, out oldDate))

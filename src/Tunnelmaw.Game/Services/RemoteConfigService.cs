@@ -32,7 +32,7 @@ public sealed class RemoteConfigService : IDisposable
     {
         _world = world;
         _settings = settings;
-        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _utcNow = utcNow ?? (() => world.Clock.GetUtcNow().UtcDateTime);
         _http = new HttpClient(new SocketsHttpHandler { MaxAutomaticRedirections = 5 })
         {
             Timeout = Timeout.InfiniteTimeSpan,

@@ -18,11 +18,11 @@ public sealed class UnbiasedClock
         _elapsed = elapsed;
     }
 
-    /// <summary>Starts at <paramref name="start"/> (the local wall clock when none is given) and counts on with a stopwatch.</summary>
-    public static UnbiasedClock StartNow(DateTime? start = null)
+    /// <summary>Starts at <paramref name="start"/> (the world's local time) and counts on with a stopwatch.</summary>
+    public static UnbiasedClock StartNow(DateTime start)
     {
         var watch = Stopwatch.StartNew();
-        return new UnbiasedClock(start ?? DateTime.Now, () => watch.Elapsed);
+        return new UnbiasedClock(start, () => watch.Elapsed);
     }
 
     public DateTime Now => _start + _elapsed();

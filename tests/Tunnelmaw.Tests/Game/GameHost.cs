@@ -12,9 +12,9 @@ internal sealed class GameHost : IDisposable
     /// <param name="clock">The game's local clock; <see cref="Now"/> when not given.</param>
     public GameHost(int seed = 1, string? dataFolder = null, Action<Preferences>? before = null, ServiceSettings? services = null, string systemLanguage = "en", Func<DateTime>? clock = null)
     {
-        Host = new HeadlessHost(seed, dataFolder: dataFolder, systemLanguage: systemLanguage);
+        Host = new HeadlessHost(seed, dataFolder: dataFolder, systemLanguage: systemLanguage, clock: new LocalTimeSource(clock ?? (() => Now)));
         before?.Invoke(Host.World.Preferences!);
-        Game = GameSceneBuilder.Build(Host.World, localNow: clock ?? (() => Now), services: services);
+        Game = GameSceneBuilder.Build(Host.World, services: services);
         // Watched from the first frame, so an answer that comes at once is not missed.
         if (World.RemoteConfig is { } config) config.OnFetchDone += () => _startAnswered = true;
         Host.Step();

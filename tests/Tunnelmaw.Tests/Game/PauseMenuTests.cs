@@ -115,12 +115,12 @@ public class PauseMenuTests
     {
         using var game = new GameHost();
         string folder = Path.GetDirectoryName(game.Prefs.FilePath)!;
-        var backups = new SaveBackups(folder, game.World.Log, () => DateTime.Now);
+        // On the world's clock, as the game names its own copies: the restore's copy is taken at the same moment.
+        var backups = new SaveBackups(folder, game.World.Log, () => game.World.LocalNow);
         game.Data.currGameLevel = 4;
         game.Data.soulChange(1000 - game.Data.currSoulNum);
         game.Host.Step();
         backups.Take(game.Prefs);
-        Thread.Sleep(5);
         game.Data.currGameLevel = 9;
         game.Data.soulChange(77777 - game.Data.currSoulNum);
         game.Tap(1f);

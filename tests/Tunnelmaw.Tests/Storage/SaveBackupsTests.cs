@@ -43,6 +43,21 @@ public class SaveBackupsTests
         Assert.False(File.Exists(taken[0]));
     }
 
+    // A restart within the same millisecond (or a clock that stands still) names the later copy "…-2", "…-10".
+    [Fact]
+    public void CopiesOfTheSameMomentAreListedInTheOrderTheyWereTaken()
+    {
+        using var folder = new TempFolder();
+        var log = new Log(null, null);
+        using var live = Preferences.Open(folder.Path, log);
+        var backups = new SaveBackups(folder.Path, log, () => new DateTime(2026, 12, 25, 8, 0, 0));
+        var taken = new List<string>();
+        for (int i = 0; i < 10; i++) taken.Add(backups.Take(live)!);
+
+        Assert.Equal(taken, backups.List());
+        Assert.EndsWith("-000-10.db", taken[^1]);
+    }
+
     // Going back to the oldest of a full folder backs the save up first, which would push that very copy out.
     [Fact]
     public void GoingBackToTheOldestOfAFullFolderRestoresIt()

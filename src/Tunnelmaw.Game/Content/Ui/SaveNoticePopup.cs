@@ -15,11 +15,11 @@ public static class SaveNoticePopup
         MessagePopup.Build(world, canvas, "saveNoticePopUI", "YOUR SAVE", "", new Vector2(860f, 700f), new Vector2(760f, 360f), 46f);
 
     /// <summary>What to tell the player about this session's save, or null when all is well.</summary>
-    public static string? MessageFor(Preferences? store)
+    public static string? MessageFor(Preferences? store, Func<DateTime> localNow)
     {
         if (store is null) return null;
         string? moved = store.MovedAsideTo is { } path
-            ? $"Your save could not be read. It was kept as {Path.GetFileName(path)} and a new game was started." + BackupsHint(path)
+            ? $"Your save could not be read. It was kept as {Path.GetFileName(path)} and a new game was started." + BackupsHint(path, localNow)
             : null;
         string? unsaved = store.NotSavedReason is { } reason
             ? $"Your progress will not be saved this time: {reason}."
@@ -28,10 +28,10 @@ public static class SaveNoticePopup
     }
 
     // The copies taken before this start are the way back; this start's own copy comes after the notice.
-    static string BackupsHint(string movedAside)
+    static string BackupsHint(string movedAside, Func<DateTime> localNow)
     {
         using var quiet = new Log(null, null);
-        return new SaveBackups(Path.GetDirectoryName(movedAside)!, quiet, () => DateTime.Now).List().Count > 0
+        return new SaveBackups(Path.GetDirectoryName(movedAside)!, quiet, localNow).List().Count > 0
             ? " To go back to an earlier copy, press OK, then Esc, and choose BACKUPS."
             : "";
     }
