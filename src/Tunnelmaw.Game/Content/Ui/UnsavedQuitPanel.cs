@@ -20,13 +20,14 @@ public static class UnsavedQuitPanel
     public static GameObject Build(World world, Transform canvas, Action tryAgain, Action quitAnyway)
     {
         GameObject screen = Screen(world, canvas, Name, 0.7f);
-        GameObject card = Card(world, screen.Transform, "Popup", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 820f));
+        GameObject card = Card(world, screen.Transform, "Popup", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1040f));
         PopIn(card, 0.85f);
         Ribbon(world, card.Transform, "NOT SAVED", QuitRed, 520f);
-        AddText(Node(world, "Message", card.Transform, new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(800f, 460f)), "", 40f, Color.White, outline: 0f).Wrap = true;
-        BigButton(world, card.Transform, "TryAgainButton", "TRY AGAIN", Green, new Vector2(0.5f, 0f), new Vector2(-200f, 90f), new Vector2(360f, 140f))
+        AddText(Node(world, "Message", card.Transform, new Vector2(0.5f), new Vector2(0f, 170f), new Vector2(800f, 480f)), "", 40f, Color.White, outline: 0f).Wrap = true;
+        // One above the other: side by side, the two labels do not fit their buttons.
+        BigButton(world, card.Transform, "TryAgainButton", "TRY AGAIN", Green, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(600f, 132f))
             .OnClick.AddListener(tryAgain);
-        BigButton(world, card.Transform, "QuitAnywayButton", "QUIT ANYWAY", QuitRed, new Vector2(0.5f, 0f), new Vector2(200f, 90f), new Vector2(360f, 140f))
+        BigButton(world, card.Transform, "QuitAnywayButton", "QUIT ANYWAY", QuitRed, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(600f, 132f))
             .OnClick.AddListener(quitAnyway);
         screen.SetActive(false);
         return screen;
