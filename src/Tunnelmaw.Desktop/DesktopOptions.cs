@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public string? ImportSave { get; init; }
     public bool Autoplay { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Echo every log line to the terminal, debug included; without it the terminal gets info and errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Where to write each frame's cost and the start-up time, for the benchmarks.</summary>
     public string? FrameTimesFile { get; init; }
     public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Auto;
@@ -50,6 +52,7 @@ public sealed record DesktopOptions
         var offline = new Option<bool>("--offline") { Description = "Behave as if the network were down." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by itself (demos and soak runs)." };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal, debug lines included (the log file always has them all)." };
         var frameTimes = new Option<string>("--frame-times") { Description = "Write each frame's cost in milliseconds to FILE at exit." };
         var antialias = new Option<string>("--antialias") { Description = "Edge smoothing: auto (4x multisampling on a GPU, none on software GL), msaa or off." };
         var report = new Option<string>("--report") { Description = "Play a balance report (headless autoplay of many seeds) into folder DIR and quit." };
@@ -58,7 +61,7 @@ public sealed record DesktopOptions
         var reportNoVideos = new Option<bool>("--report-no-videos") { Description = "The report's player never watches a rewarded video." };
         var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.")
         {
-            dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless, frameTimes, antialias,
+            dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless, verbose, frameTimes, antialias,
             report, reportSeeds, reportLevels, reportNoVideos,
         };
 
@@ -90,6 +93,7 @@ public sealed record DesktopOptions
             ImportSave = result.GetValue(importSave),
             Autoplay = result.GetValue(autoplay),
             Headless = result.GetValue(headless),
+            Verbose = result.GetValue(verbose),
             FrameTimesFile = result.GetValue(frameTimes),
         };
         if (options.DataDir is { } folder && !IsUsablePath(folder))

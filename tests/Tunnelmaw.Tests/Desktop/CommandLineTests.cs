@@ -9,17 +9,17 @@ public class CommandLineTests
     {
         DesktopOptions? none = DesktopOptions.Parse([], out string? error, out _);
         Assert.Null(error);
-        Assert.Equal(((int?)null, (int?)null, (int?)null, false), (none!.WindowWidth, none.WindowHeight, none.Frames, none.Headless));
+        Assert.Equal(((int?)null, (int?)null, (int?)null, false, false), (none!.WindowWidth, none.WindowHeight, none.Frames, none.Headless, none.Verbose));
 
         DesktopOptions? all = DesktopOptions.Parse(
             ["--data-dir", "/tmp/x", "--seed", "42", "--window", "720x1280", "--frames", "9", "--screenshot", "a.png", "--screenshot-on", "potion-offer",
-             "--offline", "--autoplay", "--headless", "--frame-times", "t.txt", "--antialias", "off"],
+             "--offline", "--autoplay", "--headless", "--verbose", "--frame-times", "t.txt", "--antialias", "off"],
             out error, out _);
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             DataDir = "/tmp/x", Seed = 42, WindowWidth = 720, WindowHeight = 1280, Frames = 9,
-            Screenshot = "a.png", ScreenshotOn = Tunnelmaw.Game.ScreenMoment.PotionOffer, Offline = true, Autoplay = true, Headless = true,
+            Screenshot = "a.png", ScreenshotOn = Tunnelmaw.Game.ScreenMoment.PotionOffer, Offline = true, Autoplay = true, Headless = true, Verbose = true,
             FrameTimesFile = "t.txt", AntiAliasing = Tunnelmaw.Desktop.Rendering.AntiAliasing.Off,
         }, all);
         Assert.Equal(Tunnelmaw.Desktop.Rendering.AntiAliasing.Auto, none.AntiAliasing);
