@@ -81,7 +81,7 @@ public sealed class CrashReports : IDisposable
                 _log.Error($"The crash report {file} could not be marked as told: {e.Message}");
             }
         }
-        _log.Debug($"Tunnelmaw closed unexpectedly last time; the report is {told}");
+        _log.Info($"Tunnelmaw closed unexpectedly last time; the report is {told}");
         return told;
     }
 

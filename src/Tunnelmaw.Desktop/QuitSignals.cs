@@ -30,7 +30,7 @@ public sealed class QuitSignals : IDisposable
     /// <summary>Names the signal in the log, from the main loop (the handler's own thread only sets the flag).</summary>
     public void SayWhy()
     {
-        if (_received != 0) _log.Debug($"Closing on {(PosixSignal)_received}, as the window's close would.");
+        if (_received != 0) _log.Info($"Closing on {(PosixSignal)_received}, as the window's close would.");
     }
 
     // Runs on a thread of its own: it only records the signal and keeps the default (ending the process) from running.

@@ -26,7 +26,7 @@ public static class SaveTransfer
             log.Error($"Cannot export the save to {file}: {e.Message}");
             return 1;
         }
-        log.Debug($"Save exported to {Path.GetFullPath(file)} ({SaveCheck.Summary(save)}).");
+        log.Info($"Save exported to {Path.GetFullPath(file)} ({SaveCheck.Summary(save)}).");
         return 0;
     }
 
@@ -50,7 +50,7 @@ public static class SaveTransfer
         }
         save.RestoreFrom(file);
         using Preferences imported = Preferences.ReadCopy(Path.Combine(dataDir, "prefs.db"), log, out _)!;
-        log.Debug($"Save imported from {Path.GetFullPath(file)} ({SaveCheck.Summary(imported)}); the one it replaced is kept as {kept}.");
+        log.Info($"Save imported from {Path.GetFullPath(file)} ({SaveCheck.Summary(imported)}); the one it replaced is kept as {kept}.");
         return 0;
     }
 }

@@ -24,7 +24,7 @@ public static unsafe class Screenshot
             Raylib.UnloadImage(image);
             if (ok) File.Move(part, full, overwrite: true);
             else if (File.Exists(part)) File.Delete(part);
-            if (ok) log.Debug($"Screenshot saved to {full}");
+            if (ok) log.Info($"Screenshot saved to {full}");
             else log.Error($"The screenshot could not be written to {full}.");
             return ok;
         }

@@ -78,7 +78,7 @@ public sealed class SaveBackups
             string path = FreeName();
             save.BackupTo(path);
             DropTheOldest(spare);
-            _log.Debug($"Save backed up to {path}.");
+            _log.Info($"Save backed up to {path}.");
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
@@ -99,7 +99,7 @@ public sealed class SaveBackups
         if (Take(save, spare: backup) is null) return false;
         save.RestoreFrom(backup);
         save.Reload();
-        _log.Debug($"Save restored from {backup}.");
+        _log.Info($"Save restored from {backup}.");
         return true;
     }
 
