@@ -7,14 +7,13 @@ namespace Tunnelmaw.Engine;
 /// height adds one parabola per jump peaking at the jump power, so every jump lands on the line and the
 /// last lands exactly on the target. A local jump does the same in the parent's space.
 /// </summary>
-internal sealed class JumpTween : TweenCore
+internal sealed class JumpTween : ValueTween<Vector3, TweenMath>
 {
     Transform _transform = null!;
     Vector3 _value;
     float _power;
     int _jumps;
     bool _local;
-    Vector3 _start, _end, _firstStart, _firstEnd;
 
     /// <summary>A dead core made ahead, for the manager to make over.</summary>
     public JumpTween() { }
@@ -37,18 +36,15 @@ internal sealed class JumpTween : TweenCore
         _value = value;
         _power = power;
         _jumps = Math.Max(jumps, 1);
-        _start = _end = _firstStart = _firstEnd = Vector3.Zero;
     }
 
-    private protected override void Capture(bool relative)
-    {
-        _start = _firstStart = _local ? _transform.LocalPosition : _transform.Position;
-        _end = _firstEnd = relative ? _start + _value : _value;
-    }
+    private protected override Vector3 Read() => _local ? _transform.LocalPosition : _transform.Position;
+
+    private protected override Vector3 EndFrom(Vector3 start, bool relative) => relative ? start + _value : _value;
 
     private protected override void ApplyAt(float t)
     {
-        Vector3 p = Lerp(_start, _end, t);
+        Vector3 p = ValueAt(t);
         p.Y += ArcHeight(t);
         if (_local) _transform.LocalPosition = p;
         else _transform.Position = p;
@@ -59,18 +55,5 @@ internal sealed class JumpTween : TweenCore
         float phase = EngineMath.Clamp01(t) * _jumps;
         float f = phase - MathF.Floor(phase);
         return 4f * _power * f * (1f - f);
-    }
-
-    private protected override void ShiftIncrement()
-    {
-        Vector3 step = _end - _start;
-        _start = _end;
-        _end += step;
-    }
-
-    private protected override void ResetIncrements()
-    {
-        _start = _firstStart;
-        _end = _firstEnd;
     }
 }

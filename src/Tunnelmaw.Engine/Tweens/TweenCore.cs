@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tunnelmaw.Engine;
 
 /// <summary>
@@ -233,10 +231,6 @@ internal abstract class TweenCore
 
     /// <summary>Brings start and end back to the first loop's.</summary>
     private protected abstract void ResetIncrements();
-
-    private protected static Vector3 Lerp(Vector3 a, Vector3 b, float t) => t == 1f ? b : a + (b - a) * t;
-    private protected static Vector2 Lerp(Vector2 a, Vector2 b, float t) => t == 1f ? b : a + (b - a) * t;
-    private protected static float Lerp(float a, float b, float t) => t == 1f ? b : a + (b - a) * t;
 
     void EnsureCaptured()
     {
