@@ -6,8 +6,9 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The player record: the fields saved whole by <see cref="saveData"/> and loaded by <see cref="readData"/>, under the
-/// keys of <see cref="StorageKeys"/>, and the album and equipment slots saved as they change. The tuning constants,
-/// the catalogues and the values worked out from the record sit in the other parts of this class.
+/// keys of <see cref="StorageKeys"/> (one row each in the saved-record table), and the album and equipment slots
+/// saved as they change. The tuning constants, the catalogues and the values worked out from the record sit in the
+/// other parts of this class.
 /// </summary>
 public sealed partial class DataController : Component
 {
@@ -34,7 +35,6 @@ public sealed partial class DataController : Component
     /// <summary>The player's lifetime statistics, saved as they are counted.</summary>
     public readonly LifetimeStats stats = new();
 
-    SavedFields _lastSaved;
     bool _away;
     bool _loaded;
     readonly Dictionary<string, (string X, string Y, string Z)> _vectorKeys = new();
@@ -44,7 +44,7 @@ public sealed partial class DataController : Component
     protected override void LateUpdate()
     {
         if (_loaded && !_away) stats.AddPlayTime(World.Time.DeltaTime);
-        if (_loaded && SavedFieldsNow() != _lastSaved) saveData();
+        if (_loaded && RecordChanged()) saveData();
     }
 
     // Time behind another window is not play; the pause menu and a video stop game time by themselves.
@@ -64,29 +64,11 @@ public sealed partial class DataController : Component
             World.Log.Error("DataController: no preferences store, the player record is not loaded");
             return;
         }
-        isFirstLoginGame = getBool(StorageKeys.IsFirstLoginGame, true);
-        currGameLevel = prefs.GetInt(StorageKeys.CurrGameLevel, 1);
-        currDeadDistance = prefs.GetFloat(StorageKeys.CurrDeadDistance, 0f);
-        currDeadPos = getVector3(StorageKeys.CurrDeadPos, Vector3.Zero);
-        currHeroID = prefs.GetInt(StorageKeys.CurrHeroID, 1001);
-        currHeroLifeLevel = prefs.GetInt(StorageKeys.CurrHeroLifeLevel, 0);
-        currHeroAtkSpeedLevel = prefs.GetInt(StorageKeys.CurrHeroAtkSpeedLevel, 0);
-        currIncomeLevel = prefs.GetInt(StorageKeys.CurrIncomeLevel, 0);
-        currSoulNum = GetDouble(StorageKeys.CurrSoulNum, 0d);
-        lastLevelHeroMaxStamina = GetDouble(StorageKeys.LastLevelHeroMaxStamina, baseHeroMaxLife);
-        lastLevelHeroMaxStaminaLevel = prefs.GetInt(StorageKeys.LastLevelHeroMaxStaminaLevel, 0);
-        currDiamondNum = prefs.GetInt(StorageKeys.CurrDiamondNum, 0);
-        playGameDays = prefs.GetInt(StorageKeys.PlayGameDays, 1);
-        watchVideoNumInOneTime = prefs.GetInt(StorageKeys.WatchVideoNumInOneTime, 0);
-        watchVideoNumInOneDay = prefs.GetInt(StorageKeys.WatchVideoNumInOneDay, 0);
-        getLoginDayReward = prefs.GetInt(StorageKeys.GetLoginDayReward, 0);
-        isMusicOn = getBool(StorageKeys.IsMusicOn, true);
-        isSoundOn = getBool(StorageKeys.IsSoundOn, true);
-        isVibrationOn = getBool(StorageKeys.IsVibrationOn, true);
+        LoadRecord(prefs);
         // The gem balance is the album's sum, whatever was stored for it.
         readGemCollection();
         stats.Load(prefs, currGameLevel);
-        _lastSaved = SavedFieldsNow();
+        RememberSaved();
         _loaded = true;
         World.Log.Debug(string.Format(CultureInfo.InvariantCulture,
             "Player record loaded: level {0}, money {1:R}, gems {2}, upgrades {3}/{4}/{5}.",
@@ -101,39 +83,10 @@ public sealed partial class DataController : Component
             World.Log.Error("DataController: no preferences store, the player record is not saved");
             return;
         }
-        // Any save ends the first-login tutorial for the next launch.
-        prefs.SetInt(StorageKeys.IsFirstLoginGame, 0);
-        prefs.SetInt(StorageKeys.CurrGameLevel, currGameLevel);
-        prefs.SetInt(StorageKeys.CurrHeroID, currHeroID);
-        prefs.SetInt(StorageKeys.CurrHeroLifeLevel, currHeroLifeLevel);
-        prefs.SetInt(StorageKeys.CurrHeroAtkSpeedLevel, currHeroAtkSpeedLevel);
-        prefs.SetInt(StorageKeys.CurrIncomeLevel, currIncomeLevel);
-        SetDouble(StorageKeys.CurrSoulNum, currSoulNum);
-        SetDouble(StorageKeys.LastLevelHeroMaxStamina, lastLevelHeroMaxStamina);
-        prefs.SetInt(StorageKeys.LastLevelHeroMaxStaminaLevel, lastLevelHeroMaxStaminaLevel);
-        prefs.SetFloat(StorageKeys.CurrDeadDistance, currDeadDistance);
-        setVector3(StorageKeys.CurrDeadPos, currDeadPos);
-        prefs.SetInt(StorageKeys.CurrDiamondNum, currDiamondNum);
-        prefs.SetInt(StorageKeys.PlayGameDays, playGameDays);
-        prefs.SetInt(StorageKeys.WatchVideoNumInOneTime, watchVideoNumInOneTime);
-        prefs.SetInt(StorageKeys.WatchVideoNumInOneDay, watchVideoNumInOneDay);
-        prefs.SetInt(StorageKeys.GetLoginDayReward, getLoginDayReward);
-        setBool(StorageKeys.IsMusicOn, isMusicOn);
-        setBool(StorageKeys.IsSoundOn, isSoundOn);
-        setBool(StorageKeys.IsVibrationOn, isVibrationOn);
+        SaveRecord(prefs);
         saveAllGemCollection();
-        _lastSaved = SavedFieldsNow();
+        RememberSaved();
     }
-
-    readonly record struct SavedFields(
-        bool FirstLogin, int Level, int HeroId, int LifeLevel, int SpeedLevel, int IncomeLevel, double Money,
-        double LastMaxStamina, int LastMaxStaminaLevel, float DeadDistance, Vector3 DeadPos, int Gems, int PlayDays,
-        int VideosNow, int VideosToday, int LoginReward, bool Music, bool Sound, bool Vibration);
-
-    SavedFields SavedFieldsNow() => new(
-        isFirstLoginGame, currGameLevel, currHeroID, currHeroLifeLevel, currHeroAtkSpeedLevel, currIncomeLevel, currSoulNum,
-        lastLevelHeroMaxStamina, lastLevelHeroMaxStaminaLevel, currDeadDistance, currDeadPos, currDiamondNum, playGameDays,
-        watchVideoNumInOneTime, watchVideoNumInOneDay, getLoginDayReward, isMusicOn, isSoundOn, isVibrationOn);
 
     public void setVector3(string name, Vector3 value)
     {
