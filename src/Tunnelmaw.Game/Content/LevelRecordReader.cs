@@ -9,210 +9,112 @@ namespace Tunnelmaw.Game.Content;
 internal sealed class LevelRecordReader
 {
     const float MaxHeight = 1000f;
+    const string Whole = "must be a whole number.", Count = "must be a whole number, 0 or more.", Weight = "a weight must be 0 or more.";
+    const string NotANumber = "must be a number.", NotAList = "must be a list with at least one entry.";
 
-    static readonly string[] LevelFields =
+    static readonly RecordFields LevelFields = new(
     [
         "lvlID", "sceneID", "layerBeginPrefab", "bgPrefab", "layerEndPrefab", "cliffPrefab", "bgRockPrefab", "unlockBuilding",
         "cliffMat", "bgRockMat", "heightNum", "LayerAttri", "chestPrefab", "rewardConfigs", "levelRewardNum", "levelRewardVideoNum",
-    ];
+    ]);
 
-    static readonly string[] LayerFields = ["prefab", "showRate", "dropRate"];
-    static readonly string[] RewardFields = ["type", "equipType", "index", "prefab", "value", "showRate"];
+    static readonly RecordFields LayerFields = new(["prefab", "showRate", "dropRate"]);
+    static readonly RecordFields RewardFields = new(["type", "equipType", "index", "prefab", "value", "showRate"]);
 
-    readonly string _file;
+    readonly RecordReader _reader;
     readonly ContentLibrary _library;
     readonly Func<string, GameObject?>? _findBuilding;
 
-    public LevelRecordReader(string file, ContentLibrary library, Func<string, GameObject?>? findBuilding)
+    public LevelRecordReader(RecordReader reader, ContentLibrary library, Func<string, GameObject?>? findBuilding)
     {
-        _file = file;
+        _reader = reader;
         _library = library;
         _findBuilding = findBuilding;
     }
 
-    public levelAttribi[] ReadAll(JsonElement root)
+    public levelAttribi[] ReadAll(RecordValue root)
     {
-        if (root.ValueKind != JsonValueKind.Array) throw Bad("(file)", root, "the file must hold an array of level records.");
-        if (root.GetArrayLength() == 0) throw new ContentException(_file, null, null, "holds no level records.");
-        var levels = new levelAttribi[root.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement record in root.EnumerateArray())
-        {
-            levels[i] = ReadLevel(record, $"[{i}]");
-            i++;
-        }
+        if (root.Element.ValueKind == JsonValueKind.Array && root.Element.GetArrayLength() == 0)
+            throw _reader.FileFault("holds no level records.");
+        RecordValue[] records = root.Items("the file must hold an array of level records.");
+        var levels = new levelAttribi[records.Length];
+        for (int i = 0; i < records.Length; i++) levels[i] = ReadLevel(records[i].Record(LevelFields));
         return levels;
     }
 
-    levelAttribi ReadLevel(JsonElement e, string at)
+    levelAttribi ReadLevel(ContentRecord r) => new()
     {
-        CheckFields(e, at, LevelFields);
-        return new levelAttribi
-        {
-            lvlID = Int(e, at, "lvlID", min: int.MinValue),
-            sceneID = Int(e, at, "sceneID", min: int.MinValue),
-            layerBeginPrefab = Template(e, at, "layerBeginPrefab", TemplateKind.EarthLayer, required: true),
-            bgPrefab = Template(e, at, "bgPrefab", TemplateKind.Background, required: true),
-            layerEndPrefab = Template(e, at, "layerEndPrefab", TemplateKind.EarthLayer, required: false),
-            cliffPrefab = Template(e, at, "cliffPrefab", TemplateKind.Cliff, required: false),
-            bgRockPrefab = Template(e, at, "bgRockPrefab", TemplateKind.BackgroundRock, required: true),
-            unlockBuilding = Building(e, at),
-            cliffMat = Material(e, at, "cliffMat"),
-            bgRockMat = Material(e, at, "bgRockMat"),
-            heightNum = Height(e, at),
-            LayerAttri = Layers(e, at),
-            chestPrefab = Template(e, at, "chestPrefab", TemplateKind.Chest, required: true),
-            rewardConfigs = Rewards(e, at),
-            levelRewardNum = Int(e, at, "levelRewardNum", min: 0),
-            levelRewardVideoNum = Optional(e, "levelRewardVideoNum") is null ? 0 : Int(e, at, "levelRewardVideoNum", min: 0),
-        };
-    }
+        lvlID = r["lvlID"].Int(int.MinValue, int.MaxValue, Whole),
+        sceneID = r["sceneID"].Int(int.MinValue, int.MaxValue, Whole),
+        layerBeginPrefab = Template(r["layerBeginPrefab"], TemplateKind.EarthLayer, required: true),
+        bgPrefab = Template(r["bgPrefab"], TemplateKind.Background, required: true),
+        layerEndPrefab = Template(r["layerEndPrefab"], TemplateKind.EarthLayer, required: false),
+        cliffPrefab = Template(r["cliffPrefab"], TemplateKind.Cliff, required: false),
+        bgRockPrefab = Template(r["bgRockPrefab"], TemplateKind.BackgroundRock, required: true),
+        unlockBuilding = Building(r["unlockBuilding"]),
+        cliffMat = Material(r["cliffMat"]),
+        bgRockMat = Material(r["bgRockMat"]),
+        heightNum = Height(r["heightNum"]),
+        LayerAttri = Layers(r["LayerAttri"]),
+        chestPrefab = Template(r["chestPrefab"], TemplateKind.Chest, required: true),
+        rewardConfigs = Rewards(r["rewardConfigs"]),
+        levelRewardNum = r["levelRewardNum"].Int(0, int.MaxValue, Count),
+        levelRewardVideoNum = r["levelRewardVideoNum"] is { IsSet: true } videos ? videos.Int(0, int.MaxValue, Count) : 0,
+    };
 
     // The dig target and the end chest both count whole layers.
-    float Height(JsonElement e, string at)
+    static float Height(RecordValue v)
     {
-        JsonElement v = Required(e, at, "heightNum");
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double h) || h < 1 || h > MaxHeight || h != Math.Floor(h))
-            throw Bad(at + ".heightNum", v, $"the depth must be a whole number of layers from 1 to {MaxHeight:0}.");
-        return (float)h;
+        string rule = $"the depth must be a whole number of layers from 1 to {MaxHeight:0}.";
+        double h = v.Number(1, MaxHeight, rule);
+        return h == Math.Floor(h) ? (float)h : throw v.Bad(rule);
     }
 
-    levelBrickLayerAttribi[] Layers(JsonElement e, string at)
+    levelBrickLayerAttribi[] Layers(RecordValue list)
     {
-        levelBrickLayerAttribi[] layers = Each(e, at, "LayerAttri", LayerFields, (item, here) => new levelBrickLayerAttribi
+        levelBrickLayerAttribi[] layers = list.Each(LayerFields, NotAList, r => new levelBrickLayerAttribi
         {
-            prefab = Template(item, here, "prefab", TemplateKind.EarthLayer, required: true),
-            showRate = Float(item, here, "showRate", 0f, float.MaxValue, "a weight must be 0 or more"),
-            dropRate = Float(item, here, "dropRate", 0f, 1f, "a gem chance must lie in [0, 1]"),
+            prefab = Template(r["prefab"], TemplateKind.EarthLayer, required: true),
+            showRate = r["showRate"].Float(0f, float.MaxValue, Weight, NotANumber),
+            dropRate = r["dropRate"].Float(0f, 1f, "a gem chance must lie in [0, 1].", NotANumber),
         });
         // With every weight at 0 the pick of a layer kind would come back empty.
         if (layers.All(l => l.showRate <= 0f))
-            throw new ContentException(_file, at + ".LayerAttri", "showRate " + string.Join(", ", layers.Select(l => l.showRate.ToString(CultureInfo.InvariantCulture))),
+            throw list.Bad("showRate " + string.Join(", ", layers.Select(l => l.showRate.ToString(CultureInfo.InvariantCulture))),
                 "at least one layer kind needs a showRate above 0.");
         return layers;
     }
 
     // The loot panel reads entry 0, so there must be one.
-    levelRewardAttribi[] Rewards(JsonElement e, string at) =>
-        Each(e, at, "rewardConfigs", RewardFields, (item, here) => new levelRewardAttribi
-        {
-            type = Enum<DataController.REWARD_TYPE>(item, here, "type"),
-            equipType = Enum<DataController.EQUIP_TYPE>(item, here, "equipType"),
-            index = Int(item, here, "index", min: 0),
-            prefab = Template(item, here, "prefab", null, required: false),
-            value = Optional(item, "value") is null ? 0 : Number(item, here, "value"),
-            showRate = Optional(item, "showRate") is null ? 0f : Float(item, here, "showRate", 0f, float.MaxValue, "a weight must be 0 or more"),
-        });
-
-    // Every entry of a non-empty list, read with its own place ("levels[3].LayerAttri[1]") for the messages.
-    T[] Each<T>(JsonElement e, string at, string name, string[] fields, Func<JsonElement, string, T> read)
+    levelRewardAttribi[] Rewards(RecordValue list) => list.Each(RewardFields, NotAList, r => new levelRewardAttribi
     {
-        JsonElement list = NonEmptyArray(e, at, name);
-        var items = new T[list.GetArrayLength()];
-        int i = 0;
-        foreach (JsonElement item in list.EnumerateArray())
-        {
-            string here = $"{at}.{name}[{i}]";
-            CheckFields(item, here, fields);
-            items[i++] = read(item, here);
-        }
-        return items;
+        type = r["type"].Enum<DataController.REWARD_TYPE>(),
+        equipType = r["equipType"].Enum<DataController.EQUIP_TYPE>(),
+        index = r["index"].Int(0, int.MaxValue, Count),
+        prefab = Template(r["prefab"], null, required: false),
+        value = r["value"] is { IsSet: true } value ? value.Number(double.MinValue, double.MaxValue, NotANumber) : 0,
+        showRate = r["showRate"] is { IsSet: true } weight ? weight.Float(0f, float.MaxValue, Weight, NotANumber) : 0f,
+    });
+
+    GameObject? Building(RecordValue v)
+    {
+        if (!v.IsSet) return null;
+        string name = v.Text("must be a building's name or null.");
+        return _findBuilding?.Invoke(name) ?? throw v.Bad("there is no building of that name in the scene.");
     }
 
-    GameObject? Building(JsonElement e, string at)
+    Prefab? Template(RecordValue v, TemplateKind? kind, bool required)
     {
-        JsonElement? v = Optional(e, "unlockBuilding");
-        if (v is null) return null;
-        if (v.Value.ValueKind != JsonValueKind.String) throw Bad(at + ".unlockBuilding", v.Value, "must be a building's name or null.");
-        string name = v.Value.GetString()!;
-        return _findBuilding?.Invoke(name) ?? throw Bad(at + ".unlockBuilding", v.Value, "there is no building of that name in the scene.");
-    }
-
-    Prefab? Template(JsonElement e, string at, string field, TemplateKind? kind, bool required)
-    {
-        JsonElement? found = required ? Required(e, at, field) : Optional(e, field);
-        if (found is not { } v) return null;
-        if (v.ValueKind != JsonValueKind.String) throw Bad($"{at}.{field}", v, "must be a template's name.");
-        if (!_library.TryGetTemplate(v.GetString()!, out Prefab? template, out TemplateKind actual))
-            throw Bad($"{at}.{field}", v, "there is no template of that name.");
+        if (!required && !v.IsSet) return null;
+        if (!_library.TryGetTemplate(v.Text("must be a template's name."), out Prefab? template, out TemplateKind actual))
+            throw v.Bad("there is no template of that name.");
         if (kind is { } expected && actual != expected)
-            throw Bad($"{at}.{field}", v, $"that template is {Article(actual)}, not {Article(expected)}.");
+            throw v.Bad($"that template is {Article(actual)}, not {Article(expected)}.");
         return template;
     }
 
-    Material Material(JsonElement e, string at, string field)
-    {
-        JsonElement v = Required(e, at, field);
-        if (v.ValueKind != JsonValueKind.String) throw Bad($"{at}.{field}", v, "must be a material's name.");
-        return _library.TryGetMaterial(v.GetString()!, out Material? material) ? material : throw Bad($"{at}.{field}", v, "there is no material of that name.");
-    }
-
-    int Int(JsonElement e, string at, string field, int min)
-    {
-        JsonElement v = Required(e, at, field);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < min)
-            throw Bad($"{at}.{field}", v, min == 0 ? "must be a whole number, 0 or more." : "must be a whole number.");
-        return n;
-    }
-
-    float Float(JsonElement e, string at, string field, float min, float max, string rule)
-    {
-        double n = Number(e, at, field);
-        if (n < min || n > max) throw Bad($"{at}.{field}", Required(e, at, field), rule + ".");
-        return (float)n;
-    }
-
-    double Number(JsonElement e, string at, string field)
-    {
-        JsonElement v = Required(e, at, field);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double n) || !double.IsFinite(n))
-            throw Bad($"{at}.{field}", v, "must be a number.");
-        return n;
-    }
-
-    T Enum<T>(JsonElement e, string at, string field) where T : struct, Enum
-    {
-        JsonElement v = Required(e, at, field);
-        if (v.ValueKind == JsonValueKind.String && System.Enum.GetNames<T>().Contains(v.GetString()))
-            return System.Enum.Parse<T>(v.GetString()!);
-        throw Bad($"{at}.{field}", v, $"must be one of {string.Join(", ", System.Enum.GetNames<T>())}.");
-    }
-
-    JsonElement NonEmptyArray(JsonElement e, string at, string field)
-    {
-        JsonElement v = Required(e, at, field);
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() == 0) throw Bad($"{at}.{field}", v, "must be a list with at least one entry.");
-        return v;
-    }
-
-    JsonElement Required(JsonElement e, string at, string field) =>
-        e.TryGetProperty(field, out JsonElement v) && v.ValueKind != JsonValueKind.Null
-            ? v
-            : throw new ContentException(_file, $"{at}.{field}", "(missing)", "this field is required.");
-
-    static JsonElement? Optional(JsonElement e, string field) =>
-        e.TryGetProperty(field, out JsonElement v) && v.ValueKind != JsonValueKind.Null ? v : null;
-
-    // A misspelt field would otherwise be ignored and its value silently lost.
-    void CheckFields(JsonElement e, string at, string[] known)
-    {
-        if (e.ValueKind != JsonValueKind.Object) throw Bad(at, e, "must be a record (a JSON object).");
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (JsonProperty p in e.EnumerateObject())
-        {
-            if (!known.Contains(p.Name)) throw Bad($"{at}.{p.Name}", p.Value, "is not a field of this record.");
-            if (!seen.Add(p.Name)) throw Bad($"{at}.{p.Name}", p.Value, "appears twice.");
-        }
-    }
-
-    ContentException Bad(string field, JsonElement value, string problem) => new(_file, field, Shorten(value.GetRawText()), problem);
-
-    // One line, however the file lays the value out.
-    static string Shorten(string raw)
-    {
-        string line = string.Join(' ', raw.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries));
-        return line.Length <= 80 ? line : line[..77] + "...";
-    }
+    Material Material(RecordValue v) =>
+        _library.TryGetMaterial(v.Text("must be a material's name."), out Material? material) ? material : throw v.Bad("there is no material of that name.");
 
     static string Article(TemplateKind kind) => kind switch
     {

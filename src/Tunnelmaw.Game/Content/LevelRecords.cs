@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game.Content;
@@ -18,29 +17,10 @@ public static class LevelRecords
     public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
     /// <summary>Reads the file. Buildings are scene objects; a record may name one only when a finder is given.</summary>
-    public static LevelController.levelAttribi[] Load(string path, ContentLibrary library, Func<string, GameObject?>? findBuilding = null)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, null, null, $"cannot be read ({e.Message}).", e);
-        }
-        return Parse(text, path, library, findBuilding);
-    }
+    public static LevelController.levelAttribi[] Load(string path, ContentLibrary library, Func<string, GameObject?>? findBuilding = null) =>
+        Parse(RecordReader.ReadText(path), path, library, findBuilding);
 
     /// <summary>Reads records from text; <paramref name="file"/> is the name the errors give.</summary>
-    public static LevelController.levelAttribi[] Parse(string json, string file, ContentLibrary library, Func<string, GameObject?>? findBuilding = null)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, null, null, $"is not valid JSON ({e.Message}).", e);
-        }
-        using (document) return new LevelRecordReader(file, library, findBuilding).ReadAll(document.RootElement);
-    }
+    public static LevelController.levelAttribi[] Parse(string json, string file, ContentLibrary library, Func<string, GameObject?>? findBuilding = null) =>
+        RecordReader.Read(json, file, (reader, root) => new LevelRecordReader(reader, library, findBuilding).ReadAll(root));
 }

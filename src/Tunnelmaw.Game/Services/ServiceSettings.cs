@@ -16,12 +16,13 @@ public sealed record ServiceSettings
     public const int MaxTimeoutSeconds = 120;
     public const int MaxFetchIntervalSeconds = 30 * 24 * 3600;
 
-    static readonly string[] Fields =
+    // An unknown field may be a misplaced key, so neither an unknown nor a repeated field's value is quoted.
+    static readonly RecordFields Fields = new(
     [
         "appKey", "videoSeconds", "videoAvailable", "dependenciesAvailable",
         "remoteConfigUrl", "remoteConfigTimeoutSeconds", "remoteConfigMinimumFetchIntervalSeconds",
         "reviewRequestError", "reviewLaunchError", "storeLink", "developerLink", "urlOpener", "shareLanguage", "watchConnectivity",
-    ];
+    ]) { NotAField = "is not a field of the services settings.", QuoteStrays = false };
 
     /// <summary>
     /// The ad network's app key: nine lowercase hexadecimal digits, as for the phone build. It lives in the settings
@@ -74,31 +75,10 @@ public sealed record ServiceSettings
     /// <summary>Where the shipped settings sit beside the game.</summary>
     public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
-    public static ServiceSettings Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, null, null, $"cannot be read ({e.Message}).", e);
-        }
-        return Parse(text, path);
-    }
+    public static ServiceSettings Load(string path) => Parse(RecordReader.ReadText(path), path);
 
     /// <summary>Reads settings from text; a field left out keeps its default. <paramref name="file"/> is the name errors give.</summary>
-    public static ServiceSettings Parse(string json, string file)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, null, null, $"is not valid JSON ({e.Message}).", e);
-        }
-        using (document) return Read(document.RootElement, file);
-    }
+    public static ServiceSettings Parse(string json, string file) => RecordReader.Read(json, file, Read);
 
     public override string ToString() =>
         $"ServiceSettings {{ AppKey = (hidden), VideoSeconds = {VideoSeconds}, VideoAvailable = {VideoAvailable}, DependenciesAvailable = {DependenciesAvailable}, "
@@ -107,88 +87,54 @@ public sealed record ServiceSettings
         + $"ReviewLaunchError = {ReviewLaunchError}, StoreLink = {StoreLink}, DeveloperLink = {DeveloperLink}, UrlOpener = {UrlOpener}, "
         + $"ShareLanguage = {ShareLanguage}, WatchConnectivity = {WatchConnectivity} }}";
 
-    static ServiceSettings Read(JsonElement root, string file)
+    static ServiceSettings Read(RecordReader reader, RecordValue root)
     {
-        if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, null, null, "the file must hold one settings record (a JSON object).");
-        CheckFields(root, file);
-        var settings = new ServiceSettings();
-        // The key is the one setting the game cannot guess: a file without it is as wrong as one with an empty key.
-        if (!root.TryGetProperty("appKey", out JsonElement key))
-            throw new ContentException(file, "appKey", "(missing)", "the ad network's app key must be given (nine lowercase hexadecimal digits).");
-        settings = settings with { AppKey = AppKeyOf(key, file) };
-        if (root.TryGetProperty("videoSeconds", out JsonElement seconds)) settings = settings with { VideoSeconds = SecondsOf(seconds, file) };
-        if (root.TryGetProperty("videoAvailable", out JsonElement video)) settings = settings with { VideoAvailable = Flag(video, "videoAvailable", file) };
-        if (root.TryGetProperty("dependenciesAvailable", out JsonElement deps)) settings = settings with { DependenciesAvailable = Flag(deps, "dependenciesAvailable", file) };
-        return ReadOnlineServices(root, file, settings);
-    }
-
-    static ServiceSettings ReadOnlineServices(JsonElement root, string file, ServiceSettings s)
-    {
-        if (root.TryGetProperty("remoteConfigUrl", out JsonElement url)) s = s with { RemoteConfigUrl = Str(url, "remoteConfigUrl", file) };
-        if (root.TryGetProperty("remoteConfigTimeoutSeconds", out JsonElement timeout))
-            s = s with { RemoteConfigTimeoutSeconds = WholeIn(timeout, "remoteConfigTimeoutSeconds", 1, MaxTimeoutSeconds, file) };
-        if (root.TryGetProperty("remoteConfigMinimumFetchIntervalSeconds", out JsonElement interval))
-            s = s with { RemoteConfigMinimumFetchIntervalSeconds = WholeIn(interval, "remoteConfigMinimumFetchIntervalSeconds", 0, MaxFetchIntervalSeconds, file) };
-        if (root.TryGetProperty("reviewRequestError", out JsonElement request)) s = s with { ReviewRequestError = ErrorCode(request, "reviewRequestError", file) };
-        if (root.TryGetProperty("reviewLaunchError", out JsonElement launch)) s = s with { ReviewLaunchError = ErrorCode(launch, "reviewLaunchError", file) };
-        if (root.TryGetProperty("storeLink", out JsonElement store)) s = s with { StoreLink = Str(store, "storeLink", file) };
-        if (root.TryGetProperty("developerLink", out JsonElement developer)) s = s with { DeveloperLink = Str(developer, "developerLink", file) };
-        if (root.TryGetProperty("urlOpener", out JsonElement opener)) s = s with { UrlOpener = Str(opener, "urlOpener", file) };
-        if (root.TryGetProperty("shareLanguage", out JsonElement language)) s = s with { ShareLanguage = Str(language, "shareLanguage", file) };
-        if (root.TryGetProperty("watchConnectivity", out JsonElement watch)) s = s with { WatchConnectivity = Flag(watch, "watchConnectivity", file) };
-        return s;
+        if (root.Element.ValueKind != JsonValueKind.Object) throw reader.FileFault("the file must hold one settings record (a JSON object).");
+        ContentRecord r = root.Record(Fields);
+        var d = new ServiceSettings();
+        return new ServiceSettings
+        {
+            AppKey = AppKeyOf(r["appKey"]),
+            VideoSeconds = r["videoSeconds"] is { IsGiven: true } seconds
+                ? seconds.Int(1, MaxVideoSeconds, $"must be a whole number of seconds from 1 to {MaxVideoSeconds}.")
+                : d.VideoSeconds,
+            VideoAvailable = Flag(r["videoAvailable"], d.VideoAvailable),
+            DependenciesAvailable = Flag(r["dependenciesAvailable"], d.DependenciesAvailable),
+            RemoteConfigUrl = Str(r["remoteConfigUrl"], d.RemoteConfigUrl),
+            RemoteConfigTimeoutSeconds = Seconds(r["remoteConfigTimeoutSeconds"], 1, MaxTimeoutSeconds, d.RemoteConfigTimeoutSeconds),
+            RemoteConfigMinimumFetchIntervalSeconds =
+                Seconds(r["remoteConfigMinimumFetchIntervalSeconds"], 0, MaxFetchIntervalSeconds, d.RemoteConfigMinimumFetchIntervalSeconds),
+            ReviewRequestError = ErrorCode(r["reviewRequestError"], d.ReviewRequestError),
+            ReviewLaunchError = ErrorCode(r["reviewLaunchError"], d.ReviewLaunchError),
+            StoreLink = Str(r["storeLink"], d.StoreLink),
+            DeveloperLink = Str(r["developerLink"], d.DeveloperLink),
+            UrlOpener = Str(r["urlOpener"], d.UrlOpener),
+            ShareLanguage = Str(r["shareLanguage"], d.ShareLanguage),
+            WatchConnectivity = Flag(r["watchConnectivity"], d.WatchConnectivity),
+        };
     }
 
     /// <summary>Whether a key has the phone build's form: nine lowercase hexadecimal digits.</summary>
     public static bool IsAppKey(string? key) => key is { Length: 9 } && key.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
 
-    // A wrong key is described, never quoted: the key is a secret of the build.
-    static string AppKeyOf(JsonElement v, string file)
+    // A wrong key is described, never quoted: the key is a secret of the build. It is the one setting the game cannot
+    // guess, so a file without it is as wrong as one with an empty key.
+    static string AppKeyOf(RecordValue v)
     {
-        string? key = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (!v.IsGiven) throw v.Bad(RecordReader.Missing, "the ad network's app key must be given (nine lowercase hexadecimal digits).");
+        string? key = v.Element.ValueKind == JsonValueKind.String ? v.Element.GetString() : null;
         if (IsAppKey(key)) return key!;
-        string described = key is null ? $"(a JSON {v.ValueKind.ToString().ToLowerInvariant()}, not shown)" : $"({key.Length} characters, not shown)";
-        throw Bad(file, "appKey", described, "the app key must be nine lowercase hexadecimal digits.");
+        string described = key is null ? $"(a JSON {v.Element.ValueKind.ToString().ToLowerInvariant()}, not shown)" : $"({key.Length} characters, not shown)";
+        throw v.Bad(described, "the app key must be nine lowercase hexadecimal digits.");
     }
 
-    static int SecondsOf(JsonElement v, string file) =>
-        v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n is >= 1 and <= MaxVideoSeconds
-            ? n
-            : throw Bad(file, "videoSeconds", v.GetRawText(), $"must be a whole number of seconds from 1 to {MaxVideoSeconds}.");
+    static int Seconds(RecordValue v, int min, int max, int fallback) =>
+        v.IsGiven ? v.Int(min, max, $"must be a whole number of seconds from {min} to {max}.") : fallback;
 
-    static int WholeIn(JsonElement v, string field, int min, int max, string file) =>
-        v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= min && n <= max
-            ? n
-            : throw Bad(file, field, v.GetRawText(), $"must be a whole number of seconds from {min} to {max}.");
+    static string Str(RecordValue v, string fallback) => v.IsGiven ? v.Text("must be text.") : fallback;
 
-    static string Str(JsonElement v, string field, string file) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(file, field, v.GetRawText(), "must be text.");
+    static ReviewErrorCode ErrorCode(RecordValue v, ReviewErrorCode fallback) =>
+        v.IsGiven ? v.Enum<ReviewErrorCode>("must name a review error: " + string.Join(", ", Enum.GetNames<ReviewErrorCode>()) + ".") : fallback;
 
-    static ReviewErrorCode ErrorCode(JsonElement v, string field, string file) =>
-        v.ValueKind == JsonValueKind.String && Enum.TryParse(v.GetString(), ignoreCase: false, out ReviewErrorCode code) && Enum.IsDefined(code)
-            && !int.TryParse(v.GetString(), out _)
-            ? code
-            : throw Bad(file, field, v.GetRawText(), "must name a review error: " + string.Join(", ", Enum.GetNames<ReviewErrorCode>()) + ".");
-
-    static bool Flag(JsonElement v, string field, string file) => v.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Bad(file, field, v.GetRawText(), "must be true or false."),
-    };
-
-    // A misspelt field would otherwise be ignored and its value silently lost.
-    static void CheckFields(JsonElement root, string file)
-    {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (JsonProperty p in root.EnumerateObject())
-        {
-            // An unknown field may be a misplaced key, so its value is not quoted either.
-            if (!Fields.Contains(p.Name)) throw Bad(file, p.Name, "(not shown)", "is not a field of the services settings.");
-            if (!seen.Add(p.Name)) throw Bad(file, p.Name, "(not shown)", "appears twice.");
-        }
-    }
-
-    static ContentException Bad(string file, string field, string value, string problem) =>
-        new(file, field, value.Length <= 80 ? value : value[..77] + "...", problem);
+    static bool Flag(RecordValue v, bool fallback) => v.IsGiven ? v.Bool("must be true or false.") : fallback;
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tunnelmaw.Engine;
 
 namespace Tunnelmaw.Game.Content;
@@ -15,29 +14,10 @@ public static class PotionRecords
     public static string DefaultPath => Path.Combine(Sheets.Folder, FileName);
 
     /// <summary>Reads the file; templates are named from <paramref name="templates"/>.</summary>
-    public static DataController.buffConfig Load(string path, IReadOnlyDictionary<string, Prefab> templates)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, null, null, $"cannot be read ({e.Message}).", e);
-        }
-        return Parse(text, path, templates);
-    }
+    public static DataController.buffConfig Load(string path, IReadOnlyDictionary<string, Prefab> templates) =>
+        Parse(RecordReader.ReadText(path), path, templates);
 
     /// <summary>Reads a catalogue from text; <paramref name="file"/> is the name the errors give.</summary>
-    public static DataController.buffConfig Parse(string json, string file, IReadOnlyDictionary<string, Prefab> templates)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, null, null, $"is not valid JSON ({e.Message}).", e);
-        }
-        using (document) return new PotionRecordReader(file, templates).Read(document.RootElement);
-    }
+    public static DataController.buffConfig Parse(string json, string file, IReadOnlyDictionary<string, Prefab> templates) =>
+        RecordReader.Read(json, file, (_, root) => new PotionRecordReader(templates).Read(root));
 }
