@@ -9,21 +9,31 @@ public sealed class BoxCollider : Collider
     OrientedBox _box;
     (int Version, Vector3 Center, Vector3 Size) _boxOf = (-1, default, default);
 
+    Vector3 _center, _size = Vector3.One;
+
     /// <summary>The box centre in local units.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
 
     /// <summary>The box size in local units.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; ShapeChanged(); }
+    }
 
     internal override bool TryGetWorldBox(out OrientedBox box)
     {
         Transform t = Transform;
         Matrix4x4 m = t.LocalToWorldMatrix;
-        var of = (t.WorldVersion, Center, Size);
-        if (of != _boxOf)
+        int version = t.WorldVersion;
+        if (version != _boxOf.Version || _center != _boxOf.Center || _size != _boxOf.Size)
         {
-            _box = OrientedBox.FromLocal(m, Center, Size);
-            _boxOf = of;
+            _box = OrientedBox.FromLocal(m, _center, _size);
+            _boxOf = (version, _center, _size);
         }
         box = _box;
         return true;

@@ -41,11 +41,33 @@ public abstract class Collider : Component
 
     internal bool IsRegistered => RegistryIndex >= 0;
 
+    /// <summary>The next registered collider on the same transform.</summary>
+    internal Collider? NextOnTransform { get; set; }
+
+    // The broad phase's view: the world box's vertical extent when last noted, where it stands in the sorted
+    // list (−1 when it is not there), and whether its pose or shape changed since.
+    internal float BroadMinY, BroadMaxY;
+    internal int SortedIndex = -1;
+    internal int LooseIndex = -1;
+    internal bool Moved;
+
+    /// <summary>The enabled body this collider counts with for contacts, as of the physics world's last look.</summary>
+    internal Rigidbody? ActiveBody;
+
+    /// <summary>Whether the shape can change without a word to the physics world (a mesh edited in place), so it is looked at before every query.</summary>
+    internal virtual bool ChangesUnannounced => false;
+
     /// <summary>The world box used for overlaps; false when there is no shape yet.</summary>
     internal abstract bool TryGetWorldBox(out OrientedBox box);
 
     /// <summary>The nearest point along a unit direction within <paramref name="maxDistance"/>.</summary>
     internal abstract bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
+
+    /// <summary>Tells the physics world that the shape changed where no transform did.</summary>
+    private protected void ShapeChanged()
+    {
+        if (IsRegistered) World.Physics.MarkMoved(this);
+    }
 
     protected override void OnEnable() => World.Physics.Register(this);
 

@@ -14,8 +14,16 @@ public sealed class MeshCollider : Collider
 
     public bool Convex { get; set; }
 
+    Mesh? _mesh;
+
     /// <summary>The mesh to collide with; taken from the object's <see cref="MeshFilter"/> on waking when not set first.</summary>
-    public Mesh? SharedMesh { get; set; }
+    public Mesh? SharedMesh
+    {
+        get => _mesh;
+        set { _mesh = value; ShapeChanged(); }
+    }
+
+    internal override bool ChangesUnannounced => true;
 
     protected override void Awake() => SharedMesh ??= GetComponent<MeshFilter>()?.Mesh;
 
@@ -28,11 +36,11 @@ public sealed class MeshCollider : Collider
         }
         Transform t = Transform;
         Matrix4x4 m = t.LocalToWorldMatrix;
-        var of = (t.WorldVersion, mesh, mesh.Version);
-        if (of != _boxOf)
+        int version = t.WorldVersion;
+        if (version != _boxOf.Version || !ReferenceEquals(mesh, _boxOf.Mesh) || mesh.Version != _boxOf.MeshVersion)
         {
             _box = OrientedBox.FromLocal(m, mesh.BoundsCenter, mesh.BoundsSize);
-            _boxOf = of;
+            _boxOf = (version, mesh, mesh.Version);
         }
         box = _box;
         return true;

@@ -25,7 +25,22 @@ public sealed class PhysicsWorld
     readonly List<ColliderPair> _exits = new(64);
     readonly List<ColliderPair> _ending = new(64);
     readonly List<Component> _receivers = new(64);
-    Shape[] _shapes = new Shape[512];
+    // The broad phase: colliders with a box, sorted by the box's lowest point, as the stack is a tall column; the
+    // rest (no shape yet, or a box that is not finite) are met by every query, as all colliders once were.
+    Collider[] _sorted = new Collider[512];
+    int _sortedCount;
+    readonly List<Collider> _loose = new(16);
+    // Colliders whose pose or shape changed since the sorted list last looked at them.
+    readonly List<Collider> _moved = new(512);
+    readonly List<Collider> _unannounced = new(64);
+    // The tallest box in the sorted list, so a query knows how far below its own bottom an overlapping box may start.
+    float _tallest;
+    bool _tallestStale;
+    // Colliders on an enabled body: only pairs with one of them on a side can touch.
+    readonly List<Collider> _bodied = new(256);
+    (int Links, int Bodies, int Colliders) _bodiedOf = (-1, -1, -1);
+    int _bodyChanges, _colliderChanges;
+    long[] _candidates = new long[256];
     double _accumulator;
     int _lastColliderId;
 
@@ -88,21 +103,25 @@ public sealed class PhysicsWorld
         if (!(length > 0f) || !float.IsFinite(length) || !(maxDistance >= 0f)) return false;
         direction /= length;
 
-        Collider? nearest = null;
-        float nearestDistance = maxDistance;
-        Vector3 nearestNormal = default;
-        for (int i = 0; i < _colliders.Count; i++)
+        Refresh();
+        var cast = new RayCast(origin, direction, maxDistance, layerMask, QueriesHitTriggers);
+        float oy = origin.Y;
+        float end = direction.Y == 0f ? oy : oy + direction.Y * maxDistance;
+        if (!float.IsFinite(oy) || float.IsNaN(end))
         {
-            Collider c = _colliders[i];
-            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || (c.IsTrigger && !QueriesHitTriggers)) continue;
-            if (!c.Raycast(origin, direction, nearestDistance, out float distance, out Vector3 normal)) continue;
-            if (nearest is not null && distance >= nearestDistance) continue;
-            nearest = c;
-            nearestDistance = distance;
-            nearestNormal = normal;
+            // A ray from nowhere sorts nowhere: every collider is asked, as before the broad phase.
+            for (int i = 0; i < _colliders.Count; i++) cast.Try(_colliders[i]);
         }
-        if (nearest is null) return false;
-        hit = new RaycastHit(nearest, origin + direction * nearestDistance, nearestNormal, nearestDistance);
+        else
+        {
+            float low = MathF.Min(oy, end), high = MathF.Max(oy, end);
+            int from = FirstSortedFrom(low, high, out float reach, out float top);
+            for (int i = from; i < _sortedCount && _sorted[i].BroadMinY <= top; i++)
+                if (_sorted[i].BroadMaxY >= reach) cast.Try(_sorted[i]);
+            for (int i = 0; i < _loose.Count; i++) cast.Try(_loose[i]);
+        }
+        if (cast.Nearest is not { } nearest) return false;
+        hit = new RaycastHit(nearest, origin + direction * cast.Distance, cast.Normal, cast.Distance);
         return true;
     }
 
@@ -115,6 +134,12 @@ public sealed class PhysicsWorld
         if (collider.Id == 0) collider.Id = ++_lastColliderId;
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
+        Transform t = collider.Transform;
+        collider.NextOnTransform = t.FirstCollider;
+        t.FirstCollider = collider;
+        if (collider.ChangesUnannounced) _unannounced.Add(collider);
+        _colliderChanges++;
+        MarkMoved(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -126,7 +151,26 @@ public sealed class PhysicsWorld
         last.RegistryIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.RegistryIndex = -1;
+        Unlink(collider);
+        RemoveSorted(collider);
+        RemoveLoose(collider);
+        if (collider.ChangesUnannounced) _unannounced.Remove(collider);
+        _colliderChanges++;
         EndContactsOf(collider);
+    }
+
+    static void Unlink(Collider collider)
+    {
+        Transform t = collider.Transform;
+        if (ReferenceEquals(t.FirstCollider, collider)) t.FirstCollider = collider.NextOnTransform;
+        else
+            for (Collider? c = t.FirstCollider; c is not null; c = c.NextOnTransform)
+                if (ReferenceEquals(c.NextOnTransform, collider))
+                {
+                    c.NextOnTransform = collider.NextOnTransform;
+                    break;
+                }
+        collider.NextOnTransform = null;
     }
 
     internal void Register(Rigidbody body)
@@ -134,6 +178,7 @@ public sealed class PhysicsWorld
         if (body.RegistryIndex >= 0) return;
         body.RegistryIndex = _bodies.Count;
         _bodies.Add(body);
+        _bodyChanges++;
     }
 
     internal void Unregister(Rigidbody body)
@@ -145,6 +190,7 @@ public sealed class PhysicsWorld
         last.RegistryIndex = index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.RegistryIndex = -1;
+        _bodyChanges++;
     }
 
     internal void Step(float gameDelta)
@@ -172,56 +218,176 @@ public sealed class PhysicsWorld
         SendContactChanges();
     }
 
-    // Only pairs with a body on a side can touch, so a collider's box is worked out only when such a pair needs it.
+    // Only pairs with a body on a side can touch, so each collider on a body meets only the boxes beside it in height.
+    // The pairs are then put in the order the plain loop over every trigger and every collider met them, so the
+    // enters and exits come in the same order.
     void FindContacts()
     {
         _touching.Clear();
-        int count = _colliders.Count;
-        CaptureBodies(count);
-        for (int i = 0; i < count; i++)
+        Refresh();
+        FindBodied();
+        int candidates = 0;
+        for (int b = 0; b < _bodied.Count; b++)
         {
-            if (!_colliders[i].IsTrigger || !HasShape(i)) continue;
-            for (int j = 0; j < count; j++)
+            Collider x = _bodied[b];
+            if (x.SortedIndex >= 0)
             {
-                // Two triggers meet once, from the lower index.
-                if (j == i || (_colliders[j].IsTrigger && j < i)) continue;
-                if (CanTouch(i, j)) _touching.Add(new ColliderPair(_colliders[i], _colliders[j]));
+                int from = FirstSortedFrom(x.BroadMinY, x.BroadMaxY, out float reach, out float top);
+                for (int i = from; i < _sortedCount && _sorted[i].BroadMinY <= top; i++)
+                    if (_sorted[i].BroadMaxY >= reach) candidates = Meet(x, _sorted[i], candidates);
+                for (int i = 0; i < _loose.Count; i++) candidates = Meet(x, _loose[i], candidates);
             }
+            else if (x.LooseIndex >= 0)
+                for (int i = 0; i < _colliders.Count; i++) candidates = Meet(x, _colliders[i], candidates);
         }
+        Span<long> found = _candidates.AsSpan(0, candidates);
+        found.Sort();
+        // Two bodies' colliders meet from both sides; the set keeps the first.
+        for (int k = 0; k < found.Length; k++) _touching.Add(new ColliderPair(_colliders[(int)(found[k] >> 32)], _colliders[(int)found[k]]));
     }
 
-    void CaptureBodies(int count)
+    int Meet(Collider x, Collider y, int candidates)
     {
-        if (_shapes.Length < count) Array.Resize(ref _shapes, Math.Max(count, _shapes.Length * 2));
-        for (int i = 0; i < count; i++)
+        if (ReferenceEquals(x, y) || !(x.IsTrigger || y.IsTrigger)) return candidates;
+        int i = x.RegistryIndex, j = y.RegistryIndex;
+        // The plain loop met a pair from its trigger, from the lower index when both are.
+        if (!x.IsTrigger || (y.IsTrigger && j < i)) (i, j) = (j, i);
+        if (!CanTouch(_colliders[i], _colliders[j])) return candidates;
+        if (candidates == _candidates.Length) Array.Resize(ref _candidates, _candidates.Length * 2);
+        _candidates[candidates] = (long)i << 32 | (uint)j;
+        return candidates + 1;
+    }
+
+    // Which collider counts with which enabled body changes only as bodies or colliders come and go or objects change parents.
+    void FindBodied()
+    {
+        var of = (BodyLinks, _bodyChanges, _colliderChanges);
+        if (of == _bodiedOf) return;
+        _bodiedOf = of;
+        _bodied.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
             Rigidbody? body = c.AttachedRigidbody;
-            _shapes[i] = new Shape { Body = body is { IsActiveAndEnabled: true } ? body : null, Layer = c.GameObject.Layer };
+            c.ActiveBody = body is { IsActiveAndEnabled: true } ? body : null;
+            if (c.ActiveBody is not null) _bodied.Add(c);
         }
     }
 
-    bool HasShape(int i)
-    {
-        ref Shape s = ref _shapes[i];
-        if (!s.Captured)
-        {
-            s.Captured = true;
-            s.HasShape = _colliders[i].TryGetWorldBox(out s.Box);
-            if (s.HasShape) s.Bounds = s.Box.Bounds;
-        }
-        return s.HasShape;
-    }
-
-    bool CanTouch(int i, int j)
+    bool CanTouch(Collider a, Collider b)
     {
         // Equal bodies also means neither side has one.
-        if (ReferenceEquals(_shapes[i].Body, _shapes[j].Body)) return false;
-        if (ReferenceEquals(_colliders[i].GameObject, _colliders[j].GameObject) || IsIgnored(_shapes[i].Layer, _shapes[j].Layer)) return false;
-        if (!HasShape(j)) return false;
-        ref readonly Shape a = ref _shapes[i];
-        ref readonly Shape b = ref _shapes[j];
-        return a.Bounds.Intersects(b.Bounds) && a.Box.Intersects(b.Box);
+        if (ReferenceEquals(a.ActiveBody, b.ActiveBody)) return false;
+        if (ReferenceEquals(a.GameObject, b.GameObject) || IsIgnored(a.GameObject.Layer, b.GameObject.Layer)) return false;
+        if (!a.TryGetWorldBox(out OrientedBox boxA) || !b.TryGetWorldBox(out OrientedBox boxB)) return false;
+        return boxA.Bounds.Intersects(boxB.Bounds) && boxA.Intersects(boxB);
+    }
+
+    internal void MarkMoved(Collider collider)
+    {
+        if (collider.Moved) return;
+        collider.Moved = true;
+        _moved.Add(collider);
+    }
+
+    // Reading a pose never marks anything moved, so the list stays as it is while it is worked through.
+    void Refresh()
+    {
+        for (int i = 0; i < _unannounced.Count; i++) MarkMoved(_unannounced[i]);
+        for (int i = 0; i < _moved.Count; i++) Place(_moved[i]);
+        _moved.Clear();
+        if (_tallestStale)
+        {
+            _tallest = 0f;
+            for (int i = 0; i < _sortedCount; i++) _tallest = MathF.Max(_tallest, _sorted[i].BroadMaxY - _sorted[i].BroadMinY);
+            _tallestStale = false;
+        }
+    }
+
+    void Place(Collider c)
+    {
+        c.Moved = false;
+        if (!c.IsRegistered) return;
+        Bounds bounds = c.TryGetWorldBox(out OrientedBox box) ? box.Bounds : new Bounds(new Vector3(float.NaN), Vector3.Zero);
+        float low = bounds.Min.Y, high = bounds.Max.Y;
+        if (!float.IsFinite(low) || !float.IsFinite(high))
+        {
+            RemoveSorted(c);
+            if (c.LooseIndex < 0)
+            {
+                c.LooseIndex = _loose.Count;
+                _loose.Add(c);
+            }
+            return;
+        }
+        RemoveLoose(c);
+        if (c.SortedIndex >= 0 && c.BroadMaxY - c.BroadMinY >= _tallest) _tallestStale = true;
+        c.BroadMinY = low;
+        c.BroadMaxY = high;
+        _tallest = MathF.Max(_tallest, high - low);
+        if (c.SortedIndex < 0)
+        {
+            if (_sortedCount == _sorted.Length) Array.Resize(ref _sorted, _sorted.Length * 2);
+            c.SortedIndex = _sortedCount;
+            _sorted[_sortedCount++] = c;
+        }
+        // Most moves are small, so a few swaps put it back in order.
+        int at = c.SortedIndex;
+        while (at > 0 && _sorted[at - 1].BroadMinY > low) Swap(at, --at);
+        while (at < _sortedCount - 1 && _sorted[at + 1].BroadMinY < low) Swap(at, ++at);
+    }
+
+    void Swap(int a, int b)
+    {
+        (_sorted[a], _sorted[b]) = (_sorted[b], _sorted[a]);
+        _sorted[a].SortedIndex = a;
+        _sorted[b].SortedIndex = b;
+    }
+
+    void RemoveSorted(Collider c)
+    {
+        int at = c.SortedIndex;
+        if (at < 0) return;
+        if (c.BroadMaxY - c.BroadMinY >= _tallest) _tallestStale = true;
+        _sortedCount--;
+        for (int i = at; i < _sortedCount; i++)
+        {
+            _sorted[i] = _sorted[i + 1];
+            _sorted[i].SortedIndex = i;
+        }
+        _sorted[_sortedCount] = null!;
+        c.SortedIndex = -1;
+    }
+
+    void RemoveLoose(Collider c)
+    {
+        int at = c.LooseIndex;
+        if (at < 0) return;
+        Collider last = _loose[^1];
+        _loose[at] = last;
+        last.LooseIndex = at;
+        _loose.RemoveAt(_loose.Count - 1);
+        c.LooseIndex = -1;
+    }
+
+    /// <summary>
+    /// The first sorted box that may overlap the heights from <paramref name="low"/> to <paramref name="high"/>, and
+    /// the range a box must reach into to count, widened a little so float rounding never drops a pair the exact test keeps.
+    /// </summary>
+    int FirstSortedFrom(float low, float high, out float reach, out float top)
+    {
+        float slack = 1e-5f * (1f + _tallest + (float.IsFinite(low) ? MathF.Abs(low) : 0f) + (float.IsFinite(high) ? MathF.Abs(high) : 0f));
+        reach = low - slack;
+        top = high + slack;
+        float bottom = reach - _tallest;
+        int lo = 0, hi = _sortedCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_sorted[mid].BroadMinY < bottom) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     // Contacts that stopped leave the active set now; new ones join it only as their enter is sent.
@@ -295,12 +461,24 @@ public sealed class PhysicsWorld
         }
     }
 
-    struct Shape
+    /// <summary>
+    /// The nearest hit so far. A collider's own hit distance does not depend on how far it is asked to look, so the
+    /// colliders may be asked in any order: a tie goes to the one registered first, as the plain loop over every collider gave it.
+    /// </summary>
+    struct RayCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
     {
-        public Rigidbody? Body;
-        public int Layer;
-        public bool Captured, HasShape;
-        public OrientedBox Box;
-        public Bounds Bounds;
+        public Collider? Nearest;
+        public float Distance = maxDistance;
+        public Vector3 Normal;
+
+        public void Try(Collider c)
+        {
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || (c.IsTrigger && !hitTriggers)) return;
+            if (!c.Raycast(origin, direction, Distance, out float distance, out Vector3 normal)) return;
+            if (Nearest is not null && (distance > Distance || (distance == Distance && c.RegistryIndex > Nearest.RegistryIndex))) return;
+            Nearest = c;
+            Distance = distance;
+            Normal = normal;
+        }
     }
 }

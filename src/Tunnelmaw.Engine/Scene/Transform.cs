@@ -216,8 +216,13 @@ public class Transform
         // A clean node always has a clean parent, so a dirty node's subtree is already dirty.
         if (_worldDirty) return;
         _worldDirty = true;
+        // The physics world reads a collider's pose when it notes it, so it hears of the next change here again.
+        for (Collider? c = FirstCollider; c is not null; c = c.NextOnTransform) c.World.Physics.MarkMoved(c);
         foreach (Transform child in _children) child.MarkWorldDirty();
     }
+
+    /// <summary>The registered colliders on this object, linked through <see cref="Collider.NextOnTransform"/>.</summary>
+    internal Collider? FirstCollider { get; set; }
 
     internal List<Transform> Children => _children;
 
