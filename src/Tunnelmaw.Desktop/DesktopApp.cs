@@ -26,6 +26,8 @@ public static class DesktopApp
         if (folderLock is null)
         {
             Console.Error.WriteLine($"tunnelmaw: {locked}.");
+            // Nothing of the running game's is written to, its log included.
+            Tell(options, $"{char.ToUpperInvariant(locked![0])}{locked[1..]}.", new Log(null, null));
             return 3;
         }
 
@@ -45,9 +47,12 @@ public static class DesktopApp
             return 2;
         }
 
+        if (NewerSave.Choose(dataDir, log, options.Headless, options.Screenshot) is not { } saveFile) return NewerSave.ExitCode;
+
         using var signals = new QuitSignals(log);
         string? lastCrash = crashes.TakeUnseen();
-        using Preferences prefs = Preferences.Open(dataDir, log);
+        using Preferences prefs = Preferences.Open(dataDir, log, saveFile);
+        SaveVersion.Stamp(prefs);
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -61,6 +66,7 @@ public static class DesktopApp
         });
         log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
         bool built = true;
+        string? contentError = null;
         bool Build()
         {
             try
@@ -76,6 +82,7 @@ public static class DesktopApp
             catch (ContentException e)
             {
                 log.Error(e.Message);
+                contentError = e.Message;
                 return built = false;
             }
         }
@@ -89,11 +96,23 @@ public static class DesktopApp
             Task<bool> building = Task.Run(Build);
             code = new WindowHost(world, options, log, signals, crashes).Run(() => building.GetAwaiter().GetResult());
         }
-        if (!built) return 1;
+        if (!built)
+        {
+            Tell(options, contentError!, log);
+            return 1;
+        }
         if (code == CrashReports.ExitCode) return code;
         signals.SayWhy();
         log.Debug("Tunnelmaw stopped.");
         return code;
+    }
+
+    /// <summary>
+    /// Shows a line that stops the start, already printed, in a window too when nobody may be reading the terminal.
+    /// </summary>
+    static void Tell(DesktopOptions options, string message, Log log)
+    {
+        if (MessageWindow.Wanted(options.Headless)) MessageWindow.Show(message, ["OK"], options.Screenshot, log);
     }
 
     /// <summary>
