@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tunnelmaw.Tests.Desktop;
 
 /// <summary>
@@ -39,6 +41,29 @@ public sealed class MessageWindowTests : IDisposable
         Assert.Equal(3, second.WaitForExit(Minute));
         // The running game's log was not written to by either.
         Assert.Single(File.ReadAllLines(Path.Combine(data, "tunnelmaw.log")), l => l.Contains("Tunnelmaw starting", StringComparison.Ordinal));
+    }
+
+    // script gives the game a terminal of its own: there the line is enough, and a window would wait for nobody.
+    [DesktopFact("script")]
+    public void BesideATerminalTheSecondStartPrintsItsLineAndExitsWithoutAWindow()
+    {
+        string data = Path.Combine(_dir, "data");
+        using var first = new GameProcess(["--data-dir", data, "--headless", "--autoplay", "--frames", "100000000"], new Dictionary<string, string?>());
+        first.WaitForOutput("Player record loaded", Minute);
+        using var x = new XSession(1280, 1200);
+        string command = $"dotnet '{DesktopProcess.GameAssembly()}' --data-dir '{data}'";
+        var psi = new ProcessStartInfo("script", ["-qec", command, "/dev/null"]) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = x.Display;
+        psi.Environment.Remove(Tunnelmaw.Desktop.MessageWindow.ForceVariable);
+        using Process second = Process.Start(psi)!;
+        Task<string> output = second.StandardOutput.ReadToEndAsync();
+        if (!second.WaitForExit(Minute))
+        {
+            second.Kill(entireProcessTree: true);
+            Assert.Fail("the second start waited beside a terminal: a message window opened");
+        }
+        Assert.Equal(3, second.ExitCode);
+        Assert.Contains("tunnelmaw: another Tunnelmaw is already running", output.Result);
     }
 
     [DesktopFact("xdotool", "openbox")]

@@ -56,8 +56,8 @@ public sealed class NewerSaveTests : IDisposable
         Assert.False(File.Exists(CopyPath));
     }
 
-    [DesktopFact("xdotool", "openbox")]
-    public void InAWindowTheQuestionsQuitLeavesTheSaveAsItWas()
+    [DesktopFact("xdotool", "openbox", "wmctrl")]
+    public void InAWindowEveryWayOutOfTheQuestionLeavesTheSaveAsItWas()
     {
         using var x = new XSession(1280, 1200);
         x.StartWindowManager();
@@ -67,12 +67,23 @@ public sealed class NewerSaveTests : IDisposable
         MessageWindowRun.AssertShowsAMessage(shot, buttons: 2);
         AssertUntouched();
 
-        using var run = new MessageWindowRun(x, ["--data-dir", _dir]);
-        run.Click(run.WaitForWindow(), 1, 2);
-        Assert.Equal(NewerSave.ExitCode, run.WaitForExit(Minute));
-        AssertUntouched();
-        Assert.False(File.Exists(CopyPath));
-        Assert.Contains("asking whether to play from a copy", run.Output);
+        // Each way out a player may take: the QUIT button, Esc, the gold frame moved onto QUIT and Enter, the window's close.
+        var ways = new (string Name, Action<MessageWindowRun, string> Take)[]
+        {
+            ("a click on QUIT", (run, window) => run.Click(window, 1, 2)),
+            ("Esc", (run, window) => run.Press(window, "Escape")),
+            ("Right and Enter", (run, window) => { run.Press(window, "Right"); run.Press(window, "Return"); }),
+            ("the window's close", (run, window) => x.Run("wmctrl", ["-i", "-c", window])),
+        };
+        foreach (var (name, take) in ways)
+        {
+            using var run = new MessageWindowRun(x, ["--data-dir", _dir]);
+            take(run, run.WaitForWindow());
+            Assert.True(run.WaitForExit(Minute) == NewerSave.ExitCode, $"{name}:\n{run.Output}");
+            Assert.Contains("asking whether to play from a copy", run.Output);
+            AssertUntouched();
+            Assert.False(File.Exists(CopyPath), name);
+        }
     }
 
     [DesktopFact("xdotool", "openbox")]
