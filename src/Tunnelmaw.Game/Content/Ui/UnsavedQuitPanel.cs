@@ -23,7 +23,8 @@ public static class UnsavedQuitPanel
         GameObject card = Card(world, screen.Transform, "Popup", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1040f));
         PopIn(card, 0.85f);
         Ribbon(world, card.Transform, "NOT SAVED", QuitRed, 520f);
-        AddText(Node(world, "Message", card.Transform, new Vector2(0.5f), new Vector2(0f, 170f), new Vector2(800f, 480f)), "", 40f, Color.White, outline: 0f).Wrap = true;
+        // As wide as the card allows: the save's folder is one word to the wrap, and a player's is often 40 letters long.
+        AddText(Node(world, "Message", card.Transform, new Vector2(0.5f), new Vector2(0f, 170f), new Vector2(840f, 480f)), "", 36f, Color.White, outline: 0f).Wrap = true;
         // One above the other: side by side, the two labels do not fit their buttons.
         BigButton(world, card.Transform, "TryAgainButton", "TRY AGAIN", Green, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(600f, 132f))
             .OnClick.AddListener(tryAgain);
@@ -37,5 +38,5 @@ public static class UnsavedQuitPanel
     public static string Words(int changes, string reason, string folder, bool triedAgain) =>
         (triedAgain ? "Still not saved. " : "")
         + $"Your latest progress ({changes} {(changes == 1 ? "change" : "changes")}) could not be saved: {reason}.\n\n"
-        + $"Free some space where your save lives, then TRY AGAIN:\n{folder}\n\nEsc goes back to the game.";
+        + $"Free some space, then TRY AGAIN.\nYour save is in:\n{folder}\n\nEsc goes back to the game.";
 }
