@@ -104,7 +104,7 @@ public sealed class FuzzRun
         if (game.uiController is { } ui)
         {
             roots.Add(ui.Transform.Root);
-            if (ui.pauseMenuUI is { } menu) roots.Add(menu.Transform.Root);
+            if (ui.World.Panel<PauseMenuPanel>() is { } menu) roots.Add(menu.Transform.Root);
         }
         if (world.Ads?.sdk?.Overlay is { } overlay) roots.Add(overlay.Transform.Root);
         var buttons = new List<Button>();

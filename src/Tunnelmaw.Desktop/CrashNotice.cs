@@ -15,8 +15,8 @@ public sealed class CrashNotice : Component
 
     protected override void Update()
     {
-        if (++_frames < ShowAfterFrames || World.Game?.uiController is not { } ui) return;
-        ui.showToast(Message, failed: true);
+        if (++_frames < ShowAfterFrames || World.Panel<Toast>() is not { } toast) return;
+        toast.Say(Message, failed: true);
         Enabled = false;
     }
 }

@@ -298,12 +298,12 @@ public sealed class WindowHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Screenshots cannot be saved in {folder}: {e.Message}");
-            _world.Game?.uiController?.showToast("The screenshot could not be saved.", failed: true);
+            _world.Panel<Toast>()?.Say("The screenshot could not be saved.", failed: true);
             return;
         }
         string path = PicturesFolder.NewShot(folder, DateTime.Now);
         bool saved = Screenshot.Save(path, _log);
-        _world.Game?.uiController?.showToast(saved ? $"Screenshot saved in {Path.GetFileName(folder.TrimEnd(Path.DirectorySeparatorChar))}" : "The screenshot could not be saved.", failed: !saved);
+        _world.Panel<Toast>()?.Say(saved ? $"Screenshot saved in {Path.GetFileName(folder.TrimEnd(Path.DirectorySeparatorChar))}" : "The screenshot could not be saved.", failed: !saved);
     }
 
     // The first frame (and the first after being away) steps one frame at the cap.

@@ -76,7 +76,7 @@ public sealed class GameController : Component
     {
         options.Load(World.Preferences);
         dataController?.readData();
-        uiController?.closeEndOfLevelScreens();
+        uiController?.CloseEndOfLevelScreens();
         levelController.putAwayBuildingsNotReached();
         startNextLevel();
         uiController?.refreshGameUI();

@@ -12,7 +12,7 @@ public sealed partial class UIController
     /// </summary>
     public void showCollectionUI()
     {
-        if (gemCollectionInfor is null || Record is not { } data || gemCollectionItemTemplate is null) return;
+        if (gemCollectionInfor is null || Record is not { } data || GemCollectionItemTemplate is null) return;
         if (!gemCollectionInfor.ActiveSelf) gemCollectionInfor.SetActive(true);
         gemCollectionItemList.Clear();
         data.currTotalGemValue = 0;
@@ -24,7 +24,7 @@ public sealed partial class UIController
         for (int i = 0; i < shapes.Length; i++)
             for (int j = 0; j < data.bucketConfig.dropsExtraAttrib.Length; j++)
             {
-                Transform cell = FillCell(World.Pool.Spawn(gemCollectionItemTemplate, Transform.Position, Transform.Rotation, content), data, i, j, income);
+                Transform cell = FillCell(World.Pool.Spawn(GemCollectionItemTemplate, Transform.Position, Transform.Rotation, content), data, i, j, income);
                 gemCollectionItemList.Add(cell);
                 if (!data.isGemCollection(i, j)) continue;
                 found++;

@@ -25,7 +25,7 @@ public sealed partial class UIController
             ShowDepthLeft(left, Math.Round((double)(depth - progress), MidpointRounding.AwayFromZero));
         if (updateGrp is { ActiveSelf: true })
             for (int i = 1; i <= 3; i++) RefreshUpgradeRow(updateGrp.Transform, i, data);
-        if (statisticsInfor is { ActiveSelf: true }) ShowTheStatistics(data);
+        World.Panel<StatisticsPage>()?.Refresh();
     }
 
     /// <summary>The level's dig target: its record's height plus the rounds already played through.</summary>
@@ -95,13 +95,6 @@ public sealed partial class UIController
     }
 
     /// <summary>Says one short thing for a few seconds, over the dig and under the panels (a screenshot saved); a failure wears a red "!" for the tick.</summary>
-    public void showToast(string message, bool failed = false, string? detail = null, float seconds = CopiedNotice.ShowSeconds)
-    {
-        if (toast is null) return;
-        CopiedNotice.Say(toast, message, failed, detail, seconds);
-        toast.SetActive(false);
-        toast.SetActive(true);
-    }
 
     /// <summary>Where the HUD ends, in reference units below the top: counters, level, dig bar and depth left.</summary>
     public const float HudDepth = 300f;

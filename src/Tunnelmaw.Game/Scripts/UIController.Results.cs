@@ -173,4 +173,19 @@ public sealed partial class UIController
         level.closeLootEffect();
         level.showWinEffect();
     }
+
+    /// <summary>Puts away whatever the last level left up (its loot, revive, win or fail screen).</summary>
+    public void CloseEndOfLevelScreens()
+    {
+        foreach (GameObject? screen in new[] { lootInfor, lootSpecialBg, revivePopUI, levelWinInfor, levelFailInfor, potionBuffInfor })
+            screen?.SetActive(false);
+        if (currUILoot is not null)
+        {
+            currUILoot.Destroy();
+            currUILoot = null;
+        }
+        isPotionBuffUIShow = false;
+        CancelInvoke(showWinUI);
+        CancelInvoke(showFailUI);
+    }
 }

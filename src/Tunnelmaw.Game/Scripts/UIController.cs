@@ -34,35 +34,24 @@ public sealed partial class UIController : Component
     public GameObject? levelFailInfor;
     public GameObject? gemCollectionInfor;
 
-    /// <summary>The statistics page, from its HUD button or the pause menu.</summary>
-    public GameObject? statisticsInfor;
     public GameObject? revivePopUI;
     public GameObject? rateUsPopUI;
     public GameObject? noAdsPopUI;
     public GameObject? noGemPopUI;
-    public GameObject? saveNoticePopUI;
-
-    /// <summary>A short word on screen for a few seconds: <see cref="showToast"/>.</summary>
-    public GameObject? toast;
 
     /// <summary>The frame round the button the keyboard or the D-pad has the focus on.</summary>
-    public GameObject? focusRing;
-    public GameObject? pauseMenuUI;
-    public GameObject? backupsUI;
-    public GameObject? restoreUI;
-    public GameObject? importUI;
-    public GameObject? keysUI;
+    public GameObject? FocusRing { get; set; }
 
     /// <summary>The screen each screenshot moment pictures, filled from the panel table.</summary>
     public Dictionary<ScreenMoment, GameObject> PanelsByMoment { get; } = new();
 
     /// <summary>The frames-per-second label, hidden until the player asks for it.</summary>
-    public GameObject? fpsLabel;
+    public GameObject? FrameRateLabel { get; set; }
     public List<Transform> rewardList = new();
     public Sprite? gemCollectionItemNoBg;
     public Sprite? gemCollectionItemGetBg;
     public List<Transform> gemCollectionItemList = new();
-    public Prefab? gemCollectionItemTemplate;
+    public Prefab? GemCollectionItemTemplate { get; set; }
     public bool isPotionBuffUIShow;
     public DataController.buffAttrib? currUIBuffAttrib;
     public double currUIBuffCostValue;
@@ -83,26 +72,18 @@ public sealed partial class UIController : Component
         ListenToTheRecord();
         coinNumTxt?.MakeRoomFor(CounterRoom);
         gemNumTxt?.MakeRoomFor(CounterRoom);
-        showSaveNotice();
+        World.Panel<SaveNotice>()?.ShowIfNeeded();
     }
 
     // Wide enough for any amount the short forms write ("999.99zz", or a long count of gems).
     const int CounterRoom = 32;
-
-    /// <summary>Once, at start: a save that will not be written, or one that was set aside, is said on screen.</summary>
-    void showSaveNotice()
-    {
-        if (saveNoticePopUI is null || SaveNoticePopup.MessageFor(World.Preferences, () => World.LocalNow) is not { } message) return;
-        if (saveNoticePopUI.Transform.Find(SaveNoticePopup.MessagePath)?.GameObject.GetComponent<Text>() is { } text) text.Content = message;
-        saveNoticePopUI.SetActive(true);
-    }
 
     protected override void OnDisable() => StopListening();
 
     // The buff panel rides beside the potion it offers.
     protected override void Update()
     {
-        if (World.Input.KeyPressed(InputKey.FullScreen)) clickFullScreenBtn();
+        if (World.Input.KeyPressed(InputKey.FullScreen)) World.Panel<OptionRows>()?.ToggleFullScreen();
         if (isPotionBuffUIShow && potionBuffInfor is not null && currUIpotion is not null)
         {
             showFollowObjUI(potionBuffInfor, currUIpotion.Transform, 240, -100);

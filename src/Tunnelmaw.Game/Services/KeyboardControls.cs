@@ -31,8 +31,8 @@ public sealed class KeyboardControls : Component
         for (int card = 1; card <= 3; card++)
             if (input.KeyPressed(InputKey.Card1 + card - 1)) PressCard(ui, card);
         if (input.KeyPressed(InputKey.Back)) CloseTheTopPanel(ui);
-        if (input.KeyPressed(InputKey.Help)) ui.toggleKeysUI();
-        if (input.KeyPressed(InputKey.FrameRate) && ui.fpsLabel is { } label) label.SetActive(!label.ActiveSelf);
+        if (input.KeyPressed(InputKey.Help)) World.Panel<PauseMenuPanel>()?.ToggleKeys();
+        if (input.KeyPressed(InputKey.FrameRate) && ui.FrameRateLabel is { } label) label.SetActive(!label.ActiveSelf);
         ShowTheRing(ui);
     }
 
@@ -52,7 +52,7 @@ public sealed class KeyboardControls : Component
     // Left and right always move the focus; up and down too, unless a list is open for them to scroll.
     void MoveTheFocus(InputSystem input, UIController ui)
     {
-        bool listOpen = ui.gemCollectionInfor is { ActiveSelf: true } || ui.statisticsInfor is { ActiveSelf: true };
+        bool listOpen = ui.gemCollectionInfor is { ActiveSelf: true } || World.Panel<StatisticsPage>() is { IsShown: true };
         int step = input.KeyPressed(InputKey.Right) || (!listOpen && input.KeyPressed(InputKey.Down)) ? 1
             : input.KeyPressed(InputKey.Left) || (!listOpen && input.KeyPressed(InputKey.Up)) ? -1 : 0;
         // Each frame only the focused button is checked; the whole list is gathered when the focus moves.
@@ -80,7 +80,7 @@ public sealed class KeyboardControls : Component
 
     void ShowTheRing(UIController ui)
     {
-        if (ui.focusRing is not { } ring) return;
+        if (ui.FocusRing is not { } ring) return;
         bool shown = focused is { GameObject.ActiveInHierarchy: true };
         if (ring.ActiveSelf != shown) ring.SetActive(shown);
         if (!shown || ring.RectTransform is not { } r || focused!.GameObject.RectTransform is not { } target) return;
@@ -115,6 +115,6 @@ public sealed class KeyboardControls : Component
     void CloseTheTopPanel(UIController ui)
     {
         if (World.Panels.TopClosable() is { Close: { } close }) close();
-        else ui.showPauseMenu();
+        else World.Panel<PauseMenuPanel>()?.Show();
     }
 }

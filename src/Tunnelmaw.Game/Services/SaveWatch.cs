@@ -15,10 +15,10 @@ public sealed class SaveWatch : Component
 
     protected override void Update()
     {
-        if (World.Preferences is not { } save || (save.WriteFailure is not null) == _failing || World.Game?.uiController is not { } ui) return;
+        if (World.Preferences is not { } save || (save.WriteFailure is not null) == _failing || World.Panel<Toast>() is not { } toast) return;
         _failing = save.WriteFailure is not null;
-        if (_failing) ui.showToast(NotSaved, failed: true, $"{Capitalised(save.WriteFailure!)}. Your progress is kept\nand saved as soon as the disk allows.", ShowSeconds);
-        else ui.showToast(SavedAgain, failed: false, "Everything since is saved: nothing was lost.", ShowSeconds);
+        if (_failing) toast.Say(NotSaved, failed: true, $"{Capitalised(save.WriteFailure!)}. Your progress is kept\nand saved as soon as the disk allows.", ShowSeconds);
+        else toast.Say(SavedAgain, failed: false, "Everything since is saved: nothing was lost.", ShowSeconds);
     }
 
     static string Capitalised(string reason) => reason.Length == 0 ? reason : char.ToUpperInvariant(reason[0]) + reason[1..];

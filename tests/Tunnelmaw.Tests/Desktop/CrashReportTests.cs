@@ -75,7 +75,7 @@ public sealed class CrashReportTests
     {
         using var game = new GameHost();
         game.Game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice });
-        GameObject toast = game.Game.uiController!.toast!;
+        GameObject toast = game.Game.uiController!.Toast().GameObject!;
 
         game.Host.Step(CrashNotice.ShowAfterFrames + 1);
         Assert.True(toast.ActiveInHierarchy, "the toast is shown");

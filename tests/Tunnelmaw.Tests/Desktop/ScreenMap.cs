@@ -25,8 +25,8 @@ public sealed class ScreenMap
         Gift = Find(ui.GameObject, SevenDayPanel.ButtonName, "the gift button");
         Statistics = Find(ui.GameObject, HudButtons.Statistics, "the statistics button");
         Cards = [.. Enumerable.Range(1, 3).Select(i => Find(ui.updateGrp, HudPaths.UpgradeCard(i), $"upgrade card {i}"))];
-        Notice = Of(ui.toast!.Transform, "the screenshot notice");
-        FocusRing = Of(ui.focusRing!.Transform.GetChild(0), "the focus ring").Colour;
+        Notice = Of(ui.Toast().GameObject!.Transform, "the screenshot notice");
+        FocusRing = Of(ui.FocusRing!.Transform.GetChild(0), "the focus ring").Colour;
 
         Revive = Find(ui.revivePopUI, RevivePopup.ReviveButton, "REVIVE");
         NoRevive = Words(ui.revivePopUI, RevivePopup.DeclineButton, "No thanks (revive)");
@@ -40,32 +40,32 @@ public sealed class ScreenMap
         Video = Find(video.Video, "Title", "the video's title");
         VideoClose = Find(video.Video, "Close", "the video's ✕");
 
-        Pause = Find(ui.pauseMenuUI, "Popup/Ribbon/Face", "PAUSED");
-        Resume = Find(ui.pauseMenuUI, PauseMenu.Resume, "RESUME");
-        PauseSettings = Find(ui.pauseMenuUI, PauseMenu.Settings, "SETTINGS");
-        PauseStatistics = Find(ui.pauseMenuUI, PauseMenu.Statistics, "STATISTICS");
-        PauseBackups = Find(ui.pauseMenuUI, PauseMenu.Backups, "BACKUPS");
-        Export = Find(ui.pauseMenuUI, PauseMenu.Export, "EXPORT SAVE");
-        Import = Find(ui.pauseMenuUI, PauseMenu.Import, "IMPORT SAVE");
-        PauseKeys = Find(ui.pauseMenuUI, PauseMenu.Keys, "KEYS");
-        Quit = Find(ui.pauseMenuUI, PauseMenu.Quit, "QUIT");
+        Pause = Find(ui.PauseMenu().GameObject, "Popup/Ribbon/Face", "PAUSED");
+        Resume = Find(ui.PauseMenu().GameObject, PauseMenu.Resume, "RESUME");
+        PauseSettings = Find(ui.PauseMenu().GameObject, PauseMenu.Settings, "SETTINGS");
+        PauseStatistics = Find(ui.PauseMenu().GameObject, PauseMenu.Statistics, "STATISTICS");
+        PauseBackups = Find(ui.PauseMenu().GameObject, PauseMenu.Backups, "BACKUPS");
+        Export = Find(ui.PauseMenu().GameObject, PauseMenu.Export, "EXPORT SAVE");
+        Import = Find(ui.PauseMenu().GameObject, PauseMenu.Import, "IMPORT SAVE");
+        PauseKeys = Find(ui.PauseMenu().GameObject, PauseMenu.Keys, "KEYS");
+        Quit = Find(ui.PauseMenu().GameObject, PauseMenu.Quit, "QUIT");
 
         SettingsTitle = Find(ui.settingInfor, "Popup/Ribbon/Face", "the SETTINGS title");
         SettingsClose = Find(ui.settingInfor, SettingsPanel.CloseButton, "the settings ✕");
         AlbumTitle = Find(ui.gemCollectionInfor, "Card/Ribbon/Face", "the GEM ALBUM title");
         AlbumClose = Find(ui.gemCollectionInfor, GemAlbumPanel.CloseButton, "the album ✕");
-        StatisticsTitle = Find(ui.statisticsInfor, "Card/Ribbon/Face", "the STATISTICS title");
-        StatisticsClose = Find(ui.statisticsInfor, StatisticsPanel.CloseButton, "the statistics ✕");
+        StatisticsTitle = Find(ui.Statistics().GameObject, "Card/Ribbon/Face", "the STATISTICS title");
+        StatisticsClose = Find(ui.Statistics().GameObject, StatisticsPanel.CloseButton, "the statistics ✕");
         GiftTitle = Find(ui.sevenDaysRewardInfor, "Card/Ribbon/Face", "the 7-DAY GIFTS title");
         GiftClose = Find(ui.sevenDaysRewardInfor, SevenDayPaths.CloseButton, "the gifts' ✕");
         ClaimFirstDay = Find(ui.sevenDaysRewardInfor, SevenDayPaths.Bar(1) + "/" + SevenDayPaths.GetButton, "CLAIM (day 1)");
-        BackupsTitle = Find(ui.backupsUI, "Popup/Ribbon/Face", "the BACKUPS title");
-        BackupsClose = Find(ui.backupsUI, "Popup/closeButton", "the backups' ✕");
-        ImportTitle = Find(ui.importUI, "Popup/Ribbon/Face", "the IMPORT title");
-        ImportClose = Find(ui.importUI, "Popup/closeButton", "the import list's ✕");
+        BackupsTitle = Find(ui.SaveCopies().Backups, "Popup/Ribbon/Face", "the BACKUPS title");
+        BackupsClose = Find(ui.SaveCopies().Backups, "Popup/closeButton", "the backups' ✕");
+        ImportTitle = Find(ui.SaveCopies().Import, "Popup/Ribbon/Face", "the IMPORT title");
+        ImportClose = Find(ui.SaveCopies().Import, "Popup/closeButton", "the import list's ✕");
         // The sheet's title lies where the screenshot notice comes up; its first line of keys, in gold, does not.
-        KeysLine = Find(ui.keysUI, "Popup/keys0", "the first line of the keys sheet");
-        KeysClose = Find(ui.keysUI, "Popup/closeButton", "the keys sheet's ✕");
+        KeysLine = Find(ui.PauseMenu().Keys, "Popup/keys0", "the first line of the keys sheet");
+        KeysClose = Find(ui.PauseMenu().Keys, "Popup/closeButton", "the keys sheet's ✕");
     }
 
     static Spot Of(Transform t, string name)
@@ -90,7 +90,7 @@ public sealed class ScreenMap
         UIController ui = game.uiController!;
         // Read at rest: the panels wait hidden at their pop-in's first, smaller scale, and the main buttons breathe.
         // The canvases keep theirs, which fits the layout to the window.
-        foreach (Transform canvas in (Transform[])[ui.Transform, ui.pauseMenuUI!.Transform.Parent!, host.World.Ads!.sdk!.Overlay.Transform])
+        foreach (Transform canvas in (Transform[])[ui.Transform, ui.PauseMenu().GameObject!.Transform.Parent!, host.World.Ads!.sdk!.Overlay.Transform])
             for (int i = 0; i < canvas.ChildCount; i++) AtRest(canvas.GetChild(i));
         return new ScreenMap(ui, host.World);
     }

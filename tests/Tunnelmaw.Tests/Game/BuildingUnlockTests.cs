@@ -89,9 +89,9 @@ public class BuildingUnlockTests
         Assert.True(gemShop.ActiveSelf);
 
         UIController ui = game.Game.uiController!;
-        ui.showBackupsUI();
-        ui.askRestore(0);
-        ui.confirmRestore();
+        ui.SaveCopies().ShowBackups();
+        ui.SaveCopies().AskRestore(0);
+        ui.SaveCopies().ConfirmRestore();
         game.Host.Step();
 
         Assert.Equal(2, game.Data.currGameLevel);

@@ -27,11 +27,11 @@ public sealed class ConnectivityTests
         // The network coming back lets go of the notice's hold only: a pause menu opened over it keeps the game
         // frozen until it is resumed.
         UIController ui = game.Game.uiController!;
-        ui.showPauseMenu();
+        ui.PauseMenu().Show();
         game.Host.Network.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         game.StepUntil(() => !Notice(game).ActiveSelf, 1.05f);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        ui.resumeGame();
+        ui.PauseMenu().Resume();
         game.Host.Step();
         Assert.Equal(1f, game.World.Time.TimeScale);
     }

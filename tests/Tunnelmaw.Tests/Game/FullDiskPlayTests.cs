@@ -10,7 +10,7 @@ public sealed class FullDiskPlayTests
 {
     const long DiskBytes = 8 * 1024 * 1024;
 
-    static Text Toast(UIController ui, string child) => ui.toast!.Transform.Find(child)!.GameObject.GetComponent<Text>()!;
+    static Text Toast(UIController ui, string child) => ui.Toast().GameObject!.Transform.Find(child)!.GameObject.GetComponent<Text>()!;
 
     static GameObject Card(GameHost game) => game.Game.GetComponent<QuitGuard>()!.Panel!;
 
@@ -31,7 +31,7 @@ public sealed class FullDiskPlayTests
         UIController ui = game.Game.uiController!;
         FillAndEarn(disk, game);
 
-        Assert.True(ui.toast!.ActiveSelf);
+        Assert.True(ui.Toast().GameObject!.ActiveSelf);
         Assert.Equal(SaveWatch.NotSaved, Toast(ui, CopiedNotice.Words).Content);
         Assert.Equal("!", Toast(ui, CopiedNotice.Tick + "/" + CopiedNotice.TickMark).Content);
         Assert.StartsWith("The disk is full.", Toast(ui, CopiedNotice.Detail).Content);
@@ -39,12 +39,12 @@ public sealed class FullDiskPlayTests
         game.Host.StepSeconds(SaveWatch.ShowSeconds + 0.5f);
         game.Data.soulChange(5);
         game.Host.StepSeconds((float)Preferences.LongestRetrySeconds);
-        Assert.False(ui.toast.ActiveSelf);
+        Assert.False(ui.Toast().GameObject.ActiveSelf);
 
         disk.Free();
         game.Data.soulChange(5);
         game.Host.StepSeconds((float)Preferences.LongestRetrySeconds + 0.1f);
-        Assert.True(ui.toast.ActiveSelf);
+        Assert.True(ui.Toast().GameObject.ActiveSelf);
         Assert.Equal(SaveWatch.SavedAgain, Toast(ui, CopiedNotice.Words).Content);
         Assert.Equal(0, game.Prefs.UnsavedChanges);
     }

@@ -92,8 +92,8 @@ public class FuzzTests
             case "a pooled instance destroyed": g.World.Pool.Items.First(i => i.Spawned.Count > 0).Spawned[0].GameObject.Destroy(); break;
             case "a hold on game time left behind": g.World.Time.Hold(new object()); break;
             case "a closed pause menu still holding game time":
-                ui.pauseMenuUI!.SetActive(false);
-                g.World.Time.Hold(ui.pauseMenuUI.GetComponent<StackedPanel>()!);
+                ui.PauseMenu().GameObject!.SetActive(false);
+                g.World.Time.Hold(ui.PauseMenu().GameObject.GetComponent<StackedPanel>()!);
                 break;
             case "the cards hidden while the level waits": ui.updateGrp!.SetActive(false); break;
             case "the cards shown after the first tap": ui.updateGrp!.SetActive(true); break;
@@ -122,7 +122,7 @@ public class FuzzTests
             case "the pause menu up for five seconds":
                 watched.Press(InputKey.Back);
                 watched.Play(5f);
-                Assert.True(ui.isPauseMenuShown && game.World.Time.TimeScale == 0f);
+                Assert.True(ui.PauseMenu().IsShown && game.World.Time.TimeScale == 0f);
                 watched.Press(InputKey.Back);
                 break;
             case "the network away for five seconds":
@@ -140,7 +140,7 @@ public class FuzzTests
                 {
                     watched.Press(InputKey.Back);
                     watched.Play(3f);
-                    Assert.True(ui.isPauseMenuShown);
+                    Assert.True(ui.PauseMenu().IsShown);
                     watched.Press(InputKey.Back);
                 }
                 watched.Play(ads.settings.VideoSeconds);
@@ -164,9 +164,9 @@ public class FuzzTests
             case "a backup restored while the level waits":
                 new SaveBackups(Path.GetDirectoryName(game.Prefs.FilePath)!, game.World.Log, () => DateTime.Now).Take(game.Prefs);
                 watched.Press(InputKey.Back);
-                watched.Click(ButtonOf(ui.pauseMenuUI, PauseMenu.Backups));
-                watched.Click(ButtonOf(ui.backupsUI, $"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}0"));
-                watched.Click(ButtonOf(ui.restoreUI, PauseMenu.RestoreYes));
+                watched.Click(ButtonOf(ui.PauseMenu().GameObject, PauseMenu.Backups));
+                watched.Click(ButtonOf(ui.SaveCopies().Backups, $"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}0"));
+                watched.Click(ButtonOf(ui.SaveCopies().Restore, PauseMenu.RestoreYes));
                 Assert.Equal(built + 1, watched.Report.LevelsBuilt);
                 break;
             case "the first tap, then a lost level retried":

@@ -83,7 +83,7 @@ public sealed class HudTests
         // The loot's floating point and its light are in the world, in front of the camera; settings, which the pause menu
         // opens, on the menus' canvas over every other; the rest on the game's canvas.
         Transform camera = game.Game.mainCamera.Transform;
-        Transform menus = ui.pauseMenuUI!.Transform.Parent!;
+        Transform menus = ui.PauseMenu().GameObject!.Transform.Parent!;
         Assert.Equal(Tunnelmaw.Game.Content.HudBuilder.MenusCanvasName, menus.Name);
         Assert.All(panels, p => Assert.Same(
             p!.Name.StartsWith("lootSpecial", StringComparison.Ordinal) ? camera : p == ui.settingInfor ? menus : ui.Transform, p!.Transform.Parent));
@@ -362,7 +362,7 @@ public sealed class HudTests
         int money = ui.moneyShowGrp!.Transform.GetSiblingIndex();
         Assert.True(money > ui.updateGrp!.Transform.GetSiblingIndex(), "the floating money sits under the upgrade cards");
         Assert.True(money > ui.potionBuffInfor!.Transform.GetSiblingIndex(), "the floating money sits under the potion offer");
-        foreach (GameObject panel in new[] { ui.pauseMenuUI!, ui.statisticsInfor!, ui.settingInfor!, ui.gemCollectionInfor!, ui.sevenDaysRewardInfor! })
+        foreach (GameObject panel in new[] { ui.PauseMenu().GameObject!, ui.Statistics().GameObject!, ui.settingInfor!, ui.gemCollectionInfor!, ui.sevenDaysRewardInfor! })
             Assert.True(OpenPanels.IsDrawnAbove(panel.Transform, ui.moneyShowGrp.Transform), $"the floating money hangs over {panel.Name}");
         Assert.Same(ui.updateGrp.Transform.Parent, ui.moneyShowGrp.Transform.Parent);
     }

@@ -61,7 +61,7 @@ public class KeyboardControlsTests
     public void TheFrameRateKeyShowsAndHidesTheRateLabel()
     {
         using var game = new GameHost();
-        GameObject label = game.Game.uiController!.fpsLabel!;
+        GameObject label = game.Game.uiController!.FrameRateLabel!;
         Assert.False(label.ActiveSelf);
         Press(game, InputKey.FrameRate, 1f);
         Assert.True(label.ActiveSelf);
@@ -94,7 +94,7 @@ public class KeyboardControlsTests
         // Back from the first, the focus wraps to the last.
         Press(game, InputKey.Left, 0.05f);
         Assert.Equal(seen[^1], keys.focused);
-        GameObject ring = game.Game.uiController!.focusRing!;
+        GameObject ring = game.Game.uiController!.FocusRing!;
         Assert.True(ring.ActiveSelf);
 
         // Round to the stamina card, and Enter buys it.

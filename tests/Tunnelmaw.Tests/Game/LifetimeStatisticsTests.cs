@@ -193,9 +193,9 @@ public sealed class LifetimeStatisticsTests : IDisposable
         Assert.InRange(s[TimePlayed], 12.7, 12.8);
 
         // The pause menu stops game time, so it stops the count too.
-        Ui(game).showPauseMenu();
+        Ui(game).PauseMenu().Show();
         game.Host.StepSeconds(3f);
-        Ui(game).resumeGame();
+        Ui(game).PauseMenu().Resume();
         Assert.InRange(s[TimePlayed], 12.7, 12.8);
 
         game.Host.StepSeconds(1f);

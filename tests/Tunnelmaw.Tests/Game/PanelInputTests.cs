@@ -31,7 +31,7 @@ public class PanelInputTests
 
     static Button Hud(GameHost game, string name) => Ui(game).Transform.Find(name)!.GameObject.GetComponent<Button>()!;
 
-    static Button Menu(GameHost game, string path) => At(Ui(game).pauseMenuUI, path);
+    static Button Menu(GameHost game, string path) => At(Ui(game).PauseMenu().GameObject, path);
 
     static Button Cross(GameObject? panel, string name = "closeButton")
     {
@@ -54,7 +54,7 @@ public class PanelInputTests
         void Pause()
         {
             Key(game, InputKey.Back);
-            Assert.True(ui.pauseMenuUI!.ActiveSelf);
+            Assert.True(ui.PauseMenu().GameObject!.ActiveSelf);
         }
         switch (press)
         {
@@ -79,7 +79,7 @@ public class PanelInputTests
                 break;
             case "statistics ✕":
                 QuickClick(game, Hud(game, HudButtons.Statistics));
-                QuickClick(game, Cross(ui.statisticsInfor, StatisticsPanel.CloseButton));
+                QuickClick(game, Cross(ui.Statistics().GameObject, StatisticsPanel.CloseButton));
                 break;
             case "seven days ✕":
                 QuickClick(game, Hud(game, SevenDayPanel.ButtonName));
@@ -104,30 +104,30 @@ public class PanelInputTests
             case "pause STATISTICS ✕":
                 Pause();
                 QuickClick(game, Menu(game, PauseMenu.Statistics));
-                QuickClick(game, Cross(ui.statisticsInfor, StatisticsPanel.CloseButton));
+                QuickClick(game, Cross(ui.Statistics().GameObject, StatisticsPanel.CloseButton));
                 QuickClick(game, Menu(game, PauseMenu.Resume));
                 break;
             case "pause BACKUPS ✕":
                 Pause();
                 QuickClick(game, Menu(game, PauseMenu.Backups));
-                QuickClick(game, Cross(ui.backupsUI));
+                QuickClick(game, Cross(ui.SaveCopies().Backups));
                 QuickClick(game, Menu(game, PauseMenu.Resume));
                 break;
             case "pause IMPORT ✕":
                 Pause();
                 QuickClick(game, Menu(game, PauseMenu.Import));
-                QuickClick(game, Cross(ui.importUI));
+                QuickClick(game, Cross(ui.SaveCopies().Import));
                 QuickClick(game, Menu(game, PauseMenu.Resume));
                 break;
             case "pause KEYS ✕":
                 Pause();
                 QuickClick(game, Menu(game, PauseMenu.Keys));
-                QuickClick(game, Cross(ui.keysUI));
+                QuickClick(game, Cross(ui.PauseMenu().Keys));
                 QuickClick(game, Menu(game, PauseMenu.Resume));
                 break;
             case "save notice OK":
-                ui.saveNoticePopUI!.SetActive(true);
-                QuickClick(game, At(ui.saveNoticePopUI, MessagePopup.OkButton));
+                ui.SaveNotice().GameObject!.SetActive(true);
+                QuickClick(game, At(ui.SaveNotice().GameObject, MessagePopup.OkButton));
                 break;
             case "no video OK":
                 ui.noAdsPopUI!.SetActive(true);
@@ -239,20 +239,20 @@ public class PanelInputTests
         if (closes)
         {
             Assert.False(shown.ActiveInHierarchy);
-            Assert.False(ui.pauseMenuUI!.ActiveSelf);
+            Assert.False(ui.PauseMenu().GameObject!.ActiveSelf);
             return;
         }
         Assert.True(shown.ActiveInHierarchy, $"Esc put the {screen} screen away");
-        Assert.Same(ui.pauseMenuUI, game.World.Panels.Top?.GameObject);
-        Assert.True(OpenPanels.IsDrawnAbove(ui.pauseMenuUI!.Transform, shown.Transform), "the pause menu is under the screen");
+        Assert.Same(ui.PauseMenu().GameObject, game.World.Panels.Top?.GameObject);
+        Assert.True(OpenPanels.IsDrawnAbove(ui.PauseMenu().GameObject!.Transform, shown.Transform), "the pause menu is under the screen");
         // Nothing under the menu can be pressed: the menu's own buttons are all there is.
         var pressable = new List<Button>();
         game.World.UI.CollectPressable(pressable, new List<Button>());
-        Assert.All(pressable, b => Assert.True(b.Transform.IsChildOf(ui.pauseMenuUI.Transform), $"{b.GameObject.Name} is pressable under the pause menu"));
+        Assert.All(pressable, b => Assert.True(b.Transform.IsChildOf(ui.PauseMenu().GameObject.Transform), $"{b.GameObject.Name} is pressable under the pause menu"));
         Assert.Equal(0f, game.World.Time.TimeScale);
 
         Key(game, InputKey.Back);
-        Assert.False(ui.pauseMenuUI.ActiveSelf);
+        Assert.False(ui.PauseMenu().GameObject.ActiveSelf);
         Assert.True(shown.ActiveInHierarchy, $"resuming put the {screen} screen away");
     }
 
@@ -320,8 +320,8 @@ public class PanelInputTests
             bool open = step[0] == '+';
             switch (what)
             {
-                case "pause" when open: ui.showPauseMenu(); break;
-                case "pause": ui.resumeGame(); break;
+                case "pause" when open: ui.PauseMenu().Show(); break;
+                case "pause": ui.PauseMenu().Resume(); break;
                 case "video" when open: game.World.Ads!.ShowRewarded(() => { }); break;
                 case "video": overlay.CloseButton.OnClick.Invoke(); break;
                 case "net": game.Host.Network.Reachability = open ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable; break;
@@ -402,12 +402,12 @@ public class PanelInputTests
         {
             "settings" => ui.showSettingUI,
             "album" => ui.showCollectionUI,
-            "statistics" => ui.showStatisticsUI,
+            "statistics" => ui.Statistics().Show,
             "seven days" => ui.showOnlineSevenRewardUI,
             "keys" => () => Key(game, InputKey.Help),
-            "pause settings" => () => { ui.showPauseMenu(); ui.showSettingUI(); },
-            "pause backups" => () => { ui.showPauseMenu(); ui.showBackupsUI(); },
-            _ => () => { ui.showPauseMenu(); ui.showImportUI(); },
+            "pause settings" => () => { ui.PauseMenu().Show(); ui.showSettingUI(); },
+            "pause backups" => () => { ui.PauseMenu().Show(); ui.SaveCopies().ShowBackups(); },
+            _ => () => { ui.PauseMenu().Show(); ui.SaveCopies().ShowImport(); },
         };
         open();
         game.Host.Step();
@@ -429,13 +429,13 @@ public class PanelInputTests
         UIController ui = Ui(game);
         new SaveBackups(game.Host.DataFolder, game.Host.Log, () => GameHost.Now).Take(game.Prefs);
         game.WinToTheLootPanel();
-        ui.showPauseMenu();
-        ui.showBackupsUI();
+        ui.PauseMenu().Show();
+        ui.SaveCopies().ShowBackups();
 
-        ui.askRestore(0);
+        ui.SaveCopies().AskRestore(0);
 
-        Assert.False(ui.restoreUI!.ActiveSelf);
-        Assert.Equal(PauseMenu.FinishTheLevelFirst, ui.backupsUI!.Transform.Find(PauseMenu.ListHint)!.GameObject.GetComponent<Text>()!.Content);
+        Assert.False(ui.SaveCopies().Restore!.ActiveSelf);
+        Assert.Equal(PauseMenu.FinishTheLevelFirst, ui.SaveCopies().Backups!.Transform.Find(PauseMenu.ListHint)!.GameObject.GetComponent<Text>()!.Content);
         Assert.Equal(3, game.Data.currGameLevel);
     }
 
@@ -445,9 +445,9 @@ public class PanelInputTests
         using var game = new GameHost();
         UIController ui = Ui(game);
         Key(game, InputKey.Help);
-        Assert.True(ui.keysUI!.ActiveSelf);
+        Assert.True(ui.PauseMenu().Keys!.ActiveSelf);
         Key(game, InputKey.Help);
-        Assert.False(ui.keysUI.ActiveSelf);
+        Assert.False(ui.PauseMenu().Keys.ActiveSelf);
     }
 
     [Fact]

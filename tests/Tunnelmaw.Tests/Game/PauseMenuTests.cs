@@ -18,13 +18,13 @@ public class PauseMenuTests
         game.Tap(1f);
         UIController ui = game.Game.uiController!;
         Press(game, InputKey.Back);
-        Assert.True(ui.pauseMenuUI!.ActiveSelf);
+        Assert.True(ui.PauseMenu().GameObject!.ActiveSelf);
         double frozen = game.World.Time.Time;
         game.Host.StepSeconds(2f);
         Assert.Equal(frozen, game.World.Time.Time);
 
         Press(game, InputKey.Back);
-        Assert.False(ui.pauseMenuUI.ActiveSelf);
+        Assert.False(ui.PauseMenu().GameObject.ActiveSelf);
         game.Host.StepSeconds(1f);
         Assert.True(game.World.Time.Time > frozen + 0.9);
     }
@@ -34,16 +34,16 @@ public class PauseMenuTests
     {
         using var game = new GameHost();
         UIController ui = game.Game.uiController!;
-        ui.showPauseMenu();
+        ui.PauseMenu().Show();
         game.Host.StepSeconds(0.5f);
-        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/SettingsButton")!.GameObject.GetComponent<Button>()!);
+        game.Click(ui.PauseMenu().GameObject!.Transform.Find("Popup/SettingsButton")!.GameObject.GetComponent<Button>()!);
         Assert.True(ui.settingInfor!.ActiveSelf);
         // The settings are on top: their switch takes the click.
         game.Click(ui.settingInfor.Transform.Find("Popup/Sound")!.GameObject.GetComponent<Button>()!);
         Assert.False(game.Data.isSoundOn);
 
         Press(game, InputKey.Back);
-        Assert.Equal((false, true), (ui.settingInfor.ActiveSelf, ui.pauseMenuUI.ActiveSelf));
+        Assert.Equal((false, true), (ui.settingInfor.ActiveSelf, ui.PauseMenu().GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -61,18 +61,18 @@ public class PauseMenuTests
         // A copied folder: the files' times are the copy's, the names still say when each was taken.
         foreach (string file in backups.List()) File.SetLastWriteTime(file, DateTime.Now);
         UIController ui = game.Game.uiController!;
-        ui.showBackupsUI();
+        ui.SaveCopies().ShowBackups();
 
-        string Row(int i) => ui.backupsUI!.Transform.Find($"Popup/rows/row{i}/Text")!.GameObject.GetComponent<Text>()!.Content;
+        string Row(int i) => ui.SaveCopies().Backups!.Transform.Find($"Popup/rows/row{i}/Text")!.GameObject.GetComponent<Text>()!.Content;
         Assert.StartsWith("Level 3  ·  ", Row(0));
         Assert.EndsWith("2026-03-04 05:08:00", Row(0));
         Assert.StartsWith("Level 2  ·  ", Row(1));
-        Assert.False(ui.backupsUI!.Transform.Find("Popup/rows/row2")!.GameObject.ActiveSelf);
-        Assert.False(ui.backupsUI.Transform.Find("Popup/none")!.GameObject.ActiveSelf);
+        Assert.False(ui.SaveCopies().Backups!.Transform.Find("Popup/rows/row2")!.GameObject.ActiveSelf);
+        Assert.False(ui.SaveCopies().Backups.Transform.Find("Popup/none")!.GameObject.ActiveSelf);
 
         // The question's narrower card keeps the date and time whole, on a line of their own.
-        ui.askRestore(0);
-        string asked = ui.restoreUI!.Transform.Find("Popup/Message")!.GameObject.GetComponent<Text>()!.Content;
+        ui.SaveCopies().AskRestore(0);
+        string asked = ui.SaveCopies().Restore!.Transform.Find("Popup/Message")!.GameObject.GetComponent<Text>()!.Content;
         Assert.StartsWith("Level 3  ·  0 coins\n2026-03-04 05:08:00\n", asked);
     }
 
@@ -82,13 +82,13 @@ public class PauseMenuTests
         using var game = new GameHost();
         UIController ui = game.Game.uiController!;
         Press(game, InputKey.Help);
-        Assert.True(ui.keysUI!.ActiveSelf);
+        Assert.True(ui.PauseMenu().Keys!.ActiveSelf);
         Press(game, InputKey.Back);
-        Assert.False(ui.keysUI.ActiveSelf);
+        Assert.False(ui.PauseMenu().Keys.ActiveSelf);
 
-        ui.showPauseMenu();
+        ui.PauseMenu().Show();
         game.Host.StepSeconds(0.5f);
-        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/QuitButton")!.GameObject.GetComponent<Button>()!);
+        game.Click(ui.PauseMenu().GameObject!.Transform.Find("Popup/QuitButton")!.GameObject.GetComponent<Button>()!);
         Assert.True(game.World.Screen.CloseRequested);
     }
 
@@ -99,15 +99,15 @@ public class PauseMenuTests
         game.Data.soulChange(321);
         game.Host.Step();
         UIController ui = game.Game.uiController!;
-        ui.showPauseMenu();
+        ui.PauseMenu().Show();
         game.Host.StepSeconds(0.5f);
-        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/ExportButton")!.GameObject.GetComponent<Button>()!);
+        game.Click(ui.PauseMenu().GameObject!.Transform.Find("Popup/ExportButton")!.GameObject.GetComponent<Button>()!);
 
         string exported = Assert.Single(Directory.GetFiles(Path.Combine(game.Host.DataFolder, "exports"), "save-*.db"));
         using Preferences copy = Preferences.ReadCopy(exported, new Log(null, null), out _)!;
         Assert.Equal(game.Data.currSoulNum.ToString(System.Globalization.CultureInfo.InvariantCulture), copy.GetString("currSoulNum"));
         // Where it went, in full, on the menu itself.
-        Assert.Equal("Saved to " + exported, TextAt(ui.pauseMenuUI, "Popup/Folder").Content);
+        Assert.Equal("Saved to " + exported, TextAt(ui.PauseMenu().GameObject, "Popup/Folder").Content);
     }
 
     [Fact]
@@ -126,17 +126,17 @@ public class PauseMenuTests
         game.Tap(1f);
 
         UIController ui = game.Game.uiController!;
-        ui.showPauseMenu();
-        ui.showBackupsUI();
+        ui.PauseMenu().Show();
+        ui.SaveCopies().ShowBackups();
         game.Host.Step();
-        game.Click(ui.backupsUI!.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
-        Assert.True(ui.restoreUI!.ActiveSelf);
-        Assert.StartsWith("Level 4", ui.restoreUI.Transform.Find("Popup/Message")!.GameObject.GetComponent<Text>()!.Content);
-        game.Click(ui.restoreUI.Transform.Find("Popup/RestoreButton")!.GameObject.GetComponent<Button>()!);
+        game.Click(ui.SaveCopies().Backups!.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        Assert.True(ui.SaveCopies().Restore!.ActiveSelf);
+        Assert.StartsWith("Level 4", ui.SaveCopies().Restore.Transform.Find("Popup/Message")!.GameObject.GetComponent<Text>()!.Content);
+        game.Click(ui.SaveCopies().Restore.Transform.Find("Popup/RestoreButton")!.GameObject.GetComponent<Button>()!);
         game.Host.StepSeconds(0.5f);
 
         Assert.Equal((4, 1000d), (game.Data.currGameLevel, game.Data.currSoulNum));
-        Assert.False(ui.pauseMenuUI!.ActiveSelf);
+        Assert.False(ui.PauseMenu().GameObject!.ActiveSelf);
         Assert.False(game.Game.isGameStarted);
         Assert.Equal(1f, game.World.Time.TimeScale);
         // The save it replaced is the newest backup now.
@@ -176,26 +176,26 @@ public class PauseMenuTests
         (GameHost game, string file) = AGameWithASaveToImport("from-my-laptop.db");
         using GameHost owned = game;
         UIController ui = game.Game.uiController!;
-        ui.showPauseMenu();
+        ui.PauseMenu().Show();
         game.Host.StepSeconds(0.5f);
-        game.Click(ui.pauseMenuUI!.Transform.Find("Popup/ImportButton")!.GameObject.GetComponent<Button>()!);
-        Assert.True(ui.importUI!.ActiveSelf);
-        Assert.Contains(Path.GetDirectoryName(file)!, TextAt(ui.importUI, "Popup/Hint").Content);
-        Assert.StartsWith("from-my-laptop.db\nLevel 6", TextAt(ui.importUI, "Popup/rows/row0/Text").Content);
-        Assert.False(ui.importUI.Transform.Find("Popup/rows/row1")!.GameObject.ActiveSelf);
+        game.Click(ui.PauseMenu().GameObject!.Transform.Find("Popup/ImportButton")!.GameObject.GetComponent<Button>()!);
+        Assert.True(ui.SaveCopies().Import!.ActiveSelf);
+        Assert.Contains(Path.GetDirectoryName(file)!, TextAt(ui.SaveCopies().Import, "Popup/Hint").Content);
+        Assert.StartsWith("from-my-laptop.db\nLevel 6", TextAt(ui.SaveCopies().Import, "Popup/rows/row0/Text").Content);
+        Assert.False(ui.SaveCopies().Import.Transform.Find("Popup/rows/row1")!.GameObject.ActiveSelf);
 
-        game.Click(ui.importUI.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
-        Assert.Equal("LOAD THIS?", TextAt(ui.restoreUI!, "Popup/Ribbon/Title").Content);
+        game.Click(ui.SaveCopies().Import.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        Assert.Equal("LOAD THIS?", TextAt(ui.SaveCopies().Restore!, "Popup/Ribbon/Title").Content);
         // Esc takes back the question, not the list under it.
         Press(game, InputKey.Back);
-        Assert.Equal((false, true), (ui.restoreUI!.ActiveSelf, ui.importUI.ActiveSelf));
-        game.Click(ui.importUI.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
-        game.Click(ui.restoreUI!.Transform.Find("Popup/RestoreButton")!.GameObject.GetComponent<Button>()!);
+        Assert.Equal((false, true), (ui.SaveCopies().Restore!.ActiveSelf, ui.SaveCopies().Import.ActiveSelf));
+        game.Click(ui.SaveCopies().Import.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        game.Click(ui.SaveCopies().Restore!.Transform.Find("Popup/RestoreButton")!.GameObject.GetComponent<Button>()!);
         game.Host.StepSeconds(0.5f);
 
         Assert.Equal((6, 4321d), (game.Data.currGameLevel, game.Data.currSoulNum));
-        Assert.False(ui.importUI.ActiveSelf);
-        Assert.Contains("from-my-laptop.db", TextAt(ui.toast!, "Text").Content);
+        Assert.False(ui.SaveCopies().Import.ActiveSelf);
+        Assert.Contains("from-my-laptop.db", TextAt(ui.Toast().GameObject!, "Text").Content);
         var backups = new SaveBackups(game.Host.DataFolder, game.World.Log, () => DateTime.Now);
         using Preferences replaced = Preferences.ReadCopy(backups.List()[^1], new Log(null, null), out _)!;
         Assert.Equal(9, replaced.GetInt("currGameLevel"));
@@ -213,16 +213,16 @@ public class PauseMenuTests
         });
         using GameHost owned = game;
         UIController ui = game.Game.uiController!;
-        ui.showPauseMenu();
-        ui.showImportUI();
+        ui.PauseMenu().Show();
+        ui.SaveCopies().ShowImport();
         game.Host.Step();
-        Assert.EndsWith("not a save of this game", TextAt(ui.importUI!, "Popup/rows/row0/Text").Content);
-        game.Click(ui.importUI!.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
+        Assert.EndsWith("not a save of this game", TextAt(ui.SaveCopies().Import!, "Popup/rows/row0/Text").Content);
+        game.Click(ui.SaveCopies().Import!.Transform.Find("Popup/rows/row0")!.GameObject.GetComponent<Button>()!);
         game.Host.StepSeconds(0.5f);
 
-        Assert.False(ui.restoreUI!.ActiveSelf);
+        Assert.False(ui.SaveCopies().Restore!.ActiveSelf);
         Assert.Equal((9, 77777d), (game.Data.currGameLevel, game.Data.currSoulNum));
-        Assert.StartsWith(name + " was not loaded: ", TextAt(ui.importUI, "Popup/Hint").Content);
+        Assert.StartsWith(name + " was not loaded: ", TextAt(ui.SaveCopies().Import, "Popup/Hint").Content);
         Assert.Contains(game.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Cannot import") && l.Message.Contains(name));
         game.Host.Step();
         using Preferences onDisk = Preferences.ReadCopy(game.Prefs.FilePath!, new Log(null, null), out _)!;
@@ -240,16 +240,16 @@ public class PauseMenuTests
             using var folder = new ReadOnlyFolder(dir);
             using var game = new GameHost(dataFolder: folder.Path_);
             UIController ui = game.Game.uiController!;
-            ui.saveNoticePopUI!.SetActive(false);
-            ui.showPauseMenu();
+            ui.SaveNotice().GameObject!.SetActive(false);
+            ui.PauseMenu().Show();
             game.Host.StepSeconds(0.5f);
 
-            game.Click(ui.pauseMenuUI!.Transform.Find("Popup/ExportButton")!.GameObject.GetComponent<Button>()!);
-            Assert.StartsWith("This session is not being saved", TextAt(ui.pauseMenuUI, "Popup/Folder").Content);
+            game.Click(ui.PauseMenu().GameObject!.Transform.Find("Popup/ExportButton")!.GameObject.GetComponent<Button>()!);
+            Assert.StartsWith("This session is not being saved", TextAt(ui.PauseMenu().GameObject, "Popup/Folder").Content);
             foreach (string list in new[] { "Popup/BackupsButton", "Popup/ImportButton" })
             {
-                game.Click(ui.pauseMenuUI.Transform.Find(list)!.GameObject.GetComponent<Button>()!);
-                GameObject shown = list.Contains("Backups") ? ui.backupsUI! : ui.importUI!;
+                game.Click(ui.PauseMenu().GameObject.Transform.Find(list)!.GameObject.GetComponent<Button>()!);
+                GameObject shown = list.Contains("Backups") ? ui.SaveCopies().Backups! : ui.SaveCopies().Import!;
                 Assert.True(shown.ActiveSelf, $"{list} opened nothing");
                 Assert.StartsWith("This session is not being saved", TextAt(shown, "Popup/Hint").Content);
                 shown.SetActive(false);

@@ -42,10 +42,10 @@ public sealed class PlayerOptionsTests : IDisposable
             game.Data.soulChange(2.5e16 - game.Data.currSoulNum);
             UIController ui = game.Game.uiController!;
             ui.showSettingUI();
-            ui.clickNotationBtn();
+            ui.OptionRows().CycleNotation();
             Assert.Equal("2.50e16", ui.coinNumTxt!.Content);
             Assert.Equal("1.23e16", ui.settingInfor!.Transform.Find("Popup/Numbers/pill/value")!.GameObject.GetComponent<Text>()!.Content);
-            ui.clickNotationBtn();
+            ui.OptionRows().CycleNotation();
             Assert.Equal("25.0e15", ui.coinNumTxt.Content);
             game.Host.Step();
         }

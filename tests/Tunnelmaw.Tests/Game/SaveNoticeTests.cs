@@ -14,7 +14,7 @@ public sealed class SaveNoticeTests : IDisposable
 
     static string? Notice(GameHost game)
     {
-        GameObject popup = game.Game.uiController!.saveNoticePopUI!;
+        GameObject popup = game.Game.uiController!.SaveNotice().GameObject!;
         return popup.ActiveSelf ? popup.Transform.Find("Popup/Message")!.GameObject.GetComponent<Text>()!.Content : null;
     }
 
@@ -44,7 +44,7 @@ public sealed class SaveNoticeTests : IDisposable
 
         Assert.Equal((3, 75d), (game.Data.currGameLevel, game.Data.currSoulNum));
         Assert.Contains("will not be saved this time", Notice(game));
-        game.Game.uiController!.saveNoticePopUI!.SetActive(false);
+        game.Game.uiController!.SaveNotice().GameObject!.SetActive(false);
         game.Host.StepSeconds(2f);
         Assert.Null(Notice(game));
     }

@@ -51,11 +51,11 @@ public sealed class ScreenFaultTests
         UIController ui = Ui(game);
         Press(game, InputKey.Back);
         Assert.True(game.World.Time.IsHeld);
-        GameObject shown = ui.pauseMenuUI!;
+        GameObject shown = ui.PauseMenu().GameObject!;
         if (screen != "pause menu")
         {
             LetItGrowIn(game);
-            game.Click(ui.pauseMenuUI!.Transform.Find(PauseMenu.Settings)!.GameObject.GetComponent<Button>()!);
+            game.Click(ui.PauseMenu().GameObject!.Transform.Find(PauseMenu.Settings)!.GameObject.GetComponent<Button>()!);
             shown = ui.settingInfor!;
         }
         LetItGrowIn(game);
@@ -71,9 +71,9 @@ public sealed class ScreenFaultTests
     {
         using var game = new GameHost();
         UIController ui = Ui(game);
-        ui.showPauseMenu();
+        ui.PauseMenu().Show();
         LetItGrowIn(game);
-        game.Click(ui.pauseMenuUI!.Transform.Find(PauseMenu.Settings)!.GameObject.GetComponent<Button>()!);
+        game.Click(ui.PauseMenu().GameObject!.Transform.Find(PauseMenu.Settings)!.GameObject.GetComponent<Button>()!);
         LetItGrowIn(game);
         float s = Scale(game);
         Transform card = ui.settingInfor!.Transform;
@@ -127,7 +127,7 @@ public sealed class ScreenFaultTests
         UIController ui = Ui(game);
 
         Press(game, InputKey.Back);
-        Assert.True(ui.pauseMenuUI!.ActiveSelf);
+        Assert.True(ui.PauseMenu().GameObject!.ActiveSelf);
         Assert.False(card.IsShown);
         Assert.Contains(game.Host.Log.Lines, l => l.Message == "Review flow launched successfully.");
         Press(game, InputKey.Back);
@@ -254,8 +254,8 @@ public sealed class ScreenFaultTests
         const float HalfSide = 5f;
         for (int frame = 0; frame < 90; frame++)
         {
-            Assert.True(ui.focusRing!.ActiveSelf);
-            Assert.False(Overlap(Grown(Bounds(ui.focusRing.Transform), HalfSide * s), Bounds(subtitle)), $"the frame crosses the subtitle at frame {frame}");
+            Assert.True(ui.FocusRing!.ActiveSelf);
+            Assert.False(Overlap(Grown(Bounds(ui.FocusRing.Transform), HalfSide * s), Bounds(subtitle)), $"the frame crosses the subtitle at frame {frame}");
             game.Host.Step();
         }
     }
@@ -269,9 +269,9 @@ public sealed class ScreenFaultTests
         backups.Take(game.Prefs);
         backups.Take(game.Prefs);
         UIController ui = Ui(game);
-        ui.showBackupsUI();
+        ui.SaveCopies().ShowBackups();
 
-        string Row(int i) => TextOf(ui.backupsUI!.Transform.Find($"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}{i}/Text")!).Content;
+        string Row(int i) => TextOf(ui.SaveCopies().Backups!.Transform.Find($"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}{i}/Text")!).Content;
         Assert.EndsWith("2026-03-04 05:06:40", Row(0));
         Assert.EndsWith("2026-03-04 05:06:20", Row(1));
     }

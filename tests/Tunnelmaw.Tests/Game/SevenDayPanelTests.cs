@@ -183,7 +183,7 @@ public sealed class SevenDayPanelTests
         int Order(GameObject obj) => obj.Transform.GetSiblingIndex();
         int panel = Order(ui.sevenDaysRewardInfor!);
         GameObject[] under = [ui.Transform.Find(SevenDayPanel.ButtonName)!.GameObject, ui.sevenDaysNotice!, ui.updateGrp!, ui.potionBuffInfor!];
-        GameObject[] over = [ui.revivePopUI!, ui.levelFailInfor!, ui.levelWinInfor!, ui.lootInfor!, ui.saveNoticePopUI!];
+        GameObject[] over = [ui.revivePopUI!, ui.levelFailInfor!, ui.levelWinInfor!, ui.lootInfor!, ui.SaveNotice().GameObject!];
         Assert.All(under, o => Assert.True(Order(o) < panel, o.Name));
         Assert.All(over, o => Assert.True(Order(o) > panel, o.Name));
     }

@@ -9,7 +9,7 @@ public class StatisticsPageTests
 {
     static UIController Ui(GameHost game) => game.Game.uiController!;
 
-    static string Shown(GameHost game, string path) => Ui(game).statisticsInfor!.Transform.Find(path)!.GameObject.GetComponent<Text>()!.Content;
+    static string Shown(GameHost game, string path) => Ui(game).Statistics().GameObject!.Transform.Find(path)!.GameObject.GetComponent<Text>()!.Content;
 
     static string Value(GameHost game, LifetimeStat stat) => Shown(game, StatisticsPanel.ValuePath(stat));
 
@@ -39,7 +39,7 @@ public class StatisticsPageTests
         using var game = new GameHost(before: Veteran);
         game.Click(HudButton(game));
 
-        Assert.True(Ui(game).statisticsInfor!.ActiveSelf);
+        Assert.True(Ui(game).Statistics().GameObject!.ActiveSelf);
         Assert.Equal("123.5M", Value(game, LifetimeStat.Strikes));
         Assert.Equal("9.9yy", Value(game, LifetimeStat.MoneyEarned));
         Assert.Equal("999", Value(game, LifetimeStat.Deaths));
@@ -50,16 +50,16 @@ public class StatisticsPageTests
         Assert.Equal("42", Shown(game, StatisticsPanel.ColourCell((int)PROP_EXTRA_ATTRIB_TYPE.RED) + "/" + StatisticsPanel.CellCount));
         Assert.Equal("0", Shown(game, StatisticsPanel.ColourCell((int)PROP_EXTRA_ATTRIB_TYPE.BLUE) + "/" + StatisticsPanel.CellCount));
         // The cells wear the game's own gem icons, the colours' in their colour.
-        Image heart = Ui(game).statisticsInfor!.Transform.Find(StatisticsPanel.ShapeCell((int)PROP_TYPE.HEART) + "/" + StatisticsPanel.CellIcon)!.GameObject.GetComponent<Image>()!;
+        Image heart = Ui(game).Statistics().GameObject!.Transform.Find(StatisticsPanel.ShapeCell((int)PROP_TYPE.HEART) + "/" + StatisticsPanel.CellIcon)!.GameObject.GetComponent<Image>()!;
         Assert.Same(game.Data.bucketConfig.drops[(int)PROP_TYPE.HEART].icon, heart.Sprite);
-        Image red = Ui(game).statisticsInfor!.Transform.Find(StatisticsPanel.ColourCell((int)PROP_EXTRA_ATTRIB_TYPE.RED) + "/" + StatisticsPanel.CellIcon)!.GameObject.GetComponent<Image>()!;
+        Image red = Ui(game).Statistics().GameObject!.Transform.Find(StatisticsPanel.ColourCell((int)PROP_EXTRA_ATTRIB_TYPE.RED) + "/" + StatisticsPanel.CellIcon)!.GameObject.GetComponent<Image>()!;
         Assert.Equal(game.Data.bucketConfig.dropsExtraAttrib[(int)PROP_EXTRA_ATTRIB_TYPE.RED].material!.Color, red.Color);
 
         // The page takes the taps meant for the dig, and its close button puts it away.
         game.Tap(0.2f);
         Assert.False(game.Game.isGameStarted);
-        game.Click(Ui(game).statisticsInfor!.Transform.Find(StatisticsPanel.CloseButton)!.GameObject.GetComponent<Button>()!);
-        Assert.False(Ui(game).statisticsInfor!.ActiveSelf);
+        game.Click(Ui(game).Statistics().GameObject!.Transform.Find(StatisticsPanel.CloseButton)!.GameObject.GetComponent<Button>()!);
+        Assert.False(Ui(game).Statistics().GameObject!.ActiveSelf);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class StatisticsPageTests
             prefs.SetDouble(StorageKeys.Stat(LifetimeStat.TimePlayed), 50);
         });
         game.Game.options.SetNotation(NumberNotation.Scientific);
-        Ui(game).showStatisticsUI();
+        Ui(game).Statistics().Show();
         game.Host.Step();
         Assert.Equal("1.23e8", Value(game, LifetimeStat.Strikes));
         Assert.Equal("9.87e87", Value(game, LifetimeStat.MoneyEarned));
@@ -90,18 +90,18 @@ public class StatisticsPageTests
     {
         using var game = new GameHost();
         Press(game, InputKey.Back);
-        Assert.True(Ui(game).isPauseMenuShown);
-        game.Click(EndOfLevel.ButtonOf(Ui(game).pauseMenuUI, PauseMenu.Statistics));
-        Assert.True(Ui(game).statisticsInfor!.ActiveInHierarchy);
+        Assert.True(Ui(game).PauseMenu().IsShown);
+        game.Click(EndOfLevel.ButtonOf(Ui(game).PauseMenu().GameObject, PauseMenu.Statistics));
+        Assert.True(Ui(game).Statistics().GameObject!.ActiveInHierarchy);
         // Drawn over the menu: the page's close button is what the pointer meets there.
-        Button close = Ui(game).statisticsInfor!.Transform.Find(StatisticsPanel.CloseButton)!.GameObject.GetComponent<Button>()!;
+        Button close = Ui(game).Statistics().GameObject!.Transform.Find(StatisticsPanel.CloseButton)!.GameObject.GetComponent<Button>()!;
         Assert.Same(close, game.World.UI.ButtonAt(close.GameObject.RectTransform!.ScreenCenter()));
 
         Press(game, InputKey.Back);
-        Assert.False(Ui(game).statisticsInfor!.ActiveSelf);
-        Assert.True(Ui(game).isPauseMenuShown);
+        Assert.False(Ui(game).Statistics().GameObject!.ActiveSelf);
+        Assert.True(Ui(game).PauseMenu().IsShown);
         Press(game, InputKey.Back);
-        Assert.False(Ui(game).isPauseMenuShown);
+        Assert.False(Ui(game).PauseMenu().IsShown);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class StatisticsPageTests
         using var game = new GameHost();
         KeyboardControls keys = game.Game.GetComponent<KeyboardControls>()!;
         game.Click(HudButton(game));
-        ScrollView list = Ui(game).statisticsInfor!.Transform.Find(StatisticsPanel.Viewport)!.GameObject.GetComponent<ScrollView>()!;
+        ScrollView list = Ui(game).Statistics().GameObject!.Transform.Find(StatisticsPanel.Viewport)!.GameObject.GetComponent<ScrollView>()!;
         Assert.True(list.MaxOffset > 0f, "the page fits without scrolling; the test shows nothing");
 
         // Up and down scroll the open list rather than moving the focus.
@@ -121,9 +121,9 @@ public class StatisticsPageTests
         Assert.Equal(list.MaxOffset, list.Offset);
 
         Press(game, InputKey.Right);
-        Assert.Same(Ui(game).statisticsInfor!.Transform.Find(StatisticsPanel.CloseButton)!.GameObject.GetComponent<Button>(), keys.focused);
+        Assert.Same(Ui(game).Statistics().GameObject!.Transform.Find(StatisticsPanel.CloseButton)!.GameObject.GetComponent<Button>(), keys.focused);
         Press(game, InputKey.Confirm);
-        Assert.False(Ui(game).statisticsInfor!.ActiveSelf);
+        Assert.False(Ui(game).Statistics().GameObject!.ActiveSelf);
 
         // Opened again, it starts at the top.
         game.Click(HudButton(game));
@@ -137,10 +137,10 @@ public class StatisticsPageTests
         var watch = game.Game.GameObject.AddComponent(new ScreenMomentWatch { moment = ScreenMoment.Statistics });
         game.Game.GameObject.AddComponent<Autoplay>();
         game.Host.Step();
-        Assert.True(Ui(game).statisticsInfor!.ActiveSelf);
+        Assert.True(Ui(game).Statistics().GameObject!.ActiveSelf);
         game.Host.StepSeconds(1f);
         Assert.True(watch.Reached);
-        Assert.True(Ui(game).statisticsInfor!.ActiveSelf);
+        Assert.True(Ui(game).Statistics().GameObject!.ActiveSelf);
         Assert.False(game.Game.isGameStarted);
     }
 }

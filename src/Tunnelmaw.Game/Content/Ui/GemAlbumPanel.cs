@@ -44,7 +44,7 @@ internal static class GemAlbumPanel
         ui.gemCollectionItemGetBg = Sprite.Rounded("albumCellFound", 30f);
         // Painted once for all 128 cells.
         var star = new Lazy<Sprite>(HudIcons.Star, LazyThreadSafetyMode.None);
-        ui.gemCollectionItemTemplate = new Prefab(CellName, w => BuildCell(w, ui.gemCollectionItemNoBg, star.Value));
+        ui.GemCollectionItemTemplate = new Prefab(CellName, w => BuildCell(w, ui.gemCollectionItemNoBg, star.Value));
         screen.SetActive(false);
         return screen;
     }

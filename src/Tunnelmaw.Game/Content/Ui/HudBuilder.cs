@@ -44,7 +44,7 @@ public static class HudBuilder
         BuildHiddenPanels(world, canvas, ui);
         BuildScreens(world, canvas, hub.GetComponent<GameController>()?.mainCamera?.Transform, ui);
         ui.noAdsPopUI = NoVideoPopup.Build(world, canvas);
-        ui.saveNoticePopUI = SaveNoticePopup.Build(world, canvas);
+        SaveNoticePopup.Build(world, canvas).Join(new SaveNotice());
         CopiedNotice.Build(world, canvas);
         // After every screen of the game's canvas, so it covers them all.
         NoInternetNotice.Build(world, canvas);
@@ -53,11 +53,11 @@ public static class HudBuilder
         quitGuard.Panel = UnsavedQuitPanel.Build(world, menus, quitGuard.TryAgain, quitGuard.QuitAnyway);
         hub.AddComponent(quitGuard);
         hub.AddComponent<SaveWatch>();
-        ui.focusRing = BuildFocusRing(world, menus);
+        ui.FocusRing = BuildFocusRing(world, menus);
         // Just under the HUD, clear of the dig, its hint, the cards and the round buttons at the right edge.
-        ui.toast = CopiedNotice.Build(world, menus, HudPaths.Toast, "", 1500f, 740f);
+        CopiedNotice.Build(world, menus, HudPaths.Toast, "", 1500f, 740f).Join(new Toast());
         // Over even that: the readout a player turns on with F3 stays readable whatever is open.
-        ui.fpsLabel = BuildFrameRateLabel(world, menus);
+        ui.FrameRateLabel = BuildFrameRateLabel(world, menus);
         world.Pool.Register(MoneyJumpText.Template());
         root.AddComponent(ui);
         UiPanels.Register(world, ui, quitGuard);
@@ -210,7 +210,7 @@ public static class HudBuilder
     {
         PauseMenu.Build(world, menus, ui);
         ui.settingInfor = SettingsPanel.Build(world, menus, ui);
-        ui.statisticsInfor = StatisticsPanel.Build(world, menus, ui);
+        StatisticsPanel.Build(world, menus);
     }
 
     public const string NoGemMessage = "Dig up some gems first, then sell them here for coins.";

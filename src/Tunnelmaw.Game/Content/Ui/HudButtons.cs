@@ -22,7 +22,7 @@ internal static class HudButtons
     {
         Round(world, canvas, Settings, SettingsAt, HudIcons.Gear(), Palette.Hex("#6D5BD0")).OnClick.AddListener(ui.showSettingUI);
         Round(world, canvas, Album, AlbumAt, HudIcons.Album(), Palette.Hex("#2A8FD6")).OnClick.AddListener(ui.showCollectionUI);
-        Round(world, canvas, Statistics, StatisticsAt, HudIcons.Chart(), Palette.Hex("#2FA37A")).OnClick.AddListener(ui.showStatisticsUI);
+        Round(world, canvas, Statistics, StatisticsAt, HudIcons.Chart(), Palette.Hex("#2FA37A")).OnClick.AddListener(() => world.Panel<StatisticsPage>()?.Show());
     }
 
     static Button Round(World world, Transform canvas, string name, Vector2 at, Sprite icon, Color colour)

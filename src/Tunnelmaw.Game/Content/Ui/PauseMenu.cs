@@ -16,7 +16,7 @@ internal static class PauseMenu
     public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
     public const string Statistics = "Popup/StatisticsButton";
-    public const string Export = "Popup/ExportButton", ExportsFolder = "exports", Import = "Popup/ImportButton";
+    public const string Export = "Popup/ExportButton", Import = "Popup/ImportButton";
     public const string ListHint = "Popup/Hint", NoCopies = "Popup/none", RestoreTitle = "Popup/Ribbon/Title";
     public const string Folder = "Popup/Folder", BackupsHint = "Tap a copy to go back to it; the newest first";
     public const string FinishTheLevelFirst = "Your win is on its way: go on to the next level, then load a save.";
@@ -40,27 +40,30 @@ internal static class PauseMenu
 
     static readonly Vector2 Middle = new(0.5f);
 
+    /// <summary>The menu, the lists and the question, the keys sheet; their panels join the world.</summary>
     public static void Build(World world, Transform canvas, UIController ui)
     {
-        ui.pauseMenuUI = BuildMenu(world, canvas, ui);
-        ui.backupsUI = BuildCopyList(world, canvas, "backupsUI", "BACKUPS", "No backups yet: one is made at every start.", ui.askRestore);
-        ui.importUI = BuildCopyList(world, canvas, "importUI", "IMPORT", "No save files there yet.", ui.askImport);
-        ui.restoreUI = BuildRestore(world, canvas, ui);
-        ui.keysUI = BuildKeys(world, canvas);
+        var menu = new PauseMenuPanel();
+        var copies = new SaveCopiesPanel();
+        BuildMenu(world, canvas, ui, menu, copies).Join(menu);
+        BuildCopyList(world, canvas, "backupsUI", "BACKUPS", "No backups yet: one is made at every start.", copies.AskRestore).Join(copies);
+        copies.Import = BuildCopyList(world, canvas, "importUI", "IMPORT", "No save files there yet.", copies.AskImport);
+        copies.Restore = BuildRestore(world, canvas, copies);
+        menu.Keys = BuildKeys(world, canvas);
     }
 
-    static GameObject BuildMenu(World world, Transform canvas, UIController ui)
+    static GameObject BuildMenu(World world, Transform canvas, UIController ui, PauseMenuPanel menu, SaveCopiesPanel copies)
     {
         (string Name, string Label, Color Colour, Action Click)[] buttons =
         [
-            ("ResumeButton", "RESUME", Green, ui.resumeGame),
+            ("ResumeButton", "RESUME", Green, menu.Resume),
             ("SettingsButton", "SETTINGS", Palette.Hex("#6D5BD0"), ui.showSettingUI),
-            ("StatisticsButton", "STATISTICS", Palette.Hex("#2FA37A"), ui.showStatisticsUI),
-            ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), ui.showBackupsUI),
-            ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), ui.exportSave),
-            ("ImportButton", "IMPORT SAVE", Palette.Hex("#2A8FD6"), ui.showImportUI),
-            ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), ui.showKeysUI),
-            ("QuitButton", "QUIT", Palette.Hex("#E2475E"), ui.quitGame),
+            ("StatisticsButton", "STATISTICS", Palette.Hex("#2FA37A"), () => world.Panel<StatisticsPage>()?.Show()),
+            ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), copies.ShowBackups),
+            ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), copies.Export),
+            ("ImportButton", "IMPORT SAVE", Palette.Hex("#2A8FD6"), copies.ShowImport),
+            ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), menu.ShowKeys),
+            ("QuitButton", "QUIT", Palette.Hex("#E2475E"), menu.Quit),
         ];
         // The card grows with the column, the ribbon clear above it and the folder's line below.
         const float step = 158f;
@@ -101,14 +104,14 @@ internal static class PauseMenu
     }
 
     // "Go back to this save?" with the copy's line; the save as it is now is backed up first.
-    static GameObject BuildRestore(World world, Transform canvas, UIController ui)
+    static GameObject BuildRestore(World world, Transform canvas, SaveCopiesPanel copies)
     {
         GameObject screen = Screen(world, canvas, "restoreUI", 0.6f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(860f, 700f));
         Ribbon(world, card.Transform, "GO BACK?", Palette.Hex("#FF9F1C"), 500f);
         AddText(Node(world, "Message", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(760f, 300f)), "", 44f, Color.White, outline: 0f).Wrap = true;
         BigButton(world, card.Transform, "RestoreButton", "RESTORE", Palette.Hex("#FF9F1C"), new Vector2(0.5f, 0f), new Vector2(-190f, 90f), new Vector2(340f, 140f))
-            .OnClick.AddListener(ui.confirmRestore);
+            .OnClick.AddListener(copies.ConfirmRestore);
         BigButton(world, card.Transform, "CancelButton", "CANCEL", Palette.Hex("#7A6A99"), new Vector2(0.5f, 0f), new Vector2(190f, 90f), new Vector2(340f, 140f))
             .OnClick.AddListener(() => screen.SetActive(false));
         screen.SetActive(false);

@@ -36,6 +36,14 @@ internal static class SettingsPanel
 
     static float RowY(int row) => FirstRow - row * RowStep;
 
+    /// <summary>A switch row's look: its "onIcon" or its "offIcon".</summary>
+    public static void ShowSwitch(Transform? row, bool on)
+    {
+        if (row is null) return;
+        row.Find(OffIcon)?.GameObject.SetActive(!on);
+        row.Find(OnIcon)?.GameObject.SetActive(on);
+    }
+
     static string Name(string path) => path[(path.IndexOf('/') + 1)..];
 
     public static GameObject Build(World world, Transform canvas, UIController ui)
@@ -52,9 +60,10 @@ internal static class SettingsPanel
         }
         VolumeSlider(world, card.Transform, Name(MusicVolume), "MUSIC VOLUME", RowY(3)).ValueChanged += v => ui.World.Game?.options.SetMusicVolume(v);
         VolumeSlider(world, card.Transform, Name(EffectsVolume), "EFFECTS VOLUME", RowY(4)).ValueChanged += v => ui.World.Game?.options.SetEffectsVolume(v);
-        Cycle(world, card.Transform, Name(Numbers), "NUMBERS", RowY(5)).OnClick.AddListener(ui.clickNotationBtn);
-        Toggle(world, card.Transform, Name(ReduceMotion), "REDUCE MOTION", RowY(6)).OnClick.AddListener(ui.clickReduceMotionBtn);
-        Toggle(world, card.Transform, Name(FullScreen), "FULL SCREEN", RowY(7)).OnClick.AddListener(ui.clickFullScreenBtn);
+        OptionRows options = screen.Join(new OptionRows());
+        Cycle(world, card.Transform, Name(Numbers), "NUMBERS", RowY(5)).OnClick.AddListener(options.CycleNotation);
+        Toggle(world, card.Transform, Name(ReduceMotion), "REDUCE MOTION", RowY(6)).OnClick.AddListener(options.ToggleReduceMotion);
+        Toggle(world, card.Transform, Name(FullScreen), "FULL SCREEN", RowY(7)).OnClick.AddListener(options.ToggleFullScreen);
         screen.SetActive(false);
         return screen;
     }

@@ -47,13 +47,14 @@ internal static class StatisticsPanel
 
     public static int ColourCellCount => ColourCells.Length;
 
-    public static GameObject Build(World world, Transform canvas, UIController ui)
+    public static StatisticsPage Build(World world, Transform canvas)
     {
         GameObject screen = Screen(world, canvas, ScreenName, 0.7f);
+        StatisticsPage page = screen.Join(new StatisticsPage());
         GameObject card = Card(world, screen.Transform, "Card", Middle, new Vector2(0f, CardY), CardSize);
         Ribbon(world, card.Transform, "STATISTICS", Palette.Hex("#2FA37A"), 620f);
         GemAlbumPanel.CloseCross(world, screen.Transform, CloseButton, new Vector2(CardSize.X / 2f - 70f, CardY + CardSize.Y / 2f - 70f))
-            .OnClick.AddListener(ui.closeStatisticsUI);
+            .OnClick.AddListener(page.Close);
         RectTransform content = BuildList(world, screen.Transform);
         float y = Pad;
         for (int i = 0; i < Rows.Length; i++, y += RowHeight + RowGap) Row(world, content, Rows[i].Row, Rows[i].Label, y, i % 2 == 0);
@@ -63,7 +64,7 @@ internal static class StatisticsPanel
         y = Cells(world, content, "colour", ColourCells.Length, y);
         content.SizeDelta = new Vector2(ViewSize.X, y + Pad);
         screen.SetActive(false);
-        return screen;
+        return page;
     }
 
     // The list and the close button sit over the card as its siblings, as in the gem album.

@@ -17,10 +17,14 @@ public static class UiPanels
         bool Video() => world.Ads?.isAdsAvail(0) == true;
         Func<Button?> Press(GameObject? panel, string path) => () => ButtonOf(panel, path);
         Action Hide(GameObject? panel) => () => panel?.SetActive(false);
+        GameObject? saveNotice = world.Panel<SaveNotice>()?.GameObject;
+        PauseMenuPanel? menu = world.Panel<PauseMenuPanel>();
+        SaveCopiesPanel? copies = world.Panel<SaveCopiesPanel>();
+        StatisticsPage? statistics = world.Panel<StatisticsPage>();
 
         Row[] rows =
         [
-            new(ui.saveNoticePopUI, Hide(ui.saveNoticePopUI), false, Press(ui.saveNoticePopUI, MessagePopup.OkButton), ScreenMoment.SaveNotice),
+            new(saveNotice, Hide(saveNotice), false, Press(saveNotice, MessagePopup.OkButton), ScreenMoment.SaveNotice),
             new(ui.noAdsPopUI, Hide(ui.noAdsPopUI), false, Press(ui.noAdsPopUI, MessagePopup.OkButton), null),
             new(ui.noGemPopUI, Hide(ui.noGemPopUI), false, null, null),
             new(ui.gemCollectionInfor, ui.closeCollectionUI, false, null, ScreenMoment.Album),
@@ -32,13 +36,13 @@ public static class UiPanels
             new(ui.levelWinInfor, null, false, Press(ui.levelWinInfor, ResultScreens.NextButton), ScreenMoment.Win),
             // Not closed by Esc: the network decides. The watch holds game time while it is up.
             new(ui.Transform.Find(HudPaths.NoInternetNotice)?.GameObject, null, false, null, null),
-            new(ui.pauseMenuUI, ui.resumeGame, true, null, ScreenMoment.PauseMenu),
+            new(menu?.GameObject, menu is null ? null : menu.Resume, true, null, ScreenMoment.PauseMenu),
             new(ui.settingInfor, Hide(ui.settingInfor), false, null, ScreenMoment.Settings),
-            new(ui.statisticsInfor, ui.closeStatisticsUI, false, null, ScreenMoment.Statistics),
-            new(ui.backupsUI, Hide(ui.backupsUI), false, null, ScreenMoment.Backups),
-            new(ui.importUI, Hide(ui.importUI), false, null, ScreenMoment.Import),
-            new(ui.restoreUI, Hide(ui.restoreUI), false, null, ScreenMoment.Restore),
-            new(ui.keysUI, Hide(ui.keysUI), false, null, ScreenMoment.Keys),
+            new(statistics?.GameObject, statistics is null ? null : statistics.Close, false, null, ScreenMoment.Statistics),
+            new(copies?.Backups, Hide(copies?.Backups), false, null, ScreenMoment.Backups),
+            new(copies?.Import, Hide(copies?.Import), false, null, ScreenMoment.Import),
+            new(copies?.Restore, Hide(copies?.Restore), false, null, ScreenMoment.Restore),
+            new(menu?.Keys, Hide(menu?.Keys), false, null, ScreenMoment.Keys),
             // Esc is the safe answer: back to the game, nothing lost yet.
             new(quitGuard?.Panel, Hide(quitGuard?.Panel), true, Press(quitGuard?.Panel, UnsavedQuitPanel.QuitAnyway), ScreenMoment.UnsavedQuit),
         ];
