@@ -19,7 +19,7 @@ public sealed class FrameTimes
     public void FirstFrameShown()
     {
         if (!double.IsNaN(StartupMilliseconds)) return;
-        StartupMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        StartupMilliseconds = (TimeProvider.System.GetLocalNow().DateTime - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
     public void Add(double busyMilliseconds, long allocatedBytes)

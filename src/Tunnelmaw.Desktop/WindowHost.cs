@@ -301,7 +301,7 @@ public sealed class WindowHost
             _world.Panel<Toast>()?.Say("The screenshot could not be saved.", failed: true);
             return;
         }
-        string path = PicturesFolder.NewShot(folder, DateTime.Now);
+        string path = PicturesFolder.NewShot(folder, _world.LocalNow);
         bool saved = Screenshot.Save(path, _log);
         _world.Panel<Toast>()?.Say(saved ? $"Screenshot saved in {Path.GetFileName(folder.TrimEnd(Path.DirectorySeparatorChar))}" : "The screenshot could not be saved.", failed: !saved);
     }

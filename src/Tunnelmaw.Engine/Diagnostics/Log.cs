@@ -45,7 +45,7 @@ public sealed class Log : IDisposable
         _console = options.Console;
         _consoleLevel = options.ConsoleLevel;
         _fileCap = options.FileCapBytes;
-        _clock = options.Clock ?? (() => DateTime.Now);
+        _clock = options.Clock ?? (() => TimeProvider.System.GetLocalNow().DateTime);
         if (options.FilePath is { } filePath)
         {
             _file = TryOpen(filePath, out var failure);

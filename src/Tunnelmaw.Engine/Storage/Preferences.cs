@@ -100,7 +100,7 @@ public sealed class Preferences : IDisposable
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
-        return PrefsOpener.Open(folder, fileName, log, clock ?? (() => DateTime.Now));
+        return PrefsOpener.Open(folder, fileName, log, clock ?? (() => TimeProvider.System.GetLocalNow().DateTime));
     }
 
     /// <summary>A store that lives in memory only: nothing is read at open and nothing outlives it.</summary>
