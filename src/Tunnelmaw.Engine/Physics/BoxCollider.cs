@@ -25,6 +25,12 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
+    internal override bool TryGetLocalBox(out Vector3 center, out Vector3 size)
+    {
+        (center, size) = (_center, _size);
+        return true;
+    }
+
     internal override bool TryGetWorldBox(out OrientedBox box)
     {
         Transform t = Transform;

@@ -57,6 +57,34 @@ public abstract class Collider : Component
     /// <summary>Whether the shape can change without a word to the physics world (a mesh edited in place), so it is looked at before every query.</summary>
     internal virtual bool ChangesUnannounced => false;
 
+    /// <summary>The box in the object's own space; false when there is no shape yet.</summary>
+    internal abstract bool TryGetLocalBox(out Vector3 center, out Vector3 size);
+
+    /// <summary>
+    /// The lowest and highest world heights of the world box, straight from the world matrix: cheaper than turning the
+    /// box, which only the exact tests need.
+    /// </summary>
+    internal bool TryGetHeights(out float low, out float high)
+    {
+        low = high = float.NaN;
+        if (!TryGetLocalBox(out Vector3 center, out Vector3 size)) return false;
+        Matrix4x4 m = Transform.LocalToWorldMatrix;
+        const float tiny = 1e-12f;
+        if (new Vector3(m.M11, m.M12, m.M13).LengthSquared() <= tiny || new Vector3(m.M21, m.M22, m.M23).LengthSquared() <= tiny
+            || new Vector3(m.M31, m.M32, m.M33).LengthSquared() <= tiny)
+        {
+            // A pose flat on an axis gets stand-in axes in the world box: take that box's own heights.
+            TryGetWorldBox(out OrientedBox box);
+            Bounds b = box.Bounds;
+            (low, high) = (b.Min.Y, b.Max.Y);
+            return true;
+        }
+        float y = center.X * m.M12 + center.Y * m.M22 + center.Z * m.M32 + m.M42;
+        float reach = 0.5f * (MathF.Abs(size.X * m.M12) + MathF.Abs(size.Y * m.M22) + MathF.Abs(size.Z * m.M32));
+        (low, high) = (y - reach, y + reach);
+        return true;
+    }
+
     /// <summary>The world box used for overlaps; false when there is no shape yet.</summary>
     internal abstract bool TryGetWorldBox(out OrientedBox box);
 

@@ -27,6 +27,12 @@ public sealed class MeshCollider : Collider
 
     protected override void Awake() => SharedMesh ??= GetComponent<MeshFilter>()?.Mesh;
 
+    internal override bool TryGetLocalBox(out Vector3 center, out Vector3 size)
+    {
+        (center, size) = _mesh is { } mesh ? (mesh.BoundsCenter, mesh.BoundsSize) : (default, default);
+        return _mesh is not null;
+    }
+
     internal override bool TryGetWorldBox(out OrientedBox box)
     {
         if (SharedMesh is not { } mesh)

@@ -308,9 +308,7 @@ public sealed class PhysicsWorld
     {
         c.Moved = false;
         if (!c.IsRegistered) return;
-        Bounds bounds = c.TryGetWorldBox(out OrientedBox box) ? box.Bounds : new Bounds(new Vector3(float.NaN), Vector3.Zero);
-        float low = bounds.Min.Y, high = bounds.Max.Y;
-        if (!float.IsFinite(low) || !float.IsFinite(high))
+        if (!c.TryGetHeights(out float low, out float high) || !float.IsFinite(low) || !float.IsFinite(high))
         {
             RemoveSorted(c);
             if (c.LooseIndex < 0)
