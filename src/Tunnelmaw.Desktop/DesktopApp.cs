@@ -31,8 +31,11 @@ public static class DesktopApp
             return 3;
         }
 
-        using var log = new Log(Console.Error, Path.Combine(dataDir, "tunnelmaw.log"));
-        using var crashes = new CrashReports(dataDir, log, () => DateTime.Now);
+        // The machine's calendar, handed to everything that dates or names something; tests set the world's own.
+        TimeProvider clock = TimeProvider.System;
+        Func<DateTime> localNow = () => clock.GetLocalNow().DateTime;
+        using Log log = LogFiles.OpenForRun(dataDir, options.Verbose, Console.Error, localNow);
+        using var crashes = new CrashReports(dataDir, log, localNow);
         crashes.Watch();
         if (options.ExportSave is { } exportTo) return SaveTransfer.Export(dataDir, exportTo, log);
         if (options.ImportSave is { } importFrom) return SaveTransfer.Import(dataDir, importFrom, log);
@@ -63,8 +66,9 @@ public static class DesktopApp
             Clipboard = options.Headless ? new MemoryClipboard() : new RaylibClipboard(),
             Network = options.Offline ? new FixedNetworkStatus(NetworkReachability.NotReachable) : new HostNetworkStatus(),
             SystemLanguage = SystemLanguage.Detect(),
+            Clock = clock,
         });
-        log.Debug($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
+        log.Info($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
         bool built = true;
         string? contentError = null;
         bool Build()
@@ -76,7 +80,7 @@ public static class DesktopApp
                 if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
                 if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice });
                 // Local time only names the copies; when they are taken is game time.
-                game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, () => DateTime.Now) });
+                game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, localNow) });
                 return true;
             }
             catch (ContentException e)
@@ -103,7 +107,7 @@ public static class DesktopApp
         }
         if (code == CrashReports.ExitCode) return code;
         signals.SayWhy();
-        log.Debug("Tunnelmaw stopped.");
+        log.Info("Tunnelmaw stopped.");
         return code;
     }
 

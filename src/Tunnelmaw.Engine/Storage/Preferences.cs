@@ -256,7 +256,7 @@ public sealed class Preferences : IDisposable
         _deleteAllPending = false;
         if (WriteFailure is not null)
         {
-            _log.Debug("preferences: saving works again; everything held was saved");
+            _log.Info("preferences: saving works again; everything held was saved");
             WriteFailure = null;
         }
     }

@@ -62,7 +62,8 @@ public sealed class CrashReportTests
             Assert.True(after.ExitCode == 0, after.StdErr);
             Assert.DoesNotContain("closed unexpectedly", after.StdErr);
             Assert.Equal([seen], Directory.GetFiles(dir, "crash-*"));
-            Assert.Single(File.ReadAllLines(logFile), l => l.EndsWith(told, StringComparison.Ordinal));
+            // The telling run's log is the one before the quiet run's.
+            Assert.Single(File.ReadAllLines(LogFiles.PathOf(dir, 1)), l => l.EndsWith(told, StringComparison.Ordinal));
         }
         finally
         {

@@ -17,7 +17,7 @@ public sealed class InstanceLockTests : IDisposable
     [Fact]
     public void ASecondStartOnTheSameFolderSaysSoAndTheFolderIsFreeOnceTheFirstIsKilled()
     {
-        using var first = new GameProcess(["--data-dir", _dir, "--headless", "--autoplay", "--frames", "100000000"], new Dictionary<string, string?>());
+        using var first = new GameProcess(["--data-dir", _dir, "--headless", "--autoplay", "--frames", "100000000", "--verbose"], new Dictionary<string, string?>());
         first.WaitForOutput("Player record loaded", TimeSpan.FromMinutes(1));
         string log = Path.Combine(_dir, "tunnelmaw.log");
 

@@ -1,3 +1,4 @@
+using Tunnelmaw.Engine;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -21,7 +22,7 @@ public sealed partial class KilledGameTests
             Level: (long)SavedRecord.Peek(session.DataDir, "currGameLevel")!, Income: (long)SavedRecord.Peek(session.DataDir, "currIncomeLevel")!);
         Assert.True(saved.Money >= seenMoney, $"the save went back from {seenMoney} to {saved.Money}");
 
-        DesktopProcess.Result restart = DesktopProcess.Run(["--data-dir", session.DataDir, "--headless", "--frames", "1"], window: false, TimeSpan.FromMinutes(1));
+        DesktopProcess.Result restart = DesktopProcess.Run(["--data-dir", session.DataDir, "--headless", "--frames", "1", "--verbose"], window: false, TimeSpan.FromMinutes(1));
         Assert.True(restart.ExitCode == 0, restart.StdErr);
         Match loaded = Loaded().Match(restart.StdErr);
         Assert.True(loaded.Success, restart.StdErr);
@@ -30,10 +31,10 @@ public sealed partial class KilledGameTests
         Assert.Equal(saved.Gems, long.Parse(loaded.Groups["gems"].Value, CultureInfo.InvariantCulture));
         Assert.Equal(saved.Income, long.Parse(loaded.Groups["income"].Value, CultureInfo.InvariantCulture));
 
-        // The killed run's lines are in the log, ahead of the restart's.
-        string[] log = File.ReadAllLines(Path.Combine(session.DataDir, "tunnelmaw.log"));
-        Assert.Equal(2, log.Count(l => l.Contains("Tunnelmaw starting: seed", StringComparison.Ordinal)));
-        Assert.Contains(log, l => l.Contains("seed 5,", StringComparison.Ordinal));
+        // The killed run kept its own log, the one before the restart's.
+        string[] killed = File.ReadAllLines(LogFiles.PathOf(session.DataDir, 1));
+        Assert.Contains(killed, l => l.Contains("Tunnelmaw starting: seed 5,", StringComparison.Ordinal));
+        Assert.Single(File.ReadAllLines(LogFiles.PathOf(session.DataDir, 0)), l => l.Contains("Tunnelmaw starting: seed", StringComparison.Ordinal));
     }
 
     [GeneratedRegex(@"Player record loaded: level (?<level>\d+), money (?<money>[0-9.E+-]+), gems (?<gems>\d+), upgrades \d+/(?<income>\d+)/\d+\.")]

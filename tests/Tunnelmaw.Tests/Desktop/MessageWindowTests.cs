@@ -21,7 +21,7 @@ public sealed class MessageWindowTests : IDisposable
     public void ASecondStartShowsTheLineInAWindowAndExitsThreeOnEnter()
     {
         string data = Path.Combine(_dir, "data"), shot = Path.Combine(_dir, "second.png");
-        using var first = new GameProcess(["--data-dir", data, "--headless", "--autoplay", "--frames", "100000000"], new Dictionary<string, string?>());
+        using var first = new GameProcess(["--data-dir", data, "--headless", "--autoplay", "--frames", "100000000", "--verbose"], new Dictionary<string, string?>());
         first.WaitForOutput("Player record loaded", Minute);
         using var x = new XSession(1280, 1200);
         x.StartWindowManager();
@@ -48,7 +48,7 @@ public sealed class MessageWindowTests : IDisposable
     public void BesideATerminalTheSecondStartPrintsItsLineAndExitsWithoutAWindow()
     {
         string data = Path.Combine(_dir, "data");
-        using var first = new GameProcess(["--data-dir", data, "--headless", "--autoplay", "--frames", "100000000"], new Dictionary<string, string?>());
+        using var first = new GameProcess(["--data-dir", data, "--headless", "--autoplay", "--frames", "100000000", "--verbose"], new Dictionary<string, string?>());
         first.WaitForOutput("Player record loaded", Minute);
         using var x = new XSession(1280, 1200);
         string command = $"dotnet '{DesktopProcess.GameAssembly()}' --data-dir '{data}'";

@@ -35,7 +35,7 @@ public sealed class SignalTests
         string dir = Path.Combine(Path.GetTempPath(), "tunnelmaw-signal-" + Guid.NewGuid().ToString("N"));
         // A shell's background job starts with Ctrl+C ignored, and a child keeps that: `env` puts it back, as a terminal has it.
         var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "--default-signal=INT", "dotnet", DesktopProcess.GameAssembly(), "--data-dir", dir, "--headless", "--autoplay", "--seed", "5", "--frames", "100000000" })
+        foreach (string a in new[] { "--default-signal=INT", "dotnet", DesktopProcess.GameAssembly(), "--data-dir", dir, "--headless", "--autoplay", "--seed", "5", "--frames", "100000000", "--verbose" })
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         var output = new StringBuilder();

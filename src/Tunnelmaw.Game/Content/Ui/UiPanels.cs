@@ -43,8 +43,8 @@ public static class UiPanels
             new(copies?.Import, Hide(copies?.Import), false, null, ScreenMoment.Import),
             new(copies?.Restore, Hide(copies?.Restore), false, null, ScreenMoment.Restore),
             new(menu?.Keys, Hide(menu?.Keys), false, null, ScreenMoment.Keys),
-            // Esc is the safe answer: back to the game, nothing lost yet.
-            new(quitGuard?.Panel, Hide(quitGuard?.Panel), true, Press(quitGuard?.Panel, UnsavedQuitPanel.QuitAnyway), ScreenMoment.UnsavedQuit),
+            // Esc is the safe answer: back to the game, nothing lost yet; a keen player tries again rather than lose it.
+            new(quitGuard?.Panel, Hide(quitGuard?.Panel), true, Press(quitGuard?.Panel, UnsavedQuitPanel.TryAgain), ScreenMoment.UnsavedQuit),
         ];
         foreach (Row row in rows)
         {
