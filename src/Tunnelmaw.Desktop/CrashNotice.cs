@@ -13,10 +13,16 @@ public sealed class CrashNotice : Component
 
     public string Message { get; init; } = "";
 
+    /// <summary>Where the report is: the toast's detail lines name it.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>Long enough to read a path.</summary>
+    public const float ShowSeconds = 8f;
+
     protected override void Update()
     {
         if (++_frames < ShowAfterFrames || World.Panel<Toast>() is not { } toast) return;
-        toast.Say(Message, failed: true);
+        toast.Say(Message, failed: true, Report is null ? null : Toast.DetailLines($"Last time. The report is {Report}"), ShowSeconds);
         Enabled = false;
     }
 }

@@ -85,8 +85,8 @@ public sealed class CrashReports : IDisposable
         return told;
     }
 
-    /// <summary>The words on screen at the start after a crash: two lines of the toast hold no file name; the log has it.</summary>
-    public const string Notice = "Closed unexpectedly. Report in data folder.";
+    /// <summary>The words on screen at the start after a crash; the report's path goes on the lines under them.</summary>
+    public const string Notice = "Closed unexpectedly";
 
     static string SeenName(string file) => file[..^Suffix.Length] + SeenSuffix;
 

@@ -78,7 +78,7 @@ public static class DesktopApp
                 GameController game = GameSceneBuilder.Build(world);
                 if (options.ScreenshotOn is ScreenMoment moment) game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
                 if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
-                if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice });
+                if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice, Report = lastCrash });
                 // Local time only names the copies; when they are taken is game time.
                 game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, localNow) });
                 return true;

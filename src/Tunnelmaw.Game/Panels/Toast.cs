@@ -9,6 +9,12 @@ namespace Tunnelmaw.Game;
 /// </summary>
 public sealed class Toast : Component
 {
+    /// <summary>Characters on one detail line of this toast's width, and the most lines it grows to.</summary>
+    public const int DetailLineCharacters = 33, MostDetailLines = 3;
+
+    /// <summary>A long text (a file's path) broken into detail lines, after a '/' where it can.</summary>
+    public static string DetailLines(string text) => CopiedNotice.Broken(text, DetailLineCharacters, MostDetailLines);
+
     public void Say(string message, bool failed = false, string? detail = null, float seconds = CopiedNotice.ShowSeconds)
     {
         CopiedNotice.Say(GameObject, message, failed, detail, seconds);

@@ -75,13 +75,19 @@ public sealed class CrashReportTests
     public void TheNoticeShowsOnScreenOnceTheHudIsUp()
     {
         using var game = new GameHost();
-        game.Game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice });
+        const string report = "/home/player/.local/share/Tunnelmaw/crash-20270104-230509-seen.txt";
+        game.Game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice, Report = report });
         GameObject toast = game.Game.uiController!.Toast().GameObject!;
 
         game.Host.Step(CrashNotice.ShowAfterFrames + 1);
         Assert.True(toast.ActiveInHierarchy, "the toast is shown");
         Text words = toast.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         Assert.Equal(CrashReports.Notice, words.Content);
+        // Where the report is, whole, on the lines under the words.
+        Text where = toast.Transform.Find("Detail")!.GameObject.GetComponent<Text>()!;
+        Assert.True(where.GameObject.ActiveSelf);
+        Assert.Equal("Last time. The report is " + report, where.Content.Replace("\n", "", StringComparison.Ordinal));
+        Assert.All(where.Content.Split('\n'), line => Assert.True(line.Length <= Toast.DetailLineCharacters, line));
 
         // Said once: after the toast has gone, it does not come back.
         game.Host.StepSeconds(10f);
