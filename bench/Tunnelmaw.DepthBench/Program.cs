@@ -1,0 +1,3 @@
+using Tunnelmaw.DepthBench;
+
+return DepthBenchmark.Run(args);
