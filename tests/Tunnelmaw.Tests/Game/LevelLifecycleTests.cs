@@ -81,18 +81,45 @@ public class LevelLifecycleTests
     }
 
     [Fact]
-    public void AResetKeepsOnePooledInstancePerTemplate()
+    public void AResetPutsEveryPooledInstanceBackAndTheNextBuildsTakeThemAgain()
     {
         using var game = new GameHost();
         Prefab chest = game.Level.levelConfigs[0].chestPrefab!;
         for (int i = 0; i < 4; i++) game.World.Pool.Spawn(chest);
-        Assert.True(game.World.Pool.GetItem(chest.Name)!.Spawned.Count >= 5);
+        int chests = game.World.Pool.GetItem(chest.Name)!.Spawned.Count;
+        Assert.True(chests >= 5);
 
         game.Level.resetLevel();
         game.Host.Step();
-
-        Assert.All(game.World.Pool.Items, item => Assert.True(item.Spawned.Count + item.Despawned.Count <= 1, $"{item.Name} kept {item.Despawned.Count}"));
-        Assert.Single(game.World.Pool.GetItem(chest.Name)!.Despawned);
+        Assert.All(game.World.Pool.Items, item => Assert.Empty(item.Spawned));
+        Assert.Equal(chests, game.World.Pool.GetItem(chest.Name)!.Despawned.Count);
         Assert.Empty(game.Level.currSpawnedLayerList);
+
+    }
+
+    // After the first builds have filled the pool, a retry takes its stack back from it: 60 to 200 KB where the trim
+    // to one instance a template made it build the whole stack again (0.9 MB at level 1, 1.6 MB at level 60).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void ARetryRelaysTheStackFromThePool(int level)
+    {
+        using var game = new GameHost(before: p => p.SetInt(StorageKeys.CurrGameLevel, level));
+        int Instances() => game.World.Pool.Items.Sum(i => i.Spawned.Count + i.Despawned.Count);
+        long Retry()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Level.restarLevel();
+            game.Host.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (int i = 0; i < 3; i++) Retry();
+        int pooled = Instances();
+        long bytes = Retry();
+
+        // A new gem shape or layer kind can still ask for an instance the earlier retries did not need.
+        Assert.InRange(Instances() - pooled, 0, 8);
+        Assert.True(bytes < 256 * 1024, $"a retry at level {level} allocated {bytes:N0} bytes");
     }
 }
