@@ -76,7 +76,14 @@ public sealed record DesktopOptions
                 : first.Message;
             return null;
         }
-        // The root command has no action of its own: any action is the built-in help or version.
+        // The parser's own version is the assembly's; a player is shown the game's.
+        if (root.Options.OfType<VersionOption>().FirstOrDefault() is { } version && result.GetResult(version) is not null)
+        {
+            Console.Out.WriteLine(VersionLine);
+            helpShown = true;
+            return null;
+        }
+        // The root command has no action of its own: any action is the built-in help.
         if (result.Action is not null)
         {
             result.Invoke();
@@ -197,6 +204,9 @@ public sealed record DesktopOptions
 
     const int MostReportSeeds = 10_000, MostReportLevels = 1_000;
 
+    /// <summary>What --version prints: "Tunnelmaw 0.9.0 (abc1234)".</summary>
+    public static string VersionLine => "Tunnelmaw " + AboutPanel.VersionWords;
+
     static readonly Dictionary<string, ScreenMoment> MomentNames = new(StringComparer.Ordinal)
     {
         ["loot"] = ScreenMoment.Loot,
@@ -213,6 +223,7 @@ public sealed record DesktopOptions
         ["win"] = ScreenMoment.Win,
         ["seven-days"] = ScreenMoment.SevenDays,
         ["statistics"] = ScreenMoment.Statistics,
+        ["about"] = ScreenMoment.About,
     };
 
     static bool IsUsablePath(string path)

@@ -6,6 +6,7 @@ using Tunnelmaw.Desktop.Input;
 using Tunnelmaw.Desktop.Rendering;
 using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Desktop;
 
@@ -129,8 +130,26 @@ public sealed class WindowHost
             if (!Raylib.IsWindowReady()) return false;
         }
         string kind = GraphicsRenderer.IsSoftware(renderer) ? "software" : renderer is null ? "unknown" : "hardware";
-        log.Debug($"Graphics: {renderer ?? "renderer not reported"} ({kind}); anti-aliasing {(msaa ? "4x multisampling" : "off")}.");
+        log.Info($"Graphics: {renderer ?? "renderer not reported"} ({kind}); anti-aliasing {(msaa ? "4x multisampling" : "off")}.");
+        SetTheIcon();
         return true;
+    }
+
+    /// <summary>Pixels of the icon the window shows in the task bar and the window switcher.</summary>
+    public const int IconSize = 128;
+
+    // The same painting as the packaged icon files, so the running game and its launcher look alike.
+    static unsafe void SetTheIcon()
+    {
+        Tunnelmaw.Engine.Texture2D icon = GameIcon.Paint(IconSize);
+        Raylib_cs.Image image = Raylib.GenImageColor(icon.Width, icon.Height, new Raylib_cs.Color(0, 0, 0, 0));
+        int stride = icon.Width * 4;
+        var pixels = new Span<byte>(image.Data, stride * icon.Height);
+        // The image's rows run from the top, the bitmap's from the bottom.
+        for (int row = 0; row < icon.Height; row++)
+            icon.Pixels.AsSpan((icon.Height - 1 - row) * stride, stride).CopyTo(pixels.Slice(row * stride, stride));
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     // Shown only once it is placed, so it never flashes at the wrong size. Always-run keeps the loop going while

@@ -26,4 +26,7 @@ public enum ScreenMoment
 
     /// <summary>The card a quit meets while the save cannot be written.</summary>
     UnsavedQuit,
+
+    /// <summary>The about box, opened from the pause menu.</summary>
+    About,
 }

@@ -6,7 +6,7 @@ using static Tunnelmaw.Game.Content.UiNodes;
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
-/// The pause menu (Esc with no panel open): RESUME, SETTINGS, STATISTICS, BACKUPS, EXPORT SAVE, IMPORT SAVE, KEYS, QUIT on a
+/// The pause menu (Esc with no panel open): RESUME, SETTINGS, STATISTICS, BACKUPS, EXPORT SAVE, IMPORT SAVE, KEYS, ABOUT, QUIT on a
 /// card over the frozen game; the backups list ("backupsUI": the newest first, level, money and date each); the list of files in the
 /// data folder's "exports/" that can be loaded ("importUI"); the question before either replaces the save ("restoreUI");
 /// and the sheet of keys ("keysUI").
@@ -14,6 +14,7 @@ namespace Tunnelmaw.Game.Content;
 internal static class PauseMenu
 {
     public const string Resume = "Popup/ResumeButton", Settings = "Popup/SettingsButton", Backups = "Popup/BackupsButton";
+    public const string About = "Popup/AboutButton";
     public const string Keys = "Popup/KeysButton", Quit = "Popup/QuitButton", BackupRows = "Popup/rows", BackupRowName = "row";
     public const string Statistics = "Popup/StatisticsButton";
     public const string Export = "Popup/ExportButton", Import = "Popup/ImportButton";
@@ -50,6 +51,7 @@ internal static class PauseMenu
         copies.Import = BuildCopyList(world, canvas, "importUI", "IMPORT", "No save files there yet.", copies.AskImport);
         copies.Restore = BuildRestore(world, canvas, copies);
         menu.Keys = BuildKeys(world, canvas);
+        AboutBox.Build(world, canvas);
     }
 
     static GameObject BuildMenu(World world, Transform canvas, UIController ui, PauseMenuPanel menu, SaveCopiesPanel copies)
@@ -63,17 +65,18 @@ internal static class PauseMenu
             ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), copies.Export),
             ("ImportButton", "IMPORT SAVE", Palette.Hex("#2A8FD6"), copies.ShowImport),
             ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), menu.ShowKeys),
+            ("AboutButton", "ABOUT", Palette.Hex("#7A6A99"), () => world.Panel<AboutPanel>()?.Show()),
             ("QuitButton", "QUIT", Palette.Hex("#E2475E"), menu.Quit),
         ];
         // The card grows with the column, the ribbon clear above it and the folder's line below.
-        const float step = 158f;
+        const float step = 140f;
         float top = (buttons.Length - 1) * step / 2f - 5f;
         GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, buttons.Length * step + 394f));
         PopIn(card, 0.85f);
         Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
         for (int i = 0; i < buttons.Length; i++)
-            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, top - i * step), new Vector2(560f, 132f))
+            BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, top - i * step), new Vector2(560f, 120f))
                 .OnClick.AddListener(buttons[i].Click);
         // Where exported saves go, and where a save from elsewhere is put to be imported.
         AddText(Node(world, "Folder", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(660f, 110f)), "", 30f, Soft, outline: 0f).Wrap = true;

@@ -21,6 +21,7 @@ public static class UiPanels
         PauseMenuPanel? menu = world.Panel<PauseMenuPanel>();
         SaveCopiesPanel? copies = world.Panel<SaveCopiesPanel>();
         StatisticsPage? statistics = world.Panel<StatisticsPage>();
+        AboutPanel? about = world.Panel<AboutPanel>();
 
         Row[] rows =
         [
@@ -43,6 +44,7 @@ public static class UiPanels
             new(copies?.Import, Hide(copies?.Import), false, null, ScreenMoment.Import),
             new(copies?.Restore, Hide(copies?.Restore), false, null, ScreenMoment.Restore),
             new(menu?.Keys, Hide(menu?.Keys), false, null, ScreenMoment.Keys),
+            new(about?.GameObject, about is null ? null : about.Close, false, null, ScreenMoment.About),
             // Esc is the safe answer: back to the game, nothing lost yet; a keen player tries again rather than lose it.
             new(quitGuard?.Panel, Hide(quitGuard?.Panel), true, Press(quitGuard?.Panel, UnsavedQuitPanel.TryAgain), ScreenMoment.UnsavedQuit),
         ];

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tunnelmaw.Engine;
+using static Tunnelmaw.Game.Content.ScreenParts;
+using static Tunnelmaw.Game.Content.UiNodes;
+
+namespace Tunnelmaw.Game.Content;
+
+/// <summary>
+/// The about box ("aboutUI"), from the pause menu's ABOUT: the game's name and version, the licences of the game and
+/// of what ships with it, the data folder with OPEN DATA FOLDER, and the close cross.
+/// </summary>
+internal static class AboutBox
+{
+    public const string ScreenName = "aboutUI", Name = "Popup/Name", Version = "Popup/Version", Licences = "Popup/Licences";
+    public const string Folder = "Popup/Folder", OpenFolder = "Popup/OpenFolderButton", Status = "Popup/Status", CloseButton = "Popup/closeButton";
+    public const string CouldNotOpen = "Could not open the folder: open it by hand from the path above.";
+    public const string NotOnDisk = "This session is not being saved: it has no data folder.";
+
+    /// <summary>What the game is made of and under which terms, one short line each.</summary>
+    public static readonly (string What, string Terms)[] LicenceLines =
+    [
+        ("Tunnelmaw", "© its authors"),
+        ("raylib", "zlib licence"),
+        ("Raylib-cs", "zlib licence"),
+        ("SQLite", "public domain"),
+        ("Microsoft.Data.Sqlite, SQLitePCLRaw", "MIT / Apache-2.0"),
+        ("System.CommandLine", "MIT"),
+        (".NET runtime", "MIT"),
+        ("The fonts", "SIL Open Font License"),
+    ];
+
+    /// <summary>Where the fonts' own notices are, beside the game's files.</summary>
+    public const string FontNotices = "Content/fonts/NOTICES.txt";
+
+    static readonly Vector2 Middle = new(0.5f), CardSize = new(960f, 1440f);
+    const float LineStep = 64f, LinesTop = 445f;
+
+    public static AboutPanel Build(World world, Transform canvas)
+    {
+        GameObject screen = Screen(world, canvas, ScreenName, 0.7f);
+        AboutPanel panel = screen.Join(new AboutPanel());
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, CardSize);
+        PopIn(card, 0.85f);
+        Ribbon(world, card.Transform, "ABOUT", Palette.Hex("#7A6A99"), 440f);
+        GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(CardSize.X / 2f - 70f, CardSize.Y / 2f - 70f)).OnClick.AddListener(panel.Close);
+        AddText(Node(world, "Name", card.Transform, Middle, new Vector2(0f, 575f), new Vector2(800f, 110f)), "TUNNELMAW", 84f, Gold, outline: 7f);
+        AddText(Node(world, "Version", card.Transform, Middle, new Vector2(0f, 500f), new Vector2(800f, 70f)), "", 42f, Color.White, outline: 0f);
+        BuildLicences(world, card.Transform);
+        AddText(Node(world, "FolderHeading", card.Transform, Middle, new Vector2(0f, -305f), new Vector2(860f, 60f)), "YOUR SAVES AND LOGS", 38f, Soft, outline: 0f);
+        AddText(Node(world, "Folder", card.Transform, Middle, new Vector2(0f, -372f), new Vector2(860f, 100f)), "", 32f, Color.White, outline: 0f).Wrap = true;
+        BigButton(world, card.Transform, "OpenFolderButton", "OPEN DATA FOLDER", Palette.Hex("#2A8FD6"), Middle, new Vector2(0f, -495f), new Vector2(640f, 124f))
+            .OnClick.AddListener(panel.OpenDataFolder);
+        AddText(Node(world, "Status", card.Transform, Middle, new Vector2(0f, -605f), new Vector2(860f, 90f)), "", 30f, Soft, outline: 0f).Wrap = true;
+        screen.SetActive(false);
+        return panel;
+    }
+
+    // Each licence on a line of a dark well: what, at the left; its terms in gold at the right; the fonts' notices below.
+    static void BuildLicences(World world, Transform card)
+    {
+        float height = LicenceLines.Length * LineStep + 130f;
+        GameObject well = Node(world, "Licences", card, Middle, new Vector2(0f, LinesTop), new Vector2(880f, height), new Vector2(0.5f, 1f));
+        AddImage(well, Sprite.Rounded("aboutWell", 36f), Palette.Hex("#1A0D2E"));
+        for (int i = 0; i < LicenceLines.Length; i++)
+        {
+            float y = -30f - i * LineStep - LineStep / 2f;
+            AddText(Node(world, "what" + i, well.Transform, new Vector2(0f, 1f), new Vector2(30f, y), new Vector2(520f, LineStep), new Vector2(0f, 0.5f)),
+                LicenceLines[i].What, 34f, Color.White, TextAnchor.MiddleLeft, 0f);
+            AddText(Node(world, "terms" + i, well.Transform, new Vector2(1f, 1f), new Vector2(-30f, y), new Vector2(330f, LineStep), new Vector2(1f, 0.5f)),
+                LicenceLines[i].Terms, 34f, Gold, TextAnchor.MiddleRight, 0f);
+        }
+        AddText(Node(world, "notices", well.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(820f, 56f)),
+            "The fonts' notices: " + FontNotices, 28f, Soft, outline: 0f);
+    }
+}
