@@ -24,6 +24,9 @@ public abstract class Component
     internal bool Removed { get; set; }
     internal bool QueuedToStart { get; set; }
     internal int Order { get; set; }
+    // Set by the empty hooks below when they run: the type does not override them, so the passes can skip it.
+    internal bool BaseUpdateRan { get; private set; }
+    internal bool BaseLateUpdateRan { get; private set; }
 
     /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy too.</summary>
     public bool Enabled
@@ -49,8 +52,10 @@ public abstract class Component
     protected virtual void OnEnable() { }
     protected virtual void OnDisable() { }
     protected virtual void Start() { }
-    protected virtual void Update() { }
-    protected virtual void LateUpdate() { }
+    /// <summary>Called every frame; an override does not call this base, which only tells the engine it is not overridden.</summary>
+    protected virtual void Update() => BaseUpdateRan = true;
+    /// <summary>Called every frame after every Update; an override does not call this base.</summary>
+    protected virtual void LateUpdate() => BaseLateUpdateRan = true;
     protected virtual void OnDestroy() { }
     protected virtual void OnTriggerEnter(Collider other) { }
     protected virtual void OnTriggerExit(Collider other) { }

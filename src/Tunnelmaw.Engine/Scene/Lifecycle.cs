@@ -1,11 +1,11 @@
-using System.Reflection;
-
 namespace Tunnelmaw.Engine;
 
 /// <summary>
 /// Drives the component callbacks: wake, enable, disable, start, update, late update. Most components (the
 /// interface's, the content's parts) never update, so the update passes walk only the components whose type
-/// overrides the hook, and the start pass only those enabled and not yet started, each in creation order.
+/// overrides the hook, and the start pass only those enabled and not yet started, each in creation order. Whether
+/// a type overrides a hook is learnt without reflection (which trimming cannot follow): a component of a type not
+/// yet known is walked, and the base hook's first run says the type has none.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -15,7 +15,9 @@ internal sealed class Lifecycle
     readonly List<Component> _lateUpdaters = new();
     // Enabled and not yet started, in creation order.
     readonly List<Component> _toStart = new();
-    readonly Dictionary<Type, (bool Update, bool LateUpdate)> _hooks = new();
+    // Types whose base Update or LateUpdate was seen to run: they have nothing to do in that pass.
+    readonly HashSet<Type> _noUpdate = new();
+    readonly HashSet<Type> _noLateUpdate = new();
     int _nextOrder;
     int _suspended;
     int _removedCount;
@@ -23,6 +25,9 @@ internal sealed class Lifecycle
     public Lifecycle(World world) => _world = world;
 
     public int Count => _components.Count - _removedCount;
+
+    /// <summary>How many components the update and late-update passes walk.</summary>
+    public (int Update, int LateUpdate) Walked => (_updaters.Count, _lateUpdaters.Count);
 
     /// <summary>While building a template's hierarchy nothing wakes; <see cref="Resume"/> wakes it all in tree order.</summary>
     public void Suspend() => _suspended++;
@@ -45,26 +50,10 @@ internal sealed class Lifecycle
     {
         component.Order = _nextOrder++;
         _components.Add(component);
-        var (update, late) = HooksOf(component.GetType());
-        if (update) _updaters.Add(component);
-        if (late) _lateUpdaters.Add(component);
+        Type type = component.GetType();
+        if (!_noUpdate.Contains(type)) _updaters.Add(component);
+        if (!_noLateUpdate.Contains(type)) _lateUpdaters.Add(component);
         Refresh(component);
-    }
-
-    (bool Update, bool LateUpdate) HooksOf(Type type)
-    {
-        if (!_hooks.TryGetValue(type, out var hooks)) _hooks[type] = hooks = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
-        return hooks;
-    }
-
-    static bool Overrides(Type type, string hook)
-    {
-        try
-        {
-            MethodInfo? m = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return m is null || m.DeclaringType != typeof(Component);
-        }
-        catch (AmbiguousMatchException) { return true; }
     }
 
     public void Remove(Component component)
@@ -127,11 +116,15 @@ internal sealed class Lifecycle
             c.Started = true;
             c.InvokeStart();
         }
+        bool learnt = false;
         for (int i = 0; i < count; i++)
         {
             Component c = _updaters[i];
-            if (c.Started && c.EnabledCalled) c.InvokeUpdate();
+            if (!c.Started || !c.EnabledCalled) continue;
+            c.InvokeUpdate();
+            if (c.BaseUpdateRan) learnt |= _noUpdate.Add(c.GetType());
         }
+        if (learnt) _updaters.RemoveAll(c => _noUpdate.Contains(c.GetType()));
     }
 
     int FirstAfter(int order)
@@ -149,11 +142,15 @@ internal sealed class Lifecycle
     public void RunLateUpdates()
     {
         int count = _lateUpdaters.Count;
+        bool learnt = false;
         for (int i = 0; i < count; i++)
         {
             Component c = _lateUpdaters[i];
-            if (c.Started && c.EnabledCalled) c.InvokeLateUpdate();
+            if (!c.Started || !c.EnabledCalled) continue;
+            c.InvokeLateUpdate();
+            if (c.BaseLateUpdateRan) learnt |= _noLateUpdate.Add(c.GetType());
         }
+        if (learnt) _lateUpdaters.RemoveAll(c => _noLateUpdate.Contains(c.GetType()));
     }
 
     public void Broadcast(Action<Component> call)
