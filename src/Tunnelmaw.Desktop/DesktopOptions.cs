@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Tunnelmaw.Game;
 using Tunnelmaw.Desktop.Rendering;
-using Tunnelmaw.Report;
 
 namespace Tunnelmaw.Desktop;
 
@@ -30,17 +29,17 @@ public sealed record DesktopOptions
     /// <summary>Where to write each frame's cost and the start-up time, for the benchmarks.</summary>
     public string? FrameTimesFile { get; init; }
     public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Auto;
-    /// <summary>Play a balance report into this folder instead of the game.</summary>
-    public string? ReportDir { get; init; }
-    public int ReportSeeds { get; init; } = ReportSettings.DefaultSeeds;
-    public int ReportLevels { get; init; } = ReportSettings.DefaultLevels;
-    public bool ReportNoVideos { get; init; }
-    /// <summary>The report's first seed: --seed when given, else 1, so two reports of the same build compare.</summary>
-    public int ReportFirstSeed { get; init; } = 1;
 
     /// <summary>Parses the arguments; on a bad option returns null and one line saying which.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
     {
+        // Old scripts and habits are told where the report went rather than given the parser's bare refusal.
+        if (args.FirstOrDefault(a => a.StartsWith("--report", StringComparison.Ordinal)) is { } oldReport)
+        {
+            helpShown = false;
+            error = $"{oldReport.Split('=')[0]}: the balance report is a program of its own now: {ReportCommandLine}";
+            return null;
+        }
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves and logs (default: the user's data folder)." };
         var seed = WholeNumber("--seed", "Seed of the random source, for a repeatable run.");
         var window = new Option<string>("--window") { Description = "Window size as WxH, e.g. 540x960." };
@@ -55,14 +54,9 @@ public sealed record DesktopOptions
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal, debug lines included (the log file always has them all)." };
         var frameTimes = new Option<string>("--frame-times") { Description = "Write each frame's cost in milliseconds to FILE at exit." };
         var antialias = new Option<string>("--antialias") { Description = "Edge smoothing: auto (4x multisampling on a GPU, none on software GL), msaa or off." };
-        var report = new Option<string>("--report") { Description = "Play a balance report (headless autoplay of many seeds) into folder DIR and quit." };
-        var reportSeeds = WholeNumber("--report-seeds", $"Seeds the report plays (default {ReportSettings.DefaultSeeds}); --seed is the first.");
-        var reportLevels = WholeNumber("--report-levels", $"Levels each seed of the report plays (default {ReportSettings.DefaultLevels}).");
-        var reportNoVideos = new Option<bool>("--report-no-videos") { Description = "The report's player never watches a rewarded video." };
         var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.")
         {
             dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless, verbose, frameTimes, antialias,
-            report, reportSeeds, reportLevels, reportNoVideos,
         };
 
         ParseResult result = root.Parse(args);
@@ -148,42 +142,10 @@ public sealed record DesktopOptions
             if (n <= 0) { error = $"--frames must be a whole number above 0, got {n}."; return null; }
             options = options with { Frames = n };
         }
-        if (ParseReport(result, report, reportSeeds, reportLevels, reportNoVideos, options, out error) is not { } withReport) return null;
-        options = withReport;
-        if (options.ReportDir is not null && result.GetResult(seed) is not null) options = options with { ReportFirstSeed = options.Seed };
         if (result.GetValue(window) is string size)
         {
             if (!TryParseSize(size, out int w, out int h)) { error = $"--window must be a width and a height in pixels such as 540x960 (90x160 at least, 8192x8192 at most), got '{size}'."; return null; }
             options = options with { WindowWidth = w, WindowHeight = h };
-        }
-        return options;
-    }
-
-    static DesktopOptions? ParseReport(ParseResult result, Option<string> report, Option<int> seeds, Option<int> levels, Option<bool> noVideos,
-        DesktopOptions options, out string? error)
-    {
-        error = null;
-        string? folder = result.GetValue(report);
-        if (folder is null)
-        {
-            foreach (Option other in new Option[] { seeds, levels, noVideos })
-                if (result.GetResult(other) is { Implicit: false }) { error = $"{other.Name}: needs --report DIR."; return null; }
-            return options;
-        }
-        if (!IsUsablePath(folder) || File.Exists(folder)) { error = $"--report: expected a folder to write the report into, got '{folder}'."; return null; }
-        if (options.ExportSave is not null || options.ImportSave is not null) { error = "--report: plays on its own, not with --export-save or --import-save."; return null; }
-        options = options with { ReportDir = folder, ReportNoVideos = result.GetValue(noVideos) };
-        if (result.GetResult(seeds) is not null)
-        {
-            int n = result.GetValue(seeds);
-            if (n is < 1 or > MostReportSeeds) { error = $"--report-seeds must be a whole number from 1 to {MostReportSeeds}, got {n}."; return null; }
-            options = options with { ReportSeeds = n };
-        }
-        if (result.GetResult(levels) is not null)
-        {
-            int n = result.GetValue(levels);
-            if (n is < 1 or > MostReportLevels) { error = $"--report-levels must be a whole number from 1 to {MostReportLevels}, got {n}."; return null; }
-            options = options with { ReportLevels = n };
         }
         return options;
     }
@@ -202,7 +164,8 @@ public sealed record DesktopOptions
         },
     };
 
-    const int MostReportSeeds = 10_000, MostReportLevels = 1_000;
+    /// <summary>How the balance report is run, from the repository.</summary>
+    public const string ReportCommandLine = "dotnet run --project src/Tunnelmaw.Report -c Release -- DIR [--seeds N] [--levels N] [--seed N] [--no-videos]";
 
     /// <summary>What --version prints: "Tunnelmaw 0.9.0 (abc1234)".</summary>
     public static string VersionLine => "Tunnelmaw " + AboutPanel.VersionWords;

@@ -1,30 +1,26 @@
 using Tunnelmaw.Game.Content;
-using Tunnelmaw.Report;
 
-namespace Tunnelmaw.Desktop;
+namespace Tunnelmaw.Report;
 
 /// <summary>
-/// `--report DIR`: plays the balance report with a progress bar on the terminal and writes it. Ctrl+C stops the
+/// Plays the balance report with a progress bar on the terminal and writes it. Ctrl+C stops the
 /// runs where they are and writes what they played; a second Ctrl+C does not wait for that.
 /// </summary>
 public static class ReportCommand
 {
     static readonly TimeSpan Redraw = TimeSpan.FromMilliseconds(250);
 
-    public static int Run(DesktopOptions options)
+    /// <summary>What the report's lines start with.</summary>
+    public const string Name = "tunnelmaw-report";
+
+    public static int Run(ReportOptions options)
     {
-        var settings = new ReportSettings
-        {
-            Seeds = options.ReportSeeds,
-            Levels = options.ReportLevels,
-            FirstSeed = options.ReportFirstSeed,
-            Videos = !options.ReportNoVideos,
-        };
-        string folder = Path.GetFullPath(options.ReportDir!);
+        ReportSettings settings = options.Settings;
+        string folder = Path.GetFullPath(options.Folder);
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"tunnelmaw: cannot write the report into '{folder}': {e.Message}");
+            Console.Error.WriteLine($"{Name}: cannot write the report into '{folder}': {e.Message}");
             return 2;
         }
 
@@ -49,7 +45,7 @@ public static class ReportCommand
 
     static int Play(ReportSettings settings, string folder, CancellationToken cancel)
     {
-        Console.Error.WriteLine($"tunnelmaw: report of {settings.Seeds} seeds x {settings.Levels} levels{(settings.Videos ? "" : ", no videos")} {settings.Workers} at a time, into {folder}");
+        Console.Error.WriteLine($"{Name}: report of {settings.Seeds} seeds x {settings.Levels} levels{(settings.Videos ? "" : ", no videos")} {settings.Workers} at a time, into {folder}");
         var run = new ReportRun(settings);
         var bar = new ProgressBar(Console.Error, terminal: !Console.IsErrorRedirected, settings.Seeds, settings.Levels, settings.Workers);
         ReportResults results;
@@ -64,16 +60,16 @@ public static class ReportCommand
         catch (AggregateException e) when (e.InnerException is ContentException content)
         {
             bar.Close();
-            Console.Error.WriteLine($"tunnelmaw: {content.Message}");
+            Console.Error.WriteLine($"{Name}: {content.Message}");
             return 1;
         }
 
-        if (results.Stopped) Console.Error.WriteLine($"tunnelmaw: stopped by Ctrl+C; writing what {results.Seeds.Count} seed(s) played so far.");
+        if (results.Stopped) Console.Error.WriteLine($"{Name}: stopped by Ctrl+C; writing what {results.Seeds.Count} seed(s) played so far.");
         string page;
         try { page = ReportWriter.Write(results, folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"tunnelmaw: cannot write the report into '{folder}': {e.Message}");
+            Console.Error.WriteLine($"{Name}: cannot write the report into '{folder}': {e.Message}");
             return 1;
         }
         Console.WriteLine($"Report written to {page}{(results.Stopped ? " (partial: stopped before the end)" : "")}: "

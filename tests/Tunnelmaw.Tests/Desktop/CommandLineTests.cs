@@ -73,53 +73,22 @@ public class CommandLineTests
     [InlineData("--frames -5", "--frames must be a whole number above 0, got -5.")]
     [InlineData("--window wide", "--window must be a width and a height in pixels such as 540x960 (90x160 at least, 8192x8192 at most), got 'wide'.")]
     [InlineData("--window 20x20", "--window must be a width and a height in pixels such as 540x960 (90x160 at least, 8192x8192 at most), got '20x20'.")]
-    [InlineData("--report out --report-seeds many", "--report-seeds must be a whole number, got 'many'.")]
-    [InlineData("--report out --report-levels 2e3", "--report-levels must be a whole number, got '2e3'.")]
     [InlineData("--seed", "--seed needs a value after it.")]
     [InlineData("--headless --window", "--window needs a value after it.")]
-    [InlineData("--report out --report-seeds", "--report-seeds needs a value after it.")]
     public void NumberAndSizeErrorsAreInPlainWords(string args, string said)
     {
         Assert.Null(DesktopOptions.Parse(args.Split(' '), out string? error, out _));
         Assert.Equal(said, error);
     }
 
-    [Fact]
-    public void TheReportTakesItsFolderSeedsLevelsAndVideosAndStartsAtSeedOneUnlessTold()
-    {
-        DesktopOptions plain = DesktopOptions.Parse(["--report", "out"], out string? error, out _)!;
-        Assert.Null(error);
-        Assert.Equal(("out", 64, 30, false, 1), (plain.ReportDir, plain.ReportSeeds, plain.ReportLevels, plain.ReportNoVideos, plain.ReportFirstSeed));
-
-        DesktopOptions told = DesktopOptions.Parse(["--report", "out", "--report-seeds", "8", "--report-levels", "12", "--report-no-videos", "--seed", "100"], out error, out _)!;
-        Assert.Null(error);
-        Assert.Equal((8, 12, true, 100), (told.ReportSeeds, told.ReportLevels, told.ReportNoVideos, told.ReportFirstSeed));
-    }
-
     [Theory]
-    [InlineData("--report out --report-seeds 0", "--report-seeds must be a whole number from 1 to 10000, got 0.")]
-    [InlineData("--report out --report-levels -3", "--report-levels must be a whole number from 1 to 1000, got -3.")]
-    [InlineData("--report out --report-levels 1001", "--report-levels must be a whole number from 1 to 1000, got 1001.")]
-    [InlineData("--report-seeds 4", "--report-seeds: needs --report DIR.")]
-    [InlineData("--report-no-videos", "--report-no-videos: needs --report DIR.")]
-    [InlineData("--report", "--report")]
-    [InlineData("--report out --export-save a.db", "--report: plays on its own")]
-    public void BadReportOptionsAreRefused(string args, string error)
+    [InlineData("--report out", "--report")]
+    [InlineData("--autoplay --report-seeds=8", "--report-seeds")]
+    [InlineData("--report-no-videos", "--report-no-videos")]
+    public void TheOldReportOptionsSayTheReportIsItsOwnProgram(string args, string named)
     {
-        Assert.Null(DesktopOptions.Parse(args.Split(' '), out string? said, out _));
-        Assert.Contains(error, said);
-    }
-
-    [Fact]
-    public void AReportIntoAFileIsRefused()
-    {
-        string file = Path.GetTempFileName();
-        try
-        {
-            Assert.Null(DesktopOptions.Parse(["--report", file], out string? error, out _));
-            Assert.Equal($"--report: expected a folder to write the report into, got '{file}'.", error);
-        }
-        finally { File.Delete(file); }
+        Assert.Null(DesktopOptions.Parse(args.Split(' '), out string? error, out _));
+        Assert.Equal($"{named}: the balance report is a program of its own now: dotnet run --project src/Tunnelmaw.Report -c Release -- DIR [--seeds N] [--levels N] [--seed N] [--no-videos]", error);
     }
 
     [Fact]

@@ -14,13 +14,21 @@ public class ReportProcessTests
         Assert.Equal(0, kill.ExitCode);
     }
 
+    // The test project references the report's program, so its build sits beside the tests.
+    static string ReportAssembly()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Tunnelmaw.Report.dll");
+        Assert.True(File.Exists(path), $"The report is not built at {path}.");
+        return path;
+    }
+
     [UnixFact]
     public void CtrlCStopsTheReportWritesWhatItHasAndSaysSoWithPlainProgressLinesIntoAPipe()
     {
         string folder = Path.Combine(Path.GetTempPath(), "tunnelmaw-report-" + Guid.NewGuid().ToString("N"));
         // A shell's background job starts with Ctrl+C ignored, and a child keeps that: `env` puts it back, as a terminal has it.
         var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "--default-signal=INT", "dotnet", DesktopProcess.GameAssembly(), "--report", folder, "--report-seeds", "64", "--report-levels", "30" }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "--default-signal=INT", "dotnet", ReportAssembly(), folder, "--seeds", "64", "--levels", "30" }) psi.ArgumentList.Add(a);
         var errors = new StringBuilder();
         try
         {
