@@ -17,7 +17,7 @@ public sealed class FuzzInvariants
     int _errorsSeen;
     double _lastMoney;
     readonly double _ledgerStart;
-    GameObject? _lastLevelScene;
+    int _lastBuilds;
     double _heldUncoveredSince = double.NaN;
     bool _heldReported;
     bool _cardsDue, _cardsReported;
@@ -31,7 +31,7 @@ public sealed class FuzzInvariants
         _lastMoney = game.dataController.currSoulNum;
         _ledgerStart = Ledger(game.dataController);
         _noInternetNotice = game.GetComponent<InternetDetector>()?.NoInternetUI;
-        _lastLevelScene = game.levelController?.currLevelScene;
+        _lastBuilds = game.levelController?.Builds ?? 0;
         _cardsDue = CardsDue(game.dataController);
     }
 
@@ -93,15 +93,15 @@ public sealed class FuzzInvariants
         if (data.currDiamondNum != album || album < 0) _report.Break(frame, $"gem balance {data.currDiamondNum} but the album holds {album}");
     }
 
-    /// <summary>Also says whether a level was built in this frame: every build puts in a fresh background scene.</summary>
+    /// <summary>Also says whether a level was built in this frame.</summary>
     bool LevelStateIsKnown(int frame)
     {
         if (_game.levelController is not { } level) return false;
         LEVEL_STATE state = level.currLevelState;
         if (!Enum.IsDefined(state)) _report.Break(frame, $"level state {(int)state}");
-        bool built = level.currLevelScene != _lastLevelScene;
-        if (built) _report.LevelsBuilt++;
-        _lastLevelScene = level.currLevelScene;
+        bool built = level.Builds != _lastBuilds;
+        if (built) _report.LevelsBuilt += level.Builds - _lastBuilds;
+        _lastBuilds = level.Builds;
         _report.DeepestLevel = Math.Max(_report.DeepestLevel, _game.dataController.currGameLevel);
         return built;
     }

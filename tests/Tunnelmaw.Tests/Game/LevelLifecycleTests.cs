@@ -97,8 +97,9 @@ public class LevelLifecycleTests
 
     }
 
-    // After the first builds have filled the pool, a retry takes its stack back from it: 60 to 200 KB where the trim
-    // to one instance a template made it build the whole stack again (0.9 MB at level 1, 1.6 MB at level 60).
+    // After the first builds have filled the pool, a retry takes its stack and its scenery back: a few hundred bytes,
+    // where the trim to one instance a template built the whole stack again (0.9 MB at level 1, 1.6 MB at level 60)
+    // and a new scene each time (60 KB). A layer kind picked more often than before still gets a new instance.
     [Theory]
     [InlineData(1)]
     [InlineData(30)]
@@ -107,19 +108,21 @@ public class LevelLifecycleTests
     {
         using var game = new GameHost(before: p => p.SetInt(StorageKeys.CurrGameLevel, level));
         int Instances() => game.World.Pool.Items.Sum(i => i.Spawned.Count + i.Despawned.Count);
-        long Retry()
+        GameObject? scene = null;
+        var sameShape = new List<long>();
+        for (int i = 0; i < 12; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            int before = Instances();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             game.Level.restarLevel();
             game.Host.Step();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (i > 0) Assert.Same(scene, game.Level.currLevelScene);
+            scene = game.Level.currLevelScene;
+            if (i > 0 && Instances() == before) sameShape.Add(bytes);
         }
-        for (int i = 0; i < 3; i++) Retry();
-        int pooled = Instances();
-        long bytes = Retry();
 
-        // A new gem shape or layer kind can still ask for an instance the earlier retries did not need.
-        Assert.InRange(Instances() - pooled, 0, 8);
-        Assert.True(bytes < 256 * 1024, $"a retry at level {level} allocated {bytes:N0} bytes");
+        Assert.NotEmpty(sameShape);
+        Assert.True(sameShape.Max() < 4096, $"a retry at level {level} that needed nothing new allocated {sameShape.Max():N0} bytes");
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class LevelController
     public void creatLevel()
     {
         if (levelConfigs.Length == 0) throw new InvalidOperationException("There are no level records to build from.");
+        Builds++;
         LevelRows rows = RowsFor(Data.currGameLevel);
 
         ReplaceBackground(rows.Cycled);
@@ -54,18 +55,32 @@ public sealed partial class LevelController
     Transform EarthGroup => levelSceneGrp.Transform.Find(ScenePaths.EarthGroup) ?? throw new InvalidOperationException($"levelSceneGrp has no child \"{ScenePaths.EarthGroup}\".");
     Transform CliffGroup => levelSceneGrp.Transform.Find(ScenePaths.CliffGroup) ?? throw new InvalidOperationException($"levelSceneGrp has no child \"{ScenePaths.CliffGroup}\".");
 
+    // A retry, or the next level of the same scenery, keeps the scene it has, put back where its template stands:
+    // building it again cost every retry 60 KB. Another scenery replaces it.
     void ReplaceBackground(levelAttribi cycled)
     {
+        if (currLevelScene is not null && cycled.bgPrefab is { } same && same == _sceneTemplate)
+        {
+            currLevelScene.Transform.Rotation = same.Rotation;
+            currLevelScene.Transform.Position = same.Position;
+            return;
+        }
         if (currLevelScene is not null)
         {
             currLevelScene.Destroy();
             currLevelScene = null;
         }
+        _sceneTemplate = cycled.bgPrefab;
         if (cycled.bgPrefab is not { } bg) return;
         GameObject scene = bg.Instantiate(World, Transform.Position, bg.Rotation, levelSceneGrp.Transform);
         scene.Transform.Position = bg.Position;
         currLevelScene = scene;
     }
+
+    Prefab? _sceneTemplate;
+
+    /// <summary>Levels built so far (retries included): the scene may stay the same object from one build to the next.</summary>
+    public int Builds { get; private set; }
 
     void SpawnRock(levelAttribi direct)
     {
