@@ -30,10 +30,10 @@ internal static class AboutBox
     ];
 
     /// <summary>Where the fonts' own notices are, beside the game's files.</summary>
-    public const string FontNotices = "Content/fonts/NOTICES.txt";
+    public const string FontNotices = "Content/fonts/NOTICES.md";
 
-    static readonly Vector2 Middle = new(0.5f), CardSize = new(960f, 1440f);
-    const float LineStep = 64f, LinesTop = 445f;
+    static readonly Vector2 Middle = new(0.5f), CardSize = new(960f, 1360f);
+    const float LineStep = 64f, LinesTop = 405f;
 
     public static AboutPanel Build(World world, Transform canvas)
     {
@@ -43,14 +43,14 @@ internal static class AboutBox
         PopIn(card, 0.85f);
         Ribbon(world, card.Transform, "ABOUT", Palette.Hex("#7A6A99"), 440f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(CardSize.X / 2f - 70f, CardSize.Y / 2f - 70f)).OnClick.AddListener(panel.Close);
-        AddText(Node(world, "Name", card.Transform, Middle, new Vector2(0f, 575f), new Vector2(800f, 110f)), "TUNNELMAW", 84f, Gold, outline: 7f);
-        AddText(Node(world, "Version", card.Transform, Middle, new Vector2(0f, 500f), new Vector2(800f, 70f)), "", 42f, Color.White, outline: 0f);
+        AddText(Node(world, "Name", card.Transform, Middle, new Vector2(0f, 535f), new Vector2(800f, 110f)), "TUNNELMAW", 84f, Gold, outline: 7f);
+        AddText(Node(world, "Version", card.Transform, Middle, new Vector2(0f, 460f), new Vector2(800f, 70f)), "", 42f, Color.White, outline: 0f);
         BuildLicences(world, card.Transform);
-        AddText(Node(world, "FolderHeading", card.Transform, Middle, new Vector2(0f, -305f), new Vector2(860f, 60f)), "YOUR SAVES AND LOGS", 38f, Soft, outline: 0f);
-        AddText(Node(world, "Folder", card.Transform, Middle, new Vector2(0f, -372f), new Vector2(860f, 100f)), "", 32f, Color.White, outline: 0f).Wrap = true;
-        BigButton(world, card.Transform, "OpenFolderButton", "OPEN DATA FOLDER", Palette.Hex("#2A8FD6"), Middle, new Vector2(0f, -495f), new Vector2(640f, 124f))
+        AddText(Node(world, "FolderHeading", card.Transform, Middle, new Vector2(0f, -295f), new Vector2(860f, 60f)), "YOUR SAVES AND LOGS", 38f, Soft, outline: 0f);
+        AddText(Node(world, "Folder", card.Transform, Middle, new Vector2(0f, -362f), new Vector2(860f, 100f)), "", 32f, Color.White, outline: 0f).Wrap = true;
+        BigButton(world, card.Transform, "OpenFolderButton", "OPEN DATA FOLDER", Palette.Hex("#2A8FD6"), Middle, new Vector2(0f, -490f), new Vector2(640f, 124f))
             .OnClick.AddListener(panel.OpenDataFolder);
-        AddText(Node(world, "Status", card.Transform, Middle, new Vector2(0f, -605f), new Vector2(860f, 90f)), "", 30f, Soft, outline: 0f).Wrap = true;
+        AddText(Node(world, "Status", card.Transform, Middle, new Vector2(0f, -600f), new Vector2(860f, 90f)), "", 30f, Soft, outline: 0f).Wrap = true;
         screen.SetActive(false);
         return panel;
     }
@@ -65,9 +65,9 @@ internal static class AboutBox
         {
             float y = -30f - i * LineStep - LineStep / 2f;
             AddText(Node(world, "what" + i, well.Transform, new Vector2(0f, 1f), new Vector2(30f, y), new Vector2(520f, LineStep), new Vector2(0f, 0.5f)),
-                LicenceLines[i].What, 34f, Color.White, TextAnchor.MiddleLeft, 0f);
+                LicenceLines[i].What, 36f, Color.White, TextAnchor.MiddleLeft, 0f);
             AddText(Node(world, "terms" + i, well.Transform, new Vector2(1f, 1f), new Vector2(-30f, y), new Vector2(330f, LineStep), new Vector2(1f, 0.5f)),
-                LicenceLines[i].Terms, 34f, Gold, TextAnchor.MiddleRight, 0f);
+                LicenceLines[i].Terms, 36f, Gold, TextAnchor.MiddleRight, 0f);
         }
         AddText(Node(world, "notices", well.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(820f, 56f)),
             "The fonts' notices: " + FontNotices, 28f, Soft, outline: 0f);
