@@ -12,7 +12,7 @@ if (options is null)
     Console.Error.WriteLine($"tunnelmaw: {error}");
     return 2;
 }
-return options.ReportDir is not null ? ReportCommand.Run(options) : DesktopApp.Run(options);
+return DesktopApp.Run(options);
 
 [DllImport("kernel32.dll")]
 static extern bool AttachConsole(int processId);
