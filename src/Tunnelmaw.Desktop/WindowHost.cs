@@ -56,7 +56,7 @@ public sealed class WindowHost
     public int Run(Func<bool> sceneBuilt)
     {
         var (firstWidth, firstHeight) = RequestedSize() ?? (WindowPlacement.DesignWidth, WindowPlacement.DesignHeight);
-        if (!OpenWindow(firstWidth, firstHeight, "Tunnelmaw", _options.AntiAliasing, _log))
+        if (!InDataFolder(() => OpenWindow(firstWidth, firstHeight, "Tunnelmaw", _options.AntiAliasing, _log)))
         {
             _log.Error("The window could not be opened (no OpenGL context).");
             sceneBuilt();
@@ -106,6 +106,30 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return _screenshotFailed ? 1 : 0;
+    }
+
+    // raylib saves a picture of its own on F12 ("screenshot000.png"), with no switch to stop it, into the folder that
+    // was current when its window opened: that is the data folder, where it harms nothing. The process's own folder
+    // is put back at once, so relative paths given on the command line keep their meaning.
+    bool InDataFolder(Func<bool> open)
+    {
+        string? before = null, data = null;
+        try
+        {
+            before = Directory.GetCurrentDirectory();
+            data = Path.GetFullPath(_options.DataDir ?? Preferences.DefaultFolder());
+            Directory.SetCurrentDirectory(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Debug($"raylib's own F12 pictures go into the current folder: the data folder {data} could not be entered ({e.Message}).");
+            before = null;
+        }
+        try { return open(); }
+        finally
+        {
+            if (before is not null) Directory.SetCurrentDirectory(before);
+        }
     }
 
     /// <summary>
