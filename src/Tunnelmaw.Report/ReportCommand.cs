@@ -1,3 +1,4 @@
+using Tunnelmaw.Engine;
 using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Report;
@@ -17,6 +18,7 @@ public static class ReportCommand
     {
         ReportSettings settings = options.Settings;
         string folder = Path.GetFullPath(options.Folder);
+        if (options.MergeShards is { } shards) return Merge(shards, folder);
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -43,11 +45,26 @@ public static class ReportCommand
         }
     }
 
+    static int Merge(IReadOnlyList<string> shards, string folder)
+    {
+        ReportResults? results = ShardMerge.Merge(shards, out List<string> problems);
+        if (results is null)
+        {
+            foreach (string problem in problems) Console.Error.WriteLine($"{Name}: {problem}");
+            return 2;
+        }
+        return Written(results, folder);
+    }
+
     static int Play(ReportSettings settings, string folder, CancellationToken cancel)
     {
-        Console.Error.WriteLine($"{Name}: report of {settings.Seeds} seeds x {settings.Levels} levels{(settings.Videos ? "" : ", no videos")} {settings.Workers} at a time, into {folder}");
+        int seeds = settings.PlayedSeeds.Count();
+        string share = settings.Shard is { } shard ? $"shard {shard} ({seeds} of {settings.Seeds} seeds)" : $"report of {seeds} seeds";
+        Console.Error.WriteLine($"{Name}: {share} x {settings.Levels} levels{(settings.Videos ? "" : ", no videos")} {settings.Workers} at a time, into {folder}");
+        // Read before playing: the hash stands for the data this run starts from.
+        string? contentHash = settings.Shard is null ? null : ContentHash.OfBuild();
         var run = new ReportRun(settings);
-        var bar = new ProgressBar(Console.Error, terminal: !Console.IsErrorRedirected, settings.Seeds, settings.Levels, settings.Workers);
+        var bar = new ProgressBar(Console.Error, terminal: !Console.IsErrorRedirected, seeds, settings.Levels, settings.Workers);
         ReportResults results;
         try
         {
@@ -65,6 +82,26 @@ public static class ReportCommand
         }
 
         if (results.Stopped) Console.Error.WriteLine($"{Name}: stopped by Ctrl+C; writing what {results.Seeds.Count} seed(s) played so far.");
+        if (contentHash is not null) return WrittenShard(results, folder, contentHash);
+        return Written(results, folder);
+    }
+
+    static int WrittenShard(ReportResults results, string folder, string contentHash)
+    {
+        string manifest;
+        try { manifest = ShardFolder.Write(results, folder, GameVersion.Text, contentHash); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Name}: cannot write the shard into '{folder}': {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"Shard {results.Settings.Shard} written to {manifest}{(results.Stopped ? " (partial: stopped before the end)" : "")}: "
+            + $"{results.LevelsPassed} levels in {ProgressBar.Clock(results.WallTime)}.");
+        return results.Stopped ? 130 : 0;
+    }
+
+    static int Written(ReportResults results, string folder)
+    {
         string page;
         try { page = ReportWriter.Write(results, folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

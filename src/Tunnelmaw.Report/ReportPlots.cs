@@ -7,34 +7,46 @@ namespace Tunnelmaw.Report;
 public static class ReportPlots
 {
     const int Width = 900, Height = 480;
+    const string LevelAxis = "level";
     static readonly string[] Suffixes = BigNumberText.BuildSuffixTable();
     static readonly Color Blue = Color.FromHex("#1f77b4"), Orange = Color.FromHex("#ff7f0e"), Green = Color.FromHex("#2ca02c"), Red = Color.FromHex("#d62728");
 
     public static void Write(ReportStats stats, string folder)
     {
-        LevelTimes(stats).SavePng(Path.Combine(folder, ReportFiles.LevelTimesPlot), Width, Height);
-        Deaths(stats).SavePng(Path.Combine(folder, ReportFiles.DeathsPlot), Width, Height);
-        Money(stats).SavePng(Path.Combine(folder, ReportFiles.MoneyPlot), Width, Height);
-        Upgrades(stats).SavePng(Path.Combine(folder, ReportFiles.UpgradesPlot), Width, Height);
-        Gems(stats).SavePng(Path.Combine(folder, ReportFiles.GemsPlot), Width, Height);
-        Multiplier(stats).SavePng(Path.Combine(folder, ReportFiles.MultiplierPlot), Width, Height);
+        foreach ((string file, Plot plot) in Build(stats)) plot.SavePng(Path.Combine(folder, file), Width, Height);
     }
+
+    /// <summary>Every plot with the file it is saved as.</summary>
+    public static IReadOnlyList<(string File, Plot Plot)> Build(ReportStats stats) =>
+    [
+        (ReportFiles.LevelTimesPlot, LevelTimes(stats)),
+        (ReportFiles.DeathsPlot, Deaths(stats)),
+        (ReportFiles.MoneyPlot, Money(stats)),
+        (ReportFiles.UpgradesPlot, Upgrades(stats)),
+        (ReportFiles.GemsPlot, Gems(stats)),
+        (ReportFiles.MultiplierPlot, Multiplier(stats)),
+    ];
+
+    /// <summary>The plots whose horizontal axis counts levels.</summary>
+    public static readonly IReadOnlyList<string> LevelAxisPlots = [ReportFiles.LevelTimesPlot, ReportFiles.DeathsPlot, ReportFiles.GemsPlot, ReportFiles.MultiplierPlot];
 
     static Plot LevelTimes(ReportStats stats)
     {
-        Plot plot = New("Play time until each level is passed", "level", "minutes of play");
+        Plot plot = New("Play time until each level is passed", LevelAxis, "minutes of play");
         double[] levels = stats.Levels.Select(l => (double)l.Level).ToArray();
         Band(plot, levels, stats.Levels.Select(l => l.PassedAtP10 / 60).ToArray(), stats.Levels.Select(l => l.PassedAtP90 / 60).ToArray(), Blue, "10–90 % of seeds");
         Line(plot, levels, stats.Levels.Select(l => l.PassedAtMedian / 60).ToArray(), Blue, "median", markers: true);
+        LevelRange(plot, stats);
         return Finish(plot);
     }
 
     static Plot Deaths(ReportStats stats)
     {
-        Plot plot = New("Deaths and retries per level (mean over seeds)", "level", "per seed");
+        Plot plot = New("Deaths and retries per level (mean over seeds)", LevelAxis, "per seed");
         Bars(plot, stats.Levels.Select(l => (l.Level - 0.2, l.MeanDeaths)), Red, "deaths");
         Bars(plot, stats.Levels.Select(l => (l.Level + 0.2, l.MeanRetries)), Blue, "retries");
         plot.Axes.Margins(bottom: 0);
+        LevelRange(plot, stats);
         return Finish(plot);
     }
 
@@ -71,7 +83,7 @@ public static class ReportPlots
 
     static Plot Gems(ReportStats stats)
     {
-        Plot plot = New("Gems found per level (mean, 10–90 % whiskers)", "level", "gems");
+        Plot plot = New("Gems found per level (mean, 10–90 % whiskers)", LevelAxis, "gems");
         var bars = stats.Levels.Select(l => new Bar
         {
             Position = l.Level,
@@ -88,15 +100,17 @@ public static class ReportPlots
             whisker.LineWidth = 1.5f;
         }
         plot.Axes.Margins(bottom: 0);
+        LevelRange(plot, stats);
         return Finish(plot, legend: false);
     }
 
     static Plot Multiplier(ReportStats stats)
     {
-        Plot plot = New("Loot multiplier on each win", "level", "multiplier");
+        Plot plot = New("Loot multiplier on each win", LevelAxis, "multiplier");
         double[] levels = stats.Levels.Select(l => (double)l.Level).ToArray();
         Band(plot, levels, stats.Levels.Select(l => l.MultiplierP10).ToArray(), stats.Levels.Select(l => l.MultiplierP90).ToArray(), Orange, "10–90 % of seeds");
         Line(plot, levels, stats.Levels.Select(l => l.MultiplierMedian).ToArray(), Orange, "median", markers: true);
+        LevelRange(plot, stats);
         return Finish(plot);
     }
 
@@ -106,6 +120,8 @@ public static class ReportPlots
         plot.Title(title);
         plot.XLabel(x);
         plot.YLabel(y);
+        // There is no level 2.5: a level axis ticks whole levels only.
+        if (x == LevelAxis) plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         return plot;
     }
 
@@ -114,6 +130,9 @@ public static class ReportPlots
         if (legend) plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }
+
+    // Levels run from 1 to the last one played: no tick for a level 0 or one past the end.
+    static void LevelRange(Plot plot, ReportStats stats) => plot.Axes.SetLimitsX(0.5, stats.Levels.Count + 0.5);
 
     // Play starts at 0 and levels at 1: the axis starts there, not at the autoscale's padding before it.
     static void StartAt(Plot plot, double first, double last)

@@ -25,7 +25,7 @@ public sealed class ReportRun
     public ReportResults Play(CancellationToken cancel = default)
     {
         _clock.Restart();
-        int[] seeds = _settings.SeedList.ToArray();
+        int[] seeds = _settings.PlayedSeeds.ToArray();
         var results = new SeedResult?[seeds.Length];
         var options = new ParallelOptions { MaxDegreeOfParallelism = _settings.Workers };
         Parallel.For(0, seeds.Length, options, i =>

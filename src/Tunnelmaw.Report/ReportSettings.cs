@@ -21,10 +21,16 @@ public sealed record ReportSettings
     /// <summary>How many seeds play at once; every core when not given.</summary>
     public int? Parallelism { get; init; }
 
-    public int Workers => Math.Min(Seeds, Parallelism ?? Environment.ProcessorCount);
+    /// <summary>The share of the seeds this run plays; all of them when null.</summary>
+    public ReportShard? Shard { get; init; }
+
+    public int Workers => Math.Max(1, Math.Min(PlayedSeeds.Count(), Parallelism ?? Environment.ProcessorCount));
 
     /// <summary>The play a seed may take before it is cut off.</summary>
     public double PlayBudgetSeconds => PlaySecondsPerLevel * Levels;
 
     public IEnumerable<int> SeedList => Enumerable.Range(FirstSeed, Seeds);
+
+    /// <summary>The seeds this run plays: its shard's share of <see cref="SeedList"/>, in seed order.</summary>
+    public IEnumerable<int> PlayedSeeds => Shard is { } shard ? SeedList.Where((_, i) => shard.Owns(i)) : SeedList;
 }
