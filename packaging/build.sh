@@ -30,11 +30,12 @@ mkdir -p "$work"
 rm -f "$out"/tunnelmaw-*.tar.gz "$out"/tunnelmaw_*.deb "$out"/Tunnelmaw-*.zip
 
 # Its own obj/ and bin/ in artifacts/, so a package build never disturbs a developer's build (and the next one is quicker).
+# Trimmed: nothing the game reaches by reflection is lost (Component keeps its types' methods for animation events).
 publish() {
   local rid="$1"
   echo "== publishing $rid"
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false \
+    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -p:PublishTrimmed=true \
     --artifacts-path "$out/build" -o "$work/publish/$rid" -v quiet -nologo
 }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tunnelmaw.Engine;
@@ -13,7 +14,7 @@ internal abstract class AnimationEventInvoker
     public abstract void Invoke(Component target, AnimationEvent animationEvent);
 
     /// <summary>The invoker for the named method of the type, or null when it has none it can call.</summary>
-    public static AnimationEventInvoker? Create(Type componentType, string methodName)
+    public static AnimationEventInvoker? Create([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type componentType, string methodName)
     {
         MethodInfo? method = FindMethod(componentType, methodName);
         if (method is null) return null;
@@ -25,7 +26,9 @@ internal abstract class AnimationEventInvoker
         return (AnimationEventInvoker)Activator.CreateInstance(shape.MakeGenericType(componentType), method)!;
     }
 
-    static MethodInfo? FindMethod(Type type, string name)
+    // Each base below Component is a component type too, whose methods the annotation on Component keeps.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's DynamicallyAccessedMembers keeps the methods of every type derived from it, bases included.")]
+    static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? t = type; t is not null && t != typeof(Component); t = t.BaseType)

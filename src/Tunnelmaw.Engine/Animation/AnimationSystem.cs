@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Tunnelmaw.Engine;
 
 /// <summary>
@@ -92,7 +93,7 @@ public sealed class AnimationSystem
             _world.Log.Error($"animator on '{root}': '{controller.Name}' poses '{path}', which is not below it");
     }
 
-    AnimationEventInvoker? InvokerFor(Type type, string name)
+    AnimationEventInvoker? InvokerFor([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name)
     {
         if (_invokers.TryGetValue((type, name), out AnimationEventInvoker? invoker)) return invoker;
         invoker = AnimationEventInvoker.Create(type, name);

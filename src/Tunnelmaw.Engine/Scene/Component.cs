@@ -8,6 +8,8 @@ namespace Tunnelmaw.Engine;
 /// <see cref="Start"/> once before its first <see cref="Update"/>, then <see cref="Update"/> and
 /// <see cref="LateUpdate"/> every frame in creation order. Disabling cancels its scheduled calls and sequences.
 /// </summary>
+// Animation events call a component's methods by name: a trimmed build keeps every component type's methods for them.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     bool _enabled = true;

@@ -139,6 +139,8 @@ public sealed class PackageTests(PackageBuild packages) : IClassFixture<PackageB
         Assert.True(Enumerable.Range(0, shot.Height).Select(y => shot.Pixel(shot.Width / 2, y)).Distinct().Count() > 8,
             "the screenshot shows no game, only a flat picture");
         Assert.True(File.Exists(Path.Combine(dataHome, "Tunnelmaw", "prefs.db")), "the game did not save into the data folder");
+        // The package is trimmed: the hero's animation events must still find the methods they call.
+        Assert.DoesNotContain("has no receiver", File.ReadAllText(Path.Combine(dataHome, "Tunnelmaw", "tunnelmaw.log")), StringComparison.Ordinal);
         Assert.Equal(before, Listing(installed));
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         return dataHome;
