@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     /// <summary>Where to write each frame's cost and the start-up time, for the benchmarks.</summary>
     public string? FrameTimesFile { get; init; }
     public AntiAliasing AntiAliasing { get; init; } = AntiAliasing.Auto;
+    /// <summary>Read an edited content file again while the game runs; for whoever tunes the game.</summary>
+    public bool WatchContent { get; init; }
 
     /// <summary>Parses the arguments; on a bad option returns null and one line saying which.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error, out bool helpShown)
@@ -53,10 +55,11 @@ public sealed record DesktopOptions
         var headless = new Option<bool>("--headless") { Description = "No window: fixed steps, as fast as it goes." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line in the terminal, debug lines included (the log file always has them all)." };
         var frameTimes = new Option<string>("--frame-times") { Description = "Write each frame's cost in milliseconds to FILE at exit." };
+        var watchContent = new Option<bool>("--watch-content") { Description = "Read an edited content file (levels, potions, equipment, seven-day gifts, services) again; it takes effect at the next level." };
         var antialias = new Option<string>("--antialias") { Description = "Edge smoothing: auto (4x multisampling on a GPU, none on software GL), msaa or off." };
         var root = new RootCommand("Tunnelmaw — dig down, one tap at a time.")
         {
-            dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless, verbose, frameTimes, antialias,
+            dataDir, seed, window, frames, screenshot, screenshotOn, exportSave, importSave, offline, autoplay, headless, verbose, frameTimes, antialias, watchContent,
         };
 
         ParseResult result = root.Parse(args);
@@ -96,6 +99,7 @@ public sealed record DesktopOptions
             Headless = result.GetValue(headless),
             Verbose = result.GetValue(verbose),
             FrameTimesFile = result.GetValue(frameTimes),
+            WatchContent = result.GetValue(watchContent),
         };
         if (options.DataDir is { } folder && !IsUsablePath(folder))
         {

@@ -31,9 +31,15 @@ public static class GameSceneBuilder
 
     const float CameraFieldOfView = 50f;
 
-    /// <summary>Builds the scene; a bad level or services file stops here with a message naming the file, field and value.</summary>
-    public static GameController Build(World world, string? levelsPath = null, ServiceSettings? services = null)
+    /// <summary>
+    /// Builds the scene; a bad content file stops here with a message naming the file, field and value. The content
+    /// files come from <paramref name="contentFolder"/> (the shipped folder when not given), the levels from
+    /// <paramref name="levelsPath"/> when given; the world's <see cref="ContentReload"/> reads them again from there.
+    /// </summary>
+    public static GameController Build(World world, string? levelsPath = null, ServiceSettings? services = null, string? contentFolder = null)
     {
+        string folder = contentFolder ?? Sheets.Folder;
+        levelsPath ??= Path.Combine(folder, LevelRecords.FileName);
         ContentLibrary library = ContentLibrary.CreateDefault();
         library.RegisterWith(world.Pool);
         LootEffects.RegisterWith(world.Pool);
@@ -49,19 +55,21 @@ public static class GameSceneBuilder
             mainCamera = camera,
             eventsSink = new EventsSink(world.Preferences, world.Log, clock),
         });
+        DataController.bucketAttrib gems = GemContent.RegisterWith(world.Pool);
+        IReadOnlyDictionary<string, Prefab> potions = PotionContent.Register(world.Pool);
         game.dataController = hub.AddComponent(new DataController
         {
-            bucketConfig = GemContent.RegisterWith(world.Pool),
-            buffConfigs = PotionContent.RegisterWith(world.Pool),
+            bucketConfig = gems,
+            buffConfigs = PotionRecords.Load(Path.Combine(folder, PotionRecords.FileName), potions),
         });
-        game.dataController.sevenDayRewardConfig = SevenDayRewards.Load(SevenDayRewards.DefaultPath, game.dataController.maxRewardDay);
+        game.dataController.sevenDayRewardConfig = SevenDayRewards.Load(Path.Combine(folder, SevenDayRewards.FileName), game.dataController.maxRewardDay);
         game.onlineRewardController = hub.AddComponent<onlineRewardController>();
         game.audioController = BuildAudio(world, hub);
         hub.AddComponent<stg3DTime>();
-        ServiceSettings settings = services ?? ServiceSettings.Load(ServiceSettings.DefaultPath);
+        ServiceSettings settings = services ?? ServiceSettings.Load(Path.Combine(folder, ServiceSettings.FileName));
         BuildAds(world, hub, settings);
         hub.AddComponent(new RemoteConfigControl { service = new RemoteConfigService(world, settings) });
-        game.levelController = BuildLevel(world, library, levelsPath ?? LevelRecords.DefaultPath);
+        game.levelController = BuildLevel(world, library, levelsPath, out Func<string, GameObject?> findBuilding);
         LevelController.levelAttribi[] levels = game.levelController.levelConfigs;
         game.inputController = hub.AddComponent<gameInputController>();
         hub.AddComponent<KeyboardControls>();
@@ -70,8 +78,9 @@ public static class GameSceneBuilder
         game.uiCanvas = game.uiController.GetComponent<Canvas>();
         BuildOnlineActions(hub, game, settings);
         game.equipController = hub.AddComponent<equipmentController>();
-        game.dataController.equipConfigs = EquipmentCatalogue.Build(EquipmentRecords.Load(EquipmentRecords.DefaultPath), game.currHero.GameObject);
-        CheckTheLoot(levels, game.dataController.equipConfigs, levelsPath ?? LevelRecords.DefaultPath);
+        game.dataController.equipConfigs = EquipmentCatalogue.Build(EquipmentRecords.Load(Path.Combine(folder, EquipmentRecords.FileName)), game.currHero.GameObject);
+        CheckTheLoot(levels, game.dataController.equipConfigs, levelsPath);
+        world.Services.Set(ReloadableContent.For(world, game, library, findBuilding, potions, folder, levelsPath, settings));
         camera.AddComponent<PlayerFollow>();
         camera.AddComponent<ThirdPersonCameraControl>();
         camera.AddComponent<CampView>();
@@ -155,12 +164,13 @@ public static class GameSceneBuilder
     }
 
     // The camp's buildings are scene objects, so they exist before the records that name them are read.
-    static LevelController BuildLevel(World world, ContentLibrary library, string levelsPath)
+    static LevelController BuildLevel(World world, ContentLibrary library, string levelsPath, out Func<string, GameObject?> findBuilding)
     {
         var holder = new GameObject(world, "LevelController");
         var group = new GameObject(world, "levelSceneGrp", holder.Transform);
         GameObject camp = Buildings.Build(world, group.Transform, library);
-        LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath, library, name => camp.Transform.Find(name)?.GameObject);
+        findBuilding = name => camp.Transform.Find(name)?.GameObject;
+        LevelController.levelAttribi[] levels = LevelRecords.Load(levelsPath, library, findBuilding);
         var earth = new GameObject(world, ScenePaths.EarthGroup, group.Transform);
         _ = new GameObject(world, ScenePaths.EarthOrigin, earth.Transform);
         _ = new GameObject(world, ScenePaths.CliffGroup, group.Transform);

@@ -10,8 +10,8 @@ public static class PotionContent
 {
     public const string ChestName = "potionChest", EnergyName = "potionEnergy", AutoHitName = "potionAutoHit";
 
-    /// <summary>Registers the templates and reads the catalogue; a bad file stops here naming the file, field and value.</summary>
-    public static DataController.buffConfig RegisterWith(ObjectPool pool, string? path = null)
+    /// <summary>Registers the templates; the catalogue, read now or again later, names them from what this returns.</summary>
+    public static IReadOnlyDictionary<string, Prefab> Register(ObjectPool pool)
     {
         var templates = new Dictionary<string, Prefab>(StringComparer.Ordinal);
         foreach (Prefab template in Templates())
@@ -19,7 +19,7 @@ public static class PotionContent
             templates.Add(template.Name, template);
             pool.Register(template);
         }
-        return PotionRecords.Load(path ?? PotionRecords.DefaultPath, templates);
+        return templates;
     }
 
     public static IEnumerable<Prefab> Templates() => PotionBottles.Templates().Prepend(PotionChest.Template());

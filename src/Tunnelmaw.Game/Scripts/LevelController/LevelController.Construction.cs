@@ -13,6 +13,8 @@ public sealed partial class LevelController
     /// </summary>
     public void creatLevel()
     {
+        // Content files edited while the game runs come into play here, for the level as a whole.
+        World.Services.Find<ContentReload>()?.TakeEffect();
         if (levelConfigs.Length == 0) throw new InvalidOperationException("There are no level records to build from.");
         Builds++;
         LevelRows rows = RowsFor(Data.currGameLevel);
