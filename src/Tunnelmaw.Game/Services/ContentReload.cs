@@ -53,7 +53,7 @@ public sealed class ContentReload
         }
         _pending[fileName] = apply;
         _world.Log.Info($"content: {fileName} read again; it takes effect {file.When}");
-        _world.Panel<Toast>()?.Say($"{fileName} read again", detail: $"It takes effect {file.When}.");
+        _world.Panel<Toast>()?.Say($"{fileName} read again", detail: Toast.DetailLines($"Takes effect {file.When}."));
         return true;
     }
 

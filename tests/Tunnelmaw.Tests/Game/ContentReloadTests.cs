@@ -90,6 +90,7 @@ public class ContentReloadTests
         Assert.True(rig.Edit(LevelRecords.FileName, "0.levelRewardNum", "400"));
         Assert.Equal("content: levels.json read again; it takes effect at the next level", rig.Host.Log.Lines[^1].Message);
         Assert.Equal("levels.json read again", rig.ToastText(CopiedNotice.Words));
+        Assert.Equal("Takes effect at the next level.", rig.ToastText(CopiedNotice.Detail));
         Assert.Equal("✓", rig.ToastText(CopiedNotice.Tick + "/" + CopiedNotice.TickMark));
         // The level being played keeps what it was built with.
         Assert.Equal(shipped, rig.Level.currLevelRow().levelRewardNum);
