@@ -42,8 +42,8 @@ public sealed partial class LevelController
         if (hero.currCrackBlockNum == hero.maxCrackBlockNum) BreakLayer(top);
     }
 
-    // A fast hero's strikes overlap: up to six coin bursts and five money texts at once at the top speeds. The level
-    // reset trims the pool to one of each, so each build readies them again and no strike builds one.
+    // A fast hero's strikes overlap: up to six coin bursts and five money texts at once at the top speeds. Each build
+    // readies that many (the pool keeps them across resets), so no strike builds one.
     const int StrikeEffectsAtOnce = 8;
 
     void ReadyStrikeEffects()
