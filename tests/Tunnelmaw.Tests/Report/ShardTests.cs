@@ -43,6 +43,8 @@ public class ShardTests(ShardFixture fixture) : IClassFixture<ShardFixture>
         ShardManifest m = Manifest(fixture.Shard(2));
         Assert.Equal(("2/3", ShardFixture.Version, ShardFixture.Hash, true), (m.Shard, m.Version, m.ContentHash, m.Complete));
         Assert.Equal([41, 44], m.Seeds);
+        // Read by people and by jq alike: the version as it is printed, not "\u002B".
+        Assert.Contains("\"version\": \"0.9.0+test\"", File.ReadAllText(Path.Combine(fixture.Shard(2), ShardManifest.FileName)));
         Assert.Equal(new ShardOptions(6, 40, 2, true, ReportSettings.DefaultPlaySecondsPerLevel, 10, 3), m.Options);
         Assert.Equal(["41", "44"], File.ReadAllLines(Path.Combine(fixture.Shard(2), ReportFiles.SeedsCsv)).Skip(1).Select(r => r.Split(',')[0]));
     }
