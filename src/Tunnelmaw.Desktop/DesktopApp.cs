@@ -71,7 +71,6 @@ public static class DesktopApp
         log.Info($"Tunnelmaw starting: seed {options.Seed}, data in {dataDir}");
         bool built = true;
         string? contentError = null;
-        ContentWatch? watch = null;
         bool Build()
         {
             try
@@ -82,7 +81,7 @@ public static class DesktopApp
                 if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice, Report = lastCrash });
                 // Local time only names the copies; when they are taken is game time.
                 game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, localNow) });
-                if (options.WatchContent && world.Services.Find<ContentReload>() is { } reload) watch = ContentWatch.TryStart(world, reload);
+                game.GameObject.AddComponent(new ContentWatchSwitch { WatchFromStart = options.WatchContent });
                 return true;
             }
             catch (ContentException e)
@@ -102,7 +101,6 @@ public static class DesktopApp
             Task<bool> building = Task.Run(Build);
             code = new WindowHost(world, options, log, signals, crashes).Run(() => building.GetAwaiter().GetResult());
         }
-        watch?.Dispose();
         if (!built)
         {
             Tell(options, contentError!, log);

@@ -276,7 +276,7 @@ public sealed class WindowHost
         (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2), (KeyboardKey.Three, InputKey.Card3),
         (KeyboardKey.Kp1, InputKey.Card1), (KeyboardKey.Kp2, InputKey.Card2), (KeyboardKey.Kp3, InputKey.Card3),
         (KeyboardKey.Escape, InputKey.Back), (KeyboardKey.F3, InputKey.FrameRate),
-        (KeyboardKey.F1, InputKey.Help), (KeyboardKey.Slash, InputKey.Help),
+        (KeyboardKey.F1, InputKey.Help), (KeyboardKey.Slash, InputKey.Help), (KeyboardKey.F5, InputKey.WatchContent),
     ];
 
     static readonly (GamepadButton Button, InputKey As)[] Pad =

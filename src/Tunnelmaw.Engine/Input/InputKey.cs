@@ -35,4 +35,7 @@ public enum InputKey
 
     /// <summary>Presses the button the keyboard focus is on, or digs when there is none (Enter, the gamepad's south button).</summary>
     Confirm,
+
+    /// <summary>A tuner's debug key, not on the keys sheet: watching the content files for edits, on or off (F5).</summary>
+    WatchContent,
 }

@@ -204,4 +204,34 @@ public class ContentReloadTests
         Assert.Empty(rig.Errors);
         Assert.False(rig.ToastShown);
     }
+
+    // The tuner's debug key: watching starts and stops while the game runs, and a real edit is read while it watches.
+    [Fact]
+    public void TheDebugKeyStartsAndStopsWatchingAndAWatchedEditIsReadAgain()
+    {
+        using var rig = new Rig();
+        ContentWatchSwitch watching = rig.Game.GameObject.AddComponent(new ContentWatchSwitch());
+        rig.Host.Step();
+        Assert.False(watching.IsWatching);
+
+        rig.Host.World.Input.QueueKeyPress(InputKey.WatchContent);
+        rig.Host.Step();
+        Assert.True(watching.IsWatching);
+        Assert.True(rig.ToastShown);
+
+        string levels = Path.Combine(rig.Folder, LevelRecords.FileName);
+        File.WriteAllText(levels, File.ReadAllText(levels));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        bool Read() => rig.Host.Log.Lines.Any(l => l.Message.StartsWith($"content: {LevelRecords.FileName} read again", StringComparison.Ordinal));
+        while (!Read() && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(20);
+            rig.Host.Step();
+        }
+        Assert.True(Read(), "the watched edit was never read");
+
+        rig.Host.World.Input.QueueKeyPress(InputKey.WatchContent);
+        rig.Host.Step();
+        Assert.False(watching.IsWatching);
+    }
 }
