@@ -189,26 +189,13 @@ public sealed class FullDiskTests
     /// <summary>The built game headless with autoplay on a data folder, every log line on its standard error.</summary>
     sealed class HeadlessGame : IDisposable
     {
-        readonly Process _process;
-        readonly StringBuilder _output = new();
+        readonly GameProcess _process;
 
-        public HeadlessGame(string dataDir, int frames)
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in new[] { DesktopProcess.GameAssembly(), "--data-dir", dataDir, "--headless", "--autoplay", "--seed", "5", "--verbose", "--frames", frames.ToString(CultureInfo.InvariantCulture) })
-                psi.ArgumentList.Add(a);
-            psi.Environment.Remove("DISPLAY");
-            _process = Process.Start(psi)!;
-            _process.OutputDataReceived += (_, e) => Append(e.Data);
-            _process.ErrorDataReceived += (_, e) => Append(e.Data);
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
+        public HeadlessGame(string dataDir, int frames) =>
+            _process = new GameProcess(["--data-dir", dataDir, "--headless", "--autoplay", "--seed", "5", "--verbose", "--frames", frames.ToString(CultureInfo.InvariantCulture)],
+                new Dictionary<string, string?> { ["DISPLAY"] = null });
 
-        public string Output
-        {
-            get { lock (_output) return _output.ToString(); }
-        }
+        public string Output => _process.Output;
 
         public void WaitFor(string words) => Until(() => Output.Contains(words, StringComparison.Ordinal), $"the game to print \"{words}\"");
 
@@ -228,14 +215,13 @@ public sealed class FullDiskTests
         /// <summary>SIGTERM, as a logout sends: the game quits as its window's close would.</summary>
         public int Stop()
         {
-            using (Process kill = Process.Start("kill", ["-s", "TERM", _process.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            using (Process kill = Process.Start("kill", ["-s", "TERM", _process.Id.ToString(CultureInfo.InvariantCulture)])!) kill.WaitForExit();
             return WaitForExit();
         }
 
         public int WaitForExit()
         {
             if (!_process.WaitForExit(Patience)) throw new TimeoutException($"The game did not exit within {Patience.TotalSeconds:F0} s.\n{Tail(Output)}");
-            _process.WaitForExit();
             return _process.ExitCode;
         }
 
@@ -248,18 +234,7 @@ public sealed class FullDiskTests
                 return false;
             }, Patience, $"{what}\n{Tail(Output)}");
 
-        void Append(string? line)
-        {
-            if (line is null) return;
-            lock (_output) _output.AppendLine(line);
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-            _process.WaitForExit();
-            _process.Dispose();
-        }
+        public void Dispose() => _process.Dispose();
     }
 
     /// <summary>

@@ -11,7 +11,8 @@ public sealed class GameProcess : IDisposable
     readonly object _gate = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
 
-    public GameProcess(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string?> environment)
+    /// <param name="assembly">The game to run: the built one unless given (a copy of it, say).</param>
+    public GameProcess(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string?> environment, string? assembly = null)
     {
         // raylib's own F12 picture ("screenshot000.png") goes into the working folder: the temporary one, not the checkout.
         var psi = new ProcessStartInfo("dotnet")
@@ -23,7 +24,7 @@ public sealed class GameProcess : IDisposable
             if (value is null) psi.Environment.Remove(key);
             else psi.Environment[key] = value;
         }
-        psi.ArgumentList.Add(DesktopProcess.GameAssembly());
+        psi.ArgumentList.Add(assembly ?? DesktopProcess.GameAssembly());
         foreach (string a in gameArgs) psi.ArgumentList.Add(a);
         _process = Process.Start(psi)!;
         _process.OutputDataReceived += (_, e) => Append(e.Data);
@@ -39,6 +40,8 @@ public sealed class GameProcess : IDisposable
     }
 
     public bool HasExited => _process.HasExited;
+
+    public int Id => _process.Id;
 
     public int ExitCode => _process.ExitCode;
 

@@ -11,35 +11,21 @@ namespace Tunnelmaw.Tests.Desktop;
 public sealed class MessageWindowRun : IDisposable
 {
     readonly XSession _x;
-    readonly Process _process;
-    readonly StringBuilder _output = new();
+    readonly GameProcess _process;
 
     public MessageWindowRun(XSession x, IEnumerable<string> gameArgs, string? assembly = null)
     {
         _x = x;
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
-        psi.Environment["DISPLAY"] = x.Display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        psi.Environment.Remove(MessageWindow.ForceVariable);
-        psi.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(Path.GetTempPath(), "tunnelmaw-no-sound-server");
-        psi.ArgumentList.Add(assembly ?? DesktopProcess.GameAssembly());
-        foreach (string a in gameArgs) psi.ArgumentList.Add(a);
-        _process = Process.Start(psi)!;
-        _process.OutputDataReceived += (_, e) => Append(e.Data);
-        _process.ErrorDataReceived += (_, e) => Append(e.Data);
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+        _process = new GameProcess(gameArgs, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display,
+            ["WAYLAND_DISPLAY"] = null,
+            [MessageWindow.ForceVariable] = null,
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(Path.GetTempPath(), "tunnelmaw-no-sound-server"),
+        }, assembly);
     }
 
-    public string Output
-    {
-        get { lock (_output) return _output.ToString(); }
-    }
-
-    void Append(string? line)
-    {
-        if (line is not null) lock (_output) _output.AppendLine(line);
-    }
+    public string Output => _process.Output;
 
     /// <summary>The X id of the message window once it is shown.</summary>
     public string WaitForWindow()
@@ -75,7 +61,6 @@ public sealed class MessageWindowRun : IDisposable
     public int WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout)) throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds:F0} s:\n{Output}");
-        _process.WaitForExit();
         return _process.ExitCode;
     }
 
@@ -119,8 +104,6 @@ public sealed class MessageWindowRun : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-        _process.WaitForExit();
         _process.Dispose();
     }
 }
