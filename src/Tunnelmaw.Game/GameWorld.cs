@@ -1,4 +1,5 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -21,5 +22,17 @@ public static class GameWorld
 
         /// <summary>The remote parameters.</summary>
         public RemoteConfigControl? RemoteConfig => world.Services.Find<RemoteConfigControl>();
+
+        /// <summary>The words on screen; a world built without them gets the shipped tables in English.</summary>
+        public GameTexts Texts
+        {
+            get
+            {
+                if (world.Services.Find<GameTexts>() is { } texts) return texts;
+                texts = GameTexts.Shipped(world, Language.English);
+                world.Services.Set(texts);
+                return texts;
+            }
+        }
     }
 }

@@ -74,6 +74,11 @@ public static class GameSceneBuilder
         game.inputController = hub.AddComponent<gameInputController>();
         hub.AddComponent<KeyboardControls>();
         game.currHero = BuildHero(world);
+        if (world.Services.Find<GameTexts>() is null)
+        {
+            Language language = GameOptions.StoredLanguage(world.Preferences) ?? Languages.FromTag(world.SystemLanguage);
+            world.Services.Set(new GameTexts(world, TextTables.Load(Path.Combine(folder, TextTables.FolderName), new GameFonts(GameFonts.ShippedFolder)), language));
+        }
         game.uiController = HudBuilder.Build(world, hub);
         game.uiCanvas = game.uiController.GetComponent<Canvas>();
         BuildOnlineActions(hub, game, settings);

@@ -1,10 +1,11 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The desktop player's own settings beside the phone game's three switches: number notation, reduced motion, the
-/// music and effects volumes, full screen. Each change is written to the store at once (it commits with its frame),
+/// music and effects volumes, full screen, the language. Each change is written to the store at once (it commits with its frame),
 /// and <see cref="Changed"/> tells whoever applies it.
 /// </summary>
 public sealed class GameOptions
@@ -22,6 +23,9 @@ public sealed class GameOptions
 
     public bool FullScreen { get; private set; }
 
+    /// <summary>The language chosen in the settings; null follows the system's.</summary>
+    public Language? Language { get; private set; }
+
     public event Action? Changed;
 
     /// <summary>Reads the stored choices; a value out of range (a hand-edited file) falls back to the default.</summary>
@@ -35,7 +39,14 @@ public sealed class GameOptions
         MusicVolume = Percent(store.GetInt(StorageKeys.MusicVolume, 100));
         EffectsVolume = Percent(store.GetInt(StorageKeys.EffectsVolume, 100));
         FullScreen = store.GetInt(StorageKeys.FullScreen, 0) == 1;
+        Language = StoredLanguage(store);
     }
+
+    /// <summary>The stored choice, read before the options are (the interface is built in it); null for the system's.</summary>
+    public static Language? StoredLanguage(Preferences? store) => Languages.FromCode(store?.GetString(StorageKeys.Language, ""));
+
+    /// <summary>The language the texts are shown in: the choice, else the system's by the share's rule.</summary>
+    public Language ShownLanguage(string systemTag) => Language ?? Languages.FromTag(systemTag);
 
     public void SetNotation(NumberNotation notation) => Store(StorageKeys.NumberNotation, (int)(Notation = notation));
 
@@ -46,6 +57,13 @@ public sealed class GameOptions
     public void SetEffectsVolume(float volume) => Store(StorageKeys.EffectsVolume, ToPercent(EffectsVolume = Percent(ToPercent(volume))));
 
     public void SetFullScreen(bool on) => Store(StorageKeys.FullScreen, (FullScreen = on) ? 1 : 0);
+
+    public void SetLanguage(Language? language)
+    {
+        Language = language;
+        _store?.SetString(StorageKeys.Language, language is { } chosen ? Languages.Code(chosen) : "");
+        Changed?.Invoke();
+    }
 
     void Store(string key, int value)
     {

@@ -41,6 +41,9 @@ public static class StorageKeys
     public const string EffectsVolume = "effectsVolume";
     public const string FullScreen = "fullScreen";
 
+    /// <summary>The language chosen in the settings: a table's code ("ja"), or empty for the system's.</summary>
+    public const string Language = "language";
+
     // The remote parameters' cache: each key is also the field and the server's parameter name.
     public const string CausingtInterstitialOn = "CausingtInterstitialOn";
     public const string CausingtInterstitialOffsetMin = "CausingtInterstitialOffsetMin";

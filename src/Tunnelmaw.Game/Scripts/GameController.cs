@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -42,6 +43,7 @@ public sealed class GameController : Component
     {
         World.Screen.KeepAwake = true;
         options.Load(World.Preferences);
+        World.Texts.Use(options.ShownLanguage(World.SystemLanguage));
         dataController?.readData();
         onlineRewardController?.caculatePlayDays();
         dataController?.saveOnlineRewardTimeToString();
@@ -75,6 +77,7 @@ public sealed class GameController : Component
     public void startFromTheRecord()
     {
         options.Load(World.Preferences);
+        World.Texts.Use(options.ShownLanguage(World.SystemLanguage));
         dataController?.readData();
         uiController?.CloseEndOfLevelScreens();
         levelController.putAwayBuildingsNotReached();

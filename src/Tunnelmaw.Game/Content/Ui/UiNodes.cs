@@ -35,6 +35,15 @@ internal static class UiNodes
     public static Image AddImage(GameObject obj, Sprite? sprite, Color color, bool catchesPointer = false) =>
         obj.AddComponent(new Image { Sprite = sprite, Color = color, RaycastTarget = catchesPointer, PreserveAspect = sprite?.Kind == SpriteKind.Texture });
 
+    /// <summary>A label showing one text of the tables, rewritten when the language changes.</summary>
+    public static Text AddText(GameObject obj, TextKey key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, float outline = 4f)
+    {
+        Text text = AddText(obj, obj.World.Texts[key], size, color, alignment, outline);
+        obj.AddComponent(new TranslatedText { Key = key });
+        return text;
+    }
+
+    /// <summary>A label whose words the game writes (numbers, names), or that a panel fills from the tables itself.</summary>
     public static Text AddText(GameObject obj, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, float outline = 4f) =>
         obj.AddComponent(new Text
         {
