@@ -267,17 +267,8 @@ public sealed class WindowHost
         }
     }
 
-    static readonly (KeyboardKey Key, InputKey As)[] Keys =
-    [
-        (KeyboardKey.Up, InputKey.Up), (KeyboardKey.Down, InputKey.Down), (KeyboardKey.PageUp, InputKey.PageUp),
-        (KeyboardKey.PageDown, InputKey.PageDown), (KeyboardKey.Home, InputKey.Home), (KeyboardKey.End, InputKey.End),
-        (KeyboardKey.F11, InputKey.FullScreen), (KeyboardKey.Space, InputKey.Dig), (KeyboardKey.Enter, InputKey.Confirm),
-        (KeyboardKey.KpEnter, InputKey.Confirm), (KeyboardKey.Left, InputKey.Left), (KeyboardKey.Right, InputKey.Right),
-        (KeyboardKey.One, InputKey.Card1), (KeyboardKey.Two, InputKey.Card2), (KeyboardKey.Three, InputKey.Card3),
-        (KeyboardKey.Kp1, InputKey.Card1), (KeyboardKey.Kp2, InputKey.Card2), (KeyboardKey.Kp3, InputKey.Card3),
-        (KeyboardKey.Escape, InputKey.Back), (KeyboardKey.F3, InputKey.FrameRate),
-        (KeyboardKey.F1, InputKey.Help), (KeyboardKey.Slash, InputKey.Help), (KeyboardKey.F5, InputKey.WatchContent),
-    ];
+    // Before the game's bindings are read (and in a world without the game): the defaults.
+    readonly KeyBindings _defaultKeys = new();
 
     static readonly (GamepadButton Button, InputKey As)[] Pad =
     [
@@ -290,14 +281,18 @@ public sealed class WindowHost
     // a held key repeats at the desktop's rate, as in any list.
     void FeedKeys(InputSystem input)
     {
+        ReadOnlySpan<(int Code, InputKey Action)> keys = (_world.Game?.keyBindings ?? _defaultKeys).Table;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if (code == (int)KeyboardKey.F12) _shotWanted = true;
-            foreach (var (key, @as) in Keys)
-                if ((int)key == code) input.QueueKeyPress(@as);
+            foreach (var (key, action) in keys)
+                if (key == code) input.QueueKeyPress(action);
         }
-        foreach (var (key, @as) in Keys)
-            if (Raylib.IsKeyPressedRepeat(key)) input.QueueKeyPress(@as);
+        foreach (var (key, action) in keys)
+            if (Raylib.IsKeyPressedRepeat((KeyboardKey)key)) input.QueueKeyPress(action);
+        // "?" is read as the character typed, wherever the layout puts it.
+        for (int typed = Raylib.GetCharPressed(); typed != 0; typed = Raylib.GetCharPressed())
+            if (typed == '?') input.QueueKeyPress(InputKey.Help);
         if (!Raylib.IsGamepadAvailable(0)) return;
         foreach (var (button, @as) in Pad)
             if (Raylib.IsGamepadButtonPressed(0, button)) input.QueueKeyPress(@as);

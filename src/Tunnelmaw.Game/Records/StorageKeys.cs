@@ -44,6 +44,9 @@ public static class StorageKeys
     /// <summary>The language chosen in the settings: a table's code ("ja"), or empty for the system's.</summary>
     public const string Language = "language";
 
+    /// <summary>The keys the player moved actions to: "Dig=32;Confirm=257,335;…", GLFW key codes.</summary>
+    public const string KeyBindings = "keyBindings";
+
     // The remote parameters' cache: each key is also the field and the server's parameter name.
     public const string CausingtInterstitialOn = "CausingtInterstitialOn";
     public const string CausingtInterstitialOffsetMin = "CausingtInterstitialOffsetMin";

@@ -32,6 +32,9 @@ public sealed class GameController : Component
     /// <summary>The desktop player's own settings (notation, motion, volumes, full screen).</summary>
     public GameOptions options = new();
 
+    /// <summary>The keys of each action, the player's choices over the defaults.</summary>
+    public KeyBindings keyBindings = new();
+
     protected override void Awake()
     {
         World.Time.TargetFrameRate = 60;
@@ -43,6 +46,7 @@ public sealed class GameController : Component
     {
         World.Screen.KeepAwake = true;
         options.Load(World.Preferences);
+        keyBindings.Load(World.Preferences);
         World.Texts.Use(options.ShownLanguage(World.SystemLanguage));
         dataController?.readData();
         onlineRewardController?.caculatePlayDays();
@@ -77,6 +81,7 @@ public sealed class GameController : Component
     public void startFromTheRecord()
     {
         options.Load(World.Preferences);
+        keyBindings.Load(World.Preferences);
         World.Texts.Use(options.ShownLanguage(World.SystemLanguage));
         dataController?.readData();
         uiController?.CloseEndOfLevelScreens();
