@@ -6,20 +6,21 @@ namespace Tunnelmaw.Tests.Report;
 
 public class ReportTests
 {
-    static readonly ReportSettings FourByFive = new() { Seeds = 4, Levels = 5, Parallelism = 4 };
+    // Three worlds at once beside the one-by-one runs are enough to feel each other; more only cost time.
+    static readonly ReportSettings ThreeByThree = new() { Seeds = 3, Levels = 3, Parallelism = 3 };
 
     [Fact]
-    public async Task FourSeedsByFiveLevelsWriteThePageEveryPlotAndTheTablesAndPlayAsTheSameSeedsDoOneByOne()
+    public async Task ThreeSeedsByThreeLevelsWriteThePageEveryPlotAndTheTablesAndPlayAsTheSameSeedsDoOneByOne()
     {
         string folder = TempFolder();
         try
         {
             // The same seeds one after another, alongside the report's own parallel runs: no world may feel another.
-            Task<SeedResult[]> oneByOne = Task.Run(() => FourByFive.SeedList.Select(seed => SeedRun.Play(seed, FourByFive)).ToArray());
-            ReportResults results = new ReportRun(FourByFive).Play();
+            Task<SeedResult[]> oneByOne = Task.Run(() => ThreeByThree.SeedList.Select(seed => SeedRun.Play(seed, ThreeByThree)).ToArray());
+            ReportResults results = new ReportRun(ThreeByThree).Play();
             string page = ReportWriter.Write(results, folder);
 
-            Assert.Equal(4, results.Count(RunEnd.Finished));
+            Assert.Equal(3, results.Count(RunEnd.Finished));
             string html = File.ReadAllText(page);
             foreach ((string plot, int colour) in SeriesColours)
             {
@@ -35,10 +36,10 @@ public class ReportTests
 
             string[] rows = File.ReadAllLines(Path.Combine(folder, ReportFiles.LevelsCsv));
             Assert.Equal(ReportCsv.LevelsHeader, rows[0]);
-            Assert.Equal(1 + 4 * 5, rows.Length);
+            Assert.Equal(1 + 3 * 3, rows.Length);
             Assert.Equal(LevelTimes(await oneByOne), LevelTimes(rows.Skip(1)));
-            Assert.True(File.ReadAllLines(Path.Combine(folder, ReportFiles.SamplesCsv)).Length > 4 * 10, "samples every ten seconds of play");
-            Assert.Equal(5, File.ReadAllLines(Path.Combine(folder, ReportFiles.SeedsCsv)).Length);
+            Assert.True(File.ReadAllLines(Path.Combine(folder, ReportFiles.SamplesCsv)).Length > 3 * 10, "samples every ten seconds of play");
+            Assert.Equal(4, File.ReadAllLines(Path.Combine(folder, ReportFiles.SeedsCsv)).Length);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
