@@ -1,51 +1,36 @@
 using System.Globalization;
-using System.Diagnostics;
 
 namespace Tunnelmaw.Tests.Desktop;
 
-/// <summary>The built game playing to a real sound server, recorded from the sink's monitor.</summary>
-[Collection(TimingCollection.Name)]
+/// <summary>
+/// The built game playing to a real sound server, recorded from the sink's monitor. Whether sound slows the game is a
+/// measurement, not a check: <c>bench/Tunnelmaw.Bench window --sound</c>.
+/// </summary>
 public sealed class AudioProcessTests
 {
     const double SilenceDbfs = -50;
 
     [DesktopFact("pulseaudio", "parec", "pactl")]
-    public void ItPlaysMusicThenStrikesUnclippedAndAsFastAsSilent()
-    {
-        using var x = new XSession(1280, 1200);
-        using var pulse = new PulseServer();
-        // Runs alternate and the best of each kind is compared, so one slow moment of the machine decides nothing.
-        double silentFps = 0, soundFps = 0;
-        string output = "";
-        Recording? recording = null;
-        for (int round = 0; round < 2; round++)
-        {
-            silentFps = Math.Max(silentFps, Play(x, pulseServer: null).Fps);
-            pulse.StartRecording();
-            (double fps, output) = Play(x, pulse.Address);
-            recording = pulse.StopRecording();
-            soundFps = Math.Max(soundFps, fps);
-            Assert.True(!output.Contains("STREAM", StringComparison.Ordinal), $"stream warnings: {Tail(output)}");
-            Assert.Empty(DesktopProcess.UnexpectedErrors(output));
-        }
-
-        Assert.Equal(0, recording!.ClippedSamples);
-        AssertMusicThenStrikes(recording);
-        Assert.True(soundFps >= silentFps * 0.9, $"{soundFps:F1} frames per second with the sound server against {silentFps:F1} without");
-    }
-
-    // Timed from the window appearing to the game's exit after its last frame, so start-up is left out.
-    static (double Fps, string Output) Play(XSession x, string? pulseServer)
+    public void ItPlaysMusicThenStrikesUnclipped()
     {
         const int Frames = 400;
-        using var session = new DesktopSession(x, ["--autoplay", "--seed", "3", "--frames", Frames.ToString(CultureInfo.InvariantCulture)], pulseServer);
-        session.WaitForWindow();
-        var clock = Stopwatch.StartNew();
-        Assert.True(session.Game.WaitForExit(TimeSpan.FromMinutes(3)), $"{Frames} frames took over 3 minutes\n{Tail(session.Game.Output)}");
-        double fps = Frames / clock.Elapsed.TotalSeconds;
-        string output = session.Game.Output;
-        Assert.True(session.Game.ExitCode == 0, Tail(output));
-        return (fps, output);
+        using var x = new XSession(1280, 1200);
+        using var pulse = new PulseServer();
+        pulse.StartRecording();
+        string output;
+        using (var session = new DesktopSession(x, ["--autoplay", "--seed", "3", "--frames", Frames.ToString(CultureInfo.InvariantCulture)], pulse.Address))
+        {
+            session.WaitForWindow();
+            Assert.True(session.Game.WaitForExit(TimeSpan.FromMinutes(3)), $"{Frames} frames took over 3 minutes\n{Tail(session.Game.Output)}");
+            output = session.Game.Output;
+            Assert.True(session.Game.ExitCode == 0, Tail(output));
+        }
+        Recording recording = pulse.StopRecording();
+
+        Assert.True(!output.Contains("STREAM", StringComparison.Ordinal), $"stream warnings: {Tail(output)}");
+        Assert.Empty(DesktopProcess.UnexpectedErrors(output));
+        Assert.Equal(0, recording.ClippedSamples);
+        AssertMusicThenStrikes(recording);
     }
 
     static string Tail(string output) => output.Length > 4000 ? output[^4000..] : output;
