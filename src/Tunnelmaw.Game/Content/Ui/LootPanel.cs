@@ -2,6 +2,7 @@ using System.Numerics;
 using Tunnelmaw.Engine;
 using static Tunnelmaw.Game.Content.ScreenParts;
 using static Tunnelmaw.Game.Content.UiNodes;
+using Words = Tunnelmaw.Game.Content.TextKeys.Screens;
 
 namespace Tunnelmaw.Game.Content;
 
@@ -13,7 +14,7 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 internal static class LootPanel
 {
-    public const string TakeLabel = "TAKE", SkipLabel = "No thanks", SparkleName = "lootSparkle";
+    public const string SparkleName = "lootSparkle";
     public const string TakeButton = "Card/ButtonTake", SkipButton = "Card/ButtonSkip";
 
     /// <summary>Where on the screen the item floats, as a fraction of the height: between the HUD and the panel.</summary>
@@ -45,15 +46,15 @@ internal static class LootPanel
         // The whole screen catches touches while the offer is up, so no tap digs under it.
         GameObject screen = Screen(world, canvas, "lootInfor", 0f);
         GameObject card = Card(world, screen.Transform, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(940f, 600f));
-        Ribbon(world, card.Transform, "NEW GEAR!", Palette.Hex("#FFB52E"), 620f);
+        Ribbon(world, card.Transform, Words.NewGear, Palette.Hex("#FFB52E"), 620f);
         Text slot = AddText(Node(world, "slotTxt", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(820f, 100f)), "", 84f, Gold, outline: 7f);
         card.AddComponent(new LootSlotLabel { label = slot });
-        AddText(Node(world, "Hint", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(820f, 70f)), "Watch a video to wear it", 46f, Soft, outline: 0f);
+        AddText(Node(world, "Hint", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(820f, 70f)), Words.LootHint, 46f, Soft, outline: 0f);
 
-        Button take = BigButton(world, card.Transform, "ButtonTake", TakeLabel, VideoPurple, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(600f, 170f), HudIcons.Play());
+        Button take = BigButton(world, card.Transform, "ButtonTake", Words.Take, VideoPurple, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(600f, 170f), HudIcons.Play());
         Breathe(take.GameObject);
         take.OnClick.AddListener(() => ui.clickLootBtn(true));
-        Button skip = QuietButton(world, card.Transform, "ButtonSkip", SkipLabel, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+        Button skip = NoThanks(world, card.Transform, "ButtonSkip", new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         skip.OnClick.AddListener(() => ui.clickLootBtn(false));
         screen.SetActive(false);
         // The way out shows after a moment, so the offer is seen before it can be skipped.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tunnelmaw.Engine;
 using static Tunnelmaw.Game.Content.ScreenParts;
 using static Tunnelmaw.Game.Content.UiNodes;
+using Words = Tunnelmaw.Game.Content.TextKeys.Screens;
 
 namespace Tunnelmaw.Game.Content;
 
@@ -12,7 +13,6 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 internal static class ResultScreens
 {
-    public const string NextLabel = "NEXT", RetryLabel = "RETRY", ShareLabel = "SHARE", MoreGamesLabel = "MORE GAMES";
     public const string NextButton = "Card/ButtonNext", RetryButton = "Card/ButtonRetry";
 
     static readonly Vector2 Middle = new(0.5f);
@@ -27,15 +27,15 @@ internal static class ResultScreens
         RayBurst.Spin(glow);
 
         GameObject card = Card(world, screen.Transform, "Card", Middle, new Vector2(0f, -80f), CardSize);
-        Ribbon(world, card.Transform, "LEVEL COMPLETE", Palette.Hex("#FFB52E"), 780f);
+        Ribbon(world, card.Transform, Words.LevelComplete, Palette.Hex("#FFB52E"), 780f);
         Stars(world, card.Transform);
         GameObject trophy = Node(world, "Trophy", card.Transform, Middle, new Vector2(0f, 60f), new Vector2(300f, 300f));
         AddImage(trophy, ResultArt.Trophy(), Color.White);
         PopIn(trophy);
-        AddText(Node(world, "Subtitle", card.Transform, Middle, new Vector2(0f, -135f), new Vector2(760f, 80f)), "Great digging!", 58f, Soft, outline: 0f);
+        AddText(Node(world, "Subtitle", card.Transform, Middle, new Vector2(0f, -135f), new Vector2(760f, 80f)), Words.GreatDigging, 58f, Soft, outline: 0f);
 
         // Low enough on the card that the keyboard's gold frame round it, breathing and all, stays clear of the subtitle.
-        Button next = BigButton(world, card.Transform, "ButtonNext", NextLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(560f, 170f));
+        Button next = BigButton(world, card.Transform, "ButtonNext", Words.Next, Green, new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(560f, 170f));
         Breathe(next.GameObject);
         next.OnClick.AddListener(() => world.Game?.levelController?.goToNextLevel());
         ShareRow(world, screen.Transform);
@@ -47,14 +47,14 @@ internal static class ResultScreens
     {
         GameObject screen = Screen(world, canvas, "levelFailInfor", 0.72f);
         GameObject card = Card(world, screen.Transform, "Card", Middle, new Vector2(0f, -40f), new Vector2(860f, 860f));
-        Ribbon(world, card.Transform, "OUT OF STAMINA", StaminaRed, 800f);
+        Ribbon(world, card.Transform, Words.OutOfStamina, StaminaRed, 800f);
         GameObject heart = Node(world, "BrokenHeart", card.Transform, Middle, new Vector2(0f, 170f), new Vector2(280f, 280f));
         AddImage(heart, ResultArt.BrokenHeart(), Color.White);
         PopIn(heart);
-        AddText(Node(world, "TryAgain", card.Transform, Middle, new Vector2(0f, -30f), new Vector2(760f, 110f)), "TRY AGAIN", 96f, Gold, outline: 7f);
-        AddText(Node(world, "Tip", card.Transform, Middle, new Vector2(0f, -130f), new Vector2(760f, 70f)), "Upgrade stamina, dig deeper!", 46f, Soft, outline: 0f);
+        AddText(Node(world, "TryAgain", card.Transform, Middle, new Vector2(0f, -30f), new Vector2(760f, 110f)), Words.TryAgain, 96f, Gold, outline: 7f);
+        AddText(Node(world, "Tip", card.Transform, Middle, new Vector2(0f, -130f), new Vector2(760f, 70f)), Words.StaminaTip, 46f, Soft, outline: 0f);
 
-        Button retry = BigButton(world, card.Transform, "ButtonRetry", RetryLabel, Green, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 170f));
+        Button retry = BigButton(world, card.Transform, "ButtonRetry", Words.Retry, Green, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(560f, 170f));
         Breathe(retry.GameObject);
         retry.OnClick.AddListener(() => world.Game?.levelController?.restarLevel());
         screen.SetActive(false);
@@ -66,9 +66,9 @@ internal static class ResultScreens
     {
         var bottom = new Vector2(0.5f, 0f);
         var size = new Vector2(420f, 120f);
-        Button share = BigButton(world, screen, "ButtonShare", ShareLabel, Palette.Hex("#2F9BFF"), bottom, new Vector2(-225f, 250f), size);
+        Button share = BigButton(world, screen, "ButtonShare", Words.Share, Palette.Hex("#2F9BFF"), bottom, new Vector2(-225f, 250f), size);
         share.OnClick.AddListener(() => world.Game?.rateController?.ShareAndroidText());
-        Button more = BigButton(world, screen, "ButtonMoreGames", MoreGamesLabel, VideoPurple, bottom, new Vector2(225f, 250f), size);
+        Button more = BigButton(world, screen, "ButtonMoreGames", Words.MoreGames, VideoPurple, bottom, new Vector2(225f, 250f), size);
         more.OnClick.AddListener(() => world.Game?.rateController?.btnMoreGames());
     }
 

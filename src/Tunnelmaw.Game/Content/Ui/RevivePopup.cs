@@ -2,6 +2,7 @@ using System.Numerics;
 using Tunnelmaw.Engine;
 using static Tunnelmaw.Game.Content.ScreenParts;
 using static Tunnelmaw.Game.Content.UiNodes;
+using Words = Tunnelmaw.Game.Content.TextKeys.Screens;
 
 namespace Tunnelmaw.Game.Content;
 
@@ -11,7 +12,6 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 internal static class RevivePopup
 {
-    public const string ReviveLabel = "REVIVE", DeclineLabel = "No thanks";
     public const string ReviveButton = "Card/ButtonRevive", DeclineButton = "Card/ButtonNo";
 
     static readonly Vector2 Middle = new(0.5f);
@@ -21,16 +21,16 @@ internal static class RevivePopup
         GameObject popup = Screen(world, canvas, "revivePopUI", 0.7f);
         GameObject card = Card(world, popup.Transform, "Card", Middle, new Vector2(0f, -20f), new Vector2(860f, 980f));
         PopIn(card, 0.85f);
-        Ribbon(world, card.Transform, "REVIVE?", Palette.Hex("#FF5A6E"), 560f);
+        Ribbon(world, card.Transform, Words.ReviveTitle, Palette.Hex("#FF5A6E"), 560f);
         (Image bar, Text seconds) = Dial(world, card.Transform);
-        AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, -120f), new Vector2(780f, 80f)), "Back on your feet with full stamina", 46f, Soft, outline: 0f);
+        AddText(Node(world, "Hint", card.Transform, Middle, new Vector2(0f, -120f), new Vector2(780f, 80f)), Words.ReviveHint, 46f, Soft, outline: 0f);
 
-        Button revive = BigButton(world, card.Transform, "ButtonRevive", ReviveLabel, VideoPurple, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 170f), HudIcons.Play());
+        Button revive = BigButton(world, card.Transform, "ButtonRevive", Words.Revive, VideoPurple, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 170f), HudIcons.Play());
         Breathe(revive.GameObject);
         revive.OnClick.AddListener(() => ui.clickReviveBtn(true));
         // Below the card, near the bottom edge, and only after a moment: the taps of a player still digging land
         // in the middle of the screen and must not throw the revive away.
-        Button decline = QuietButton(world, card.Transform, "ButtonNo", DeclineLabel, new Vector2(0.5f, 0f), new Vector2(0f, -300f));
+        Button decline = NoThanks(world, card.Transform, "ButtonNo", new Vector2(0.5f, 0f), new Vector2(0f, -300f));
         decline.OnClick.AddListener(() => ui.clickReviveBtn(false));
 
         popup.SetActive(false);
@@ -52,7 +52,7 @@ internal static class RevivePopup
         });
         AddImage(Stretch(world, "Inner", dial.Transform, 44f), Sprite.Circle("cdInner"), ScreenParts.CardColour);
         AddImage(Node(world, "Heart", dial.Transform, Middle, new Vector2(0f, 78f), new Vector2(96f, 96f)), HudIcons.Heart(), Color.White);
-        Text seconds = AddText(Node(world, "timeTxt", dial.Transform, Middle, new Vector2(0f, -30f), new Vector2(300f, 150f)), "5s", 120f, Color.White, outline: 7f);
+        Text seconds = AddText(Node(world, "timeTxt", dial.Transform, Middle, new Vector2(0f, -30f), new Vector2(300f, 150f)), world.Texts.Format(Words.ReviveSeconds, ReviveCD.Seconds), 120f, Color.White, outline: 7f);
         return (bar, seconds);
     }
 }

@@ -7,7 +7,7 @@ namespace Tunnelmaw.Game.Content;
 /// <summary>
 /// The pieces the end-of-level screens share with the HUD's look: the dimmed backdrop that takes every touch,
 /// the purple card, the ribbon title, the bevelled buttons (green, or purple with the video icon) and the quiet
-/// "No thanks".
+/// "No thanks". Their words come from the tables by key; the overloads taking words are for texts the game writes.
 /// </summary>
 internal static class ScreenParts
 {
@@ -38,7 +38,14 @@ internal static class ScreenParts
     }
 
     /// <summary>A title ribbon straddling the card's top edge.</summary>
-    public static GameObject Ribbon(World world, Transform card, string text, Color colour, float width)
+    public static GameObject Ribbon(World world, Transform card, TextKey title, Color colour, float width) =>
+        Ribbon(world, card, new PartWords(title), colour, width);
+
+    /// <summary>A ribbon whose words the caller writes.</summary>
+    public static GameObject Ribbon(World world, Transform card, string text, Color colour, float width) =>
+        Ribbon(world, card, new PartWords(text), colour, width);
+
+    static GameObject Ribbon(World world, Transform card, PartWords title, Color colour, float width)
     {
         GameObject ribbon = Node(world, "Ribbon", card, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(width, 136f), new Vector2(0.5f));
         AddImage(ribbon, Sprite.Rounded("ribbon", 50f), Palette.Shade(colour, 0.62f));
@@ -46,12 +53,19 @@ internal static class ScreenParts
         face.RectTransform!.SizeDelta = new Vector2(0f, -12f);
         face.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
         AddImage(face, Sprite.Rounded("ribbonFace", 50f), colour);
-        AddText(Stretch(world, "Title", ribbon.Transform), text, 74f, Color.White, outline: 7f);
+        title.Add(Stretch(world, "Title", ribbon.Transform), 74f, Color.White, outline: 7f);
         return ribbon;
     }
 
     /// <summary>A big bevelled button like the upgrade cards: a darker base, its face lifted above it.</summary>
-    public static Button BigButton(World world, Transform parent, string name, string label, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null)
+    public static Button BigButton(World world, Transform parent, string name, TextKey label, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null) =>
+        BigButton(world, parent, name, new PartWords(label), colour, anchor, position, size, icon);
+
+    /// <summary>A big button whose words the caller writes.</summary>
+    public static Button BigButton(World world, Transform parent, string name, string label, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon = null) =>
+        BigButton(world, parent, name, new PartWords(label), colour, anchor, position, size, icon);
+
+    static Button BigButton(World world, Transform parent, string name, PartWords label, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Sprite? icon)
     {
         GameObject button = Node(world, name, parent, anchor, position, size);
         float radius = size.Y * 0.42f;
@@ -65,25 +79,47 @@ internal static class ScreenParts
         float textSize = size.Y * 0.48f;
         if (icon is null)
         {
-            AddText(Stretch(world, "Text", face.Transform), label, textSize, Color.White, outline: 6f);
+            label.Add(Stretch(world, "Text", face.Transform), textSize, Color.White, outline: 6f);
         }
         else
         {
             float iconSize = size.Y * 0.62f;
             var left = new Vector2(0f, 0.5f);
             AddImage(Node(world, "Play", face.Transform, left, new Vector2(size.Y * 0.55f, 0f), new Vector2(iconSize, iconSize), new Vector2(0.5f)), icon, Color.White);
-            AddText(Node(world, "Text", face.Transform, left, new Vector2(size.Y * 0.95f, 0f), new Vector2(size.X - size.Y * 1.1f, size.Y), left), label, textSize, Color.White, TextAnchor.MiddleCenter, 6f);
+            label.Add(Node(world, "Text", face.Transform, left, new Vector2(size.Y * 0.95f, 0f), new Vector2(size.X - size.Y * 1.1f, size.Y), left), textSize, Color.White, TextAnchor.MiddleCenter, 6f);
         }
         return button.AddComponent(new Button { PressedColor = new Color(0.82f, 0.82f, 0.82f) });
     }
 
-    /// <summary>The quiet way out: just words, but a wide target for a thumb.</summary>
-    public static Button QuietButton(World world, Transform parent, string name, string label, Vector2 anchor, Vector2 position)
+    /// <summary>The quiet way out, "No thanks": just words, but a wide target for a thumb.</summary>
+    public static Button NoThanks(World world, Transform parent, string name, Vector2 anchor, Vector2 position) =>
+        QuietButton(world, parent, name, TextKeys.Screens.NoThanks, anchor, position);
+
+    /// <summary>A quiet button: just words, but a wide target for a thumb.</summary>
+    public static Button QuietButton(World world, Transform parent, string name, TextKey label, Vector2 anchor, Vector2 position) =>
+        QuietButton(world, parent, name, new PartWords(label), anchor, position);
+
+    /// <summary>A quiet button whose words the caller writes.</summary>
+    public static Button QuietButton(World world, Transform parent, string name, string label, Vector2 anchor, Vector2 position) =>
+        QuietButton(world, parent, name, new PartWords(label), anchor, position);
+
+    static Button QuietButton(World world, Transform parent, string name, PartWords label, Vector2 anchor, Vector2 position)
     {
         GameObject button = Node(world, name, parent, anchor, position, new Vector2(420f, 96f));
         AddImage(button, null, Color.Clear, catchesPointer: true);
-        AddText(Stretch(world, "Text", button.Transform), label, 50f, Soft, outline: 0f);
+        label.Add(Stretch(world, "Text", button.Transform), 50f, Soft, outline: 0f);
         return button.AddComponent(new Button());
+    }
+
+    // A part's words: a text of the tables, rewritten with the language, or words the caller wrote.
+    readonly record struct PartWords(TextKey? Key, string Text)
+    {
+        public PartWords(TextKey key) : this(key, "") { }
+
+        public PartWords(string text) : this(null, text) { }
+
+        public Text Add(GameObject obj, float size, Color colour, TextAnchor alignment = TextAnchor.MiddleCenter, float outline = 4f) =>
+            Key is { } key ? AddText(obj, key, size, colour, alignment, outline) : AddText(obj, Text, size, colour, alignment, outline);
     }
 
     /// <summary>A gentle breathing of the scale, to draw the thumb to the main button.</summary>

@@ -3,17 +3,18 @@ using System.Numerics;
 using Tunnelmaw.Engine;
 using static Tunnelmaw.Game.Content.ScreenParts;
 using static Tunnelmaw.Game.Content.UiNodes;
+using Words = Tunnelmaw.Game.Content.TextKeys.SevenDay;
 
 namespace Tunnelmaw.Game.Content;
 
 /// <summary>
 /// The seven-day gifts: the round gift button at the HUD's right edge, the notice tag beside it, and the panel
 /// with one bar per day (its day, its rewards, a CLAIM button or the claimed mark), with the pooled reward item.
+/// The notice, the day bars and the line about the week keep what they say, so a new language rewrites them at once.
 /// </summary>
 public static class SevenDayPanel
 {
     public const string ButtonName = "sevenDayBtn";
-    public const string ClaimLabel = "CLAIM";
 
     /// <summary>The HUD button's place: its middle, from the canvas's top-right corner, and its size.</summary>
     public static readonly Vector2 ButtonPosition = new(-90f, -660f);
@@ -42,18 +43,19 @@ public static class SevenDayPanel
     /// <summary>The notice either invites the player to claim or, with nothing to claim, says how far the week has come.</summary>
     public static void ShowNoticeState(GameObject notice, bool claimable, int day, int days)
     {
-        if (notice.Transform.Find(SevenDayPaths.NoticeText)?.GameObject.GetComponent<Text>() is { } text)
-            text.Content = claimable ? ClaimLabel + "!" : string.Format(CultureInfo.InvariantCulture, "DAY {0}/{1}", Math.Min(day, days), days);
+        if (notice.Transform.Find(SevenDayPaths.NoticeText)?.GameObject.GetComponent<FilledText>() is { } words)
+        {
+            if (claimable) words.Show(Words.ClaimNotice);
+            else words.Show(Words.WeekSoFar, Number(Math.Min(day, days)), Number(days));
+        }
         if (notice.GetComponent<Image>() is { } tag) tag.Color = claimable ? NoticeRed : NoticeCalm;
     }
 
     /// <summary>The line under the title tells what the week holds now: a gift to claim, one tomorrow, or none left.</summary>
     public static void ShowProgress(GameObject panel, bool claimable, bool weekDone)
     {
-        if (panel.Transform.Find(SevenDayPaths.Subtitle)?.GameObject.GetComponent<Text>() is not { } line) return;
-        line.Content = claimable ? "Your gift is ready: tap CLAIM!"
-            : weekDone ? "Every gift of the week is yours. Well dug!"
-            : "Come back tomorrow for a bigger gift!";
+        panel.Transform.Find(SevenDayPaths.Subtitle)?.GameObject.GetComponent<FilledText>()?.Show(
+            claimable ? Words.GiftReady : weekDone ? Words.WeekDone : Words.ComeTomorrow);
     }
 
     /// <summary>A reward item's place in its bar's grid, left to right.</summary>
@@ -83,7 +85,7 @@ public static class SevenDayPanel
         var at = new Vector2(ButtonPosition.X - ButtonSize.X / 2f - 96f, ButtonPosition.Y);
         GameObject notice = Node(world, "sevenDaysNotice", canvas, TopRight, at, new Vector2(180f, 72f), new Vector2(0.5f));
         AddImage(notice, Sprite.Rounded("noticeTag", 36f), NoticeRed, catchesPointer: true);
-        AddText(Stretch(world, SevenDayPaths.NoticeText, notice.Transform), ClaimLabel + "!", 42f, Color.White, outline: 4f);
+        FilledText.Add(Stretch(world, SevenDayPaths.NoticeText, notice.Transform), Words.ClaimNotice, [], 42f, Color.White, outline: 4f);
         notice.AddComponent(new Button()).OnClick.AddListener(ui.showOnlineSevenRewardUI);
         notice.AddComponent(new TweenAnimation
         {
@@ -100,9 +102,9 @@ public static class SevenDayPanel
         var cardSize = new Vector2(960f, listHeight + 250f);
         GameObject card = Card(world, screen.Transform, "Card", new Vector2(0.5f), new Vector2(0f, -20f), cardSize);
         PopIn(card, 0.85f);
-        Ribbon(world, card.Transform, "7-DAY GIFTS", Palette.Hex("#FF8A1F"), 620f);
-        AddText(Node(world, "Subtitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(860f, 70f)),
-            "Come back tomorrow for a bigger gift!", 42f, Soft, outline: 0f);
+        Ribbon(world, card.Transform, Words.Title, Palette.Hex("#FF8A1F"), 620f);
+        FilledText.Add(Node(world, "Subtitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(860f, 70f)),
+            Words.ComeTomorrow, [], 42f, Soft, outline: 0f);
         BuildCloseButton(world, card.Transform, cardSize, ui);
 
         // The list lies over the card, the same size, so both grow in together about one middle.
@@ -128,18 +130,17 @@ public static class SevenDayPanel
         var left = new Vector2(0f, 0.5f);
         GameObject bar = Node(world, SevenDayPaths.BarName(day), content, new Vector2(0.5f, 1f), new Vector2(0f, -(day - 1) * (BarHeight + BarGap)), new Vector2(BarWidth, BarHeight));
         AddImage(bar, Sprite.Rounded("dayBar", 36f), BarColour);
-        string label = "DAY " + day.ToString(CultureInfo.InvariantCulture);
-        AddText(Node(world, "dayTxt", bar.Transform, left, new Vector2(34f, 0f), new Vector2(190f, 90f), left), label, 52f, Gold, TextAnchor.MiddleLeft, 5f);
+        FilledText.Add(Node(world, "dayTxt", bar.Transform, left, new Vector2(34f, 0f), new Vector2(190f, 90f), left), Words.Day, [Number(day)], 52f, Gold, TextAnchor.MiddleLeft, 5f);
         _ = Node(world, SevenDayPaths.RewardGrid, bar.Transform, left, new Vector2(220f, 0f), new Vector2(2 * ItemWidth, BarHeight - 30f), left);
 
         var right = new Vector2(1f, 0.5f);
-        Button get = BigButton(world, bar.Transform, SevenDayPaths.GetButton, ClaimLabel, Green, right, new Vector2(-24f, 0f), new Vector2(250f, 120f));
+        Button get = BigButton(world, bar.Transform, SevenDayPaths.GetButton, Words.Claim, Green, right, new Vector2(-24f, 0f), new Vector2(250f, 120f));
         get.GameObject.AddComponent(new DisabledCardLook { KeepColoursUnder = "" });
         get.OnClick.AddListener(() => ui.clickOnlineSevenRewardBtn(day));
 
         GameObject claimed = Node(world, SevenDayPaths.ClaimedIcon, bar.Transform, right, new Vector2(-24f, 0f), new Vector2(250f, 120f));
         AddImage(Node(world, "check", claimed.Transform, left, new Vector2(4f, 0f), new Vector2(92f, 92f), left), CheckIcon(), Color.White);
-        AddText(Node(world, "Text", claimed.Transform, left, new Vector2(104f, 0f), new Vector2(146f, 80f), left), "DONE", 44f, Green, TextAnchor.MiddleLeft, 4f);
+        AddText(Node(world, "Text", claimed.Transform, left, new Vector2(104f, 0f), new Vector2(146f, 80f), left), Words.Done, 44f, Green, TextAnchor.MiddleLeft, 4f);
         claimed.SetActive(false);
     }
 
@@ -152,6 +153,8 @@ public static class SevenDayPanel
         AddText(Node(world, SevenDayPaths.ItemNumber, item.Transform, left, new Vector2(96f, 0f), new Vector2(ItemWidth - 96f, 90f), left), "0", 54f, Color.White, TextAnchor.MiddleLeft, 5f);
         return item;
     });
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     static Sprite GiftIcon()
     {
