@@ -293,9 +293,15 @@ public sealed class WindowHost
         // "?" is read as the character typed, wherever the layout puts it.
         for (int typed = Raylib.GetCharPressed(); typed != 0; typed = Raylib.GetCharPressed())
             if (typed == '?') input.QueueKeyPress(InputKey.Help);
+        // What is down now, for a held dig.
+        foreach (var (key, action) in keys)
+            if (Raylib.IsKeyDown((KeyboardKey)key)) input.QueueKeyHeld(action);
         if (!Raylib.IsGamepadAvailable(0)) return;
         foreach (var (button, @as) in Pad)
+        {
             if (Raylib.IsGamepadButtonPressed(0, button)) input.QueueKeyPress(@as);
+            if (Raylib.IsGamepadButtonDown(0, button)) input.QueueKeyHeld(@as);
+        }
     }
 
     void TakeTheScreenshot(bool momentReached)

@@ -13,8 +13,10 @@ public sealed class InputSystem
     readonly Queue<(bool Down, Vector2 Position)> _queuedEdges = new();
     readonly bool[] _queuedKeys = new bool[Enum.GetValues<InputKey>().Length];
     readonly bool[] _keys = new bool[Enum.GetValues<InputKey>().Length];
+    readonly bool[] _queuedHeld = new bool[Enum.GetValues<InputKey>().Length];
+    readonly bool[] _held = new bool[Enum.GetValues<InputKey>().Length];
     float _queuedScroll;
-    bool _held;
+    bool _buttonHeld;
     Vector2 _queuedMouse;
 
     public IReadOnlyList<Touch> Touches => _touches;
@@ -37,11 +39,16 @@ public sealed class InputSystem
     /// <summary>The key was pressed (or repeated while held) in this frame.</summary>
     public bool KeyPressed(InputKey key) => _keys[(int)key];
 
+    /// <summary>A key or gamepad button for the action is down in this frame; the host reports it every frame it is.</summary>
+    public bool KeyHeld(InputKey key) => _held[(int)key];
+
     public void QueueTouch(Touch touch) => _queuedTouches.Add(touch);
 
     public void QueueScroll(float notches) => _queuedScroll += notches;
 
     public void QueueKeyPress(InputKey key) => _queuedKeys[(int)key] = true;
+
+    public void QueueKeyHeld(InputKey key) => _queuedHeld[(int)key] = true;
 
     public void QueueMouseMove(Vector2 position) => _queuedMouse = position;
 
@@ -67,7 +74,7 @@ public sealed class InputSystem
         {
             _queuedEdges.Dequeue();
             if (_queuedEdges.TryPeek(out var next) && !next.Down) _queuedEdges.Dequeue();
-            else _held = true;
+            else _buttonHeld = true;
         }
     }
 
@@ -81,6 +88,8 @@ public sealed class InputSystem
         _queuedScroll = 0f;
         Array.Copy(_queuedKeys, _keys, _keys.Length);
         Array.Clear(_queuedKeys);
+        Array.Copy(_queuedHeld, _held, _held.Length);
+        Array.Clear(_queuedHeld);
     }
 
     // A frame holds one release, one press, or a press and its release (a click); edges beyond that wait for
@@ -98,14 +107,14 @@ public sealed class InputSystem
             TakeEdge();
             MouseButtonUp = true;
         }
-        MouseButton = _held || MouseButtonDown;
+        MouseButton = _buttonHeld || MouseButtonDown;
         if (_queuedEdges.Count == 0) MousePosition = _queuedMouse;
     }
 
     void TakeEdge()
     {
         var (down, position) = _queuedEdges.Dequeue();
-        _held = down;
+        _buttonHeld = down;
         MousePosition = position;
     }
 }

@@ -5,7 +5,7 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The desktop player's own settings beside the phone game's three switches: number notation, reduced motion, the
-/// music and effects volumes, full screen, the language. Each change is written to the store at once (it commits with its frame),
+/// music and effects volumes, full screen, the language, hold to dig. Each change is written to the store at once (it commits with its frame),
 /// and <see cref="Changed"/> tells whoever applies it.
 /// </summary>
 public sealed class GameOptions
@@ -23,6 +23,9 @@ public sealed class GameOptions
 
     public bool FullScreen { get; private set; }
 
+    /// <summary>A held press keeps digging, a strike as soon as the last one allows, for players who cannot tap fast.</summary>
+    public bool HoldToDig { get; private set; }
+
     /// <summary>The language chosen in the settings; null follows the system's.</summary>
     public Language? Language { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class GameOptions
         MusicVolume = Percent(store.GetInt(StorageKeys.MusicVolume, 100));
         EffectsVolume = Percent(store.GetInt(StorageKeys.EffectsVolume, 100));
         FullScreen = store.GetInt(StorageKeys.FullScreen, 0) == 1;
+        HoldToDig = store.GetInt(StorageKeys.HoldToDig, 0) == 1;
         Language = StoredLanguage(store);
     }
 
@@ -57,6 +61,8 @@ public sealed class GameOptions
     public void SetEffectsVolume(float volume) => Store(StorageKeys.EffectsVolume, ToPercent(EffectsVolume = Percent(ToPercent(volume))));
 
     public void SetFullScreen(bool on) => Store(StorageKeys.FullScreen, (FullScreen = on) ? 1 : 0);
+
+    public void SetHoldToDig(bool on) => Store(StorageKeys.HoldToDig, (HoldToDig = on) ? 1 : 0);
 
     public void SetLanguage(Language? language)
     {

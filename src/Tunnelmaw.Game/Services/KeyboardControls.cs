@@ -17,6 +17,7 @@ public sealed class KeyboardControls : Component
     readonly List<Button> _pressable = new();
     readonly List<Button> _found = new();
     Vector2 _lastMouse;
+    bool _keyDigs;
 
     /// <summary>The button the arrows moved the focus to, while it is shown; null when the mouse has taken over.</summary>
     public Button? focused { get; private set; }
@@ -27,7 +28,8 @@ public sealed class KeyboardControls : Component
         if (World.Game?.uiController is not { } ui) return;
         LetTheMouseTakeOver(input);
         MoveTheFocus(input, ui);
-        if (input.KeyPressed(InputKey.Confirm) || input.KeyPressed(InputKey.Dig)) PressOrDig();
+        if (input.KeyPressed(InputKey.Confirm) || input.KeyPressed(InputKey.Dig)) _keyDigs = PressOrDig();
+        else KeepDigging(input);
         for (int card = 1; card <= 3; card++)
             if (input.KeyPressed(InputKey.Card1 + card - 1)) PressCard(ui, card);
         if (input.KeyPressed(InputKey.Back)) CloseTheTopPanel(ui);
@@ -36,10 +38,19 @@ public sealed class KeyboardControls : Component
         ShowTheRing(ui);
     }
 
-    void PressOrDig()
+    bool PressOrDig()
     {
-        if (focused is not null && World.UI.Press(focused)) return;
-        Dig();
+        if (focused is not null && World.UI.Press(focused)) return false;
+        return Dig();
+    }
+
+    // With hold to dig, a key that went down as a dig digs while it is held, as a held thumb does; one that pressed a
+    // button never does.
+    void KeepDigging(InputSystem input)
+    {
+        _keyDigs &= input.KeyHeld(InputKey.Dig) || input.KeyHeld(InputKey.Confirm);
+        if (!_keyDigs || World.Game is not { options.HoldToDig: true, inputController: { } dig }) return;
+        if (World.Panels.Top is null && !World.UI.IsPointerOverUI(DigPoint)) dig.HoldDig();
     }
 
     // A mouse that moves or clicks hides the focus: the player has gone back to the pointer.
@@ -97,10 +108,11 @@ public sealed class KeyboardControls : Component
 
     // The tap a thumb would make there, through the game's own touch rule; whatever covers the dig takes it instead,
     // and is not pressed by it: a key is not a click.
-    void Dig()
+    bool Dig()
     {
-        if (World.Game?.inputController is not { } input || World.Panels.Top is not null || World.UI.IsPointerOverUI(DigPoint)) return;
+        if (World.Game?.inputController is not { } input || World.Panels.Top is not null || World.UI.IsPointerOverUI(DigPoint)) return false;
         input.HandleTouch(KeyFinger, new Vector3(DigPoint, 0f), TouchPhase.Began);
+        return true;
     }
 
     // Only while the cards wait before the level's first tap, with nothing open over them.
