@@ -20,7 +20,12 @@ public class ContentReloadTests
         public Rig()
         {
             Directory.CreateDirectory(Folder);
-            foreach (string file in Directory.GetFiles(Sheets.Folder)) File.Copy(file, Path.Combine(Folder, Path.GetFileName(file)));
+            foreach (string file in Directory.GetFiles(Sheets.Folder, "*", SearchOption.AllDirectories))
+            {
+                string copy = Path.Combine(Folder, Path.GetRelativePath(Sheets.Folder, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
             Host = new HeadlessHost(1, clock: new LocalTimeSource(() => GameHost.Now));
             Game = GameSceneBuilder.Build(Host.World, contentFolder: Folder);
             Host.Step();
