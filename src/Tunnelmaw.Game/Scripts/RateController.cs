@@ -31,10 +31,21 @@ public sealed class RateController : Component
 
     public static bool IsRated(Preferences? prefs) => prefs?.GetInt(StorageKeys.UserRated, 0) == 1;
 
+    // What the notice says now, kept so a notice up while the language changes says it again in the new one.
+    (TextKey Message, bool Failed, string Link, float Seconds)? _said;
+    GameTexts? _texts;
+
     protected override void Start()
     {
         _reviewManager ??= new ReviewService(World, settings);
         urlOpener ??= new UrlOpener(settings.UrlOpener, World.Log, World.MainThread);
+        _texts = World.Texts;
+        _texts.Changed += SayAgain;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_texts is not null) _texts.Changed -= SayAgain;
     }
 
     /// <summary>The rate button: from now on the prompt stays away, whatever the review flow answers.</summary>
@@ -50,7 +61,7 @@ public sealed class RateController : Component
     {
         string language = settings.ShareLanguage.Length > 0 ? settings.ShareLanguage : World.SystemLanguage;
         World.Clipboard.SetText(ShareTexts.For(language, settings.StoreLink));
-        ShowTheNotice(CopiedNotice.Message, failed: false, null, CopiedNotice.ShowSeconds);
+        ShowTheNotice(TextKeys.Notices.Copied, failed: false, "", CopiedNotice.ShowSeconds);
     }
 
     /// <summary>
@@ -67,19 +78,30 @@ public sealed class RateController : Component
     void LinkNotOpened(string link)
     {
         if (link.Length > 0) World.Clipboard.SetText(link);
-        string? detail = link.Length > 0
-            ? CopiedNotice.Broken(CopiedNotice.LinkCopied + link, CopiedNotice.LinkLineCharacters, CopiedNotice.MostLinkLines)
-            : null;
-        ShowTheNotice(CopiedNotice.LinkNotOpened, failed: true, detail, CopiedNotice.LinkShowSeconds);
+        ShowTheNotice(TextKeys.Notices.LinkNotOpened, failed: true, link, CopiedNotice.LinkShowSeconds);
     }
 
-    // Shown afresh each time, so a second share is seen too.
-    void ShowTheNotice(string message, bool failed, string? detail, float seconds)
+    // Shown afresh each time, so a second share is seen too. A copied link is shown below the words.
+    void ShowTheNotice(TextKey message, bool failed, string link, float seconds)
     {
         if (copiedNotice is null) return;
-        CopiedNotice.Say(copiedNotice, message, failed, detail, seconds);
+        _said = (message, failed, link, seconds);
+        Say(copiedNotice, _said.Value);
         copiedNotice.SetActive(false);
         copiedNotice.SetActive(true);
+    }
+
+    void Say(GameObject notice, (TextKey Message, bool Failed, string Link, float Seconds) said)
+    {
+        string? detail = said.Link.Length > 0
+            ? CopiedNotice.Broken(World.Texts.Format(TextKeys.Notices.LinkCopied, said.Link), CopiedNotice.LinkLineCharacters, CopiedNotice.MostLinkLines)
+            : null;
+        CopiedNotice.Say(notice, World.Texts[said.Message], said.Failed, detail, said.Seconds);
+    }
+
+    void SayAgain()
+    {
+        if (copiedNotice is { ActiveSelf: true } notice && _said is { } said) Say(notice, said);
     }
 
     IEnumerator RequestReview(ReviewService reviews)

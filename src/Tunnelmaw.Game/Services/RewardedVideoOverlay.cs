@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -8,12 +9,11 @@ namespace Tunnelmaw.Game;
 /// countdown in real seconds over an advert's artwork, so it plays on while the game beneath stands still.
 /// Its backdrop catches every touch; the artwork and the close button are buttons.
 /// </summary>
-public sealed class RewardedVideoOverlay : Component
+public sealed class RewardedVideoOverlay : Component, IShowsTexts
 {
     /// <summary>Above any canvas the game makes.</summary>
     public const int SortingOrder = 10_000;
 
-    public const string Title = "Rewarded video";
     public const string CloseLabel = "✕";
 
     static readonly Color Backdrop = new(0.02f, 0.02f, 0.05f, 0.94f);
@@ -96,7 +96,13 @@ public sealed class RewardedVideoOverlay : Component
     void ShowRemaining()
     {
         Countdown.Content = _remaining > 0 ? _remaining.ToString(System.Globalization.CultureInfo.InvariantCulture) : "✓";
-        Status.Content = _remaining > 0 ? "Watch to the end for your reward" : "Reward earned! Close the video to go on.";
+        Status.Content = World.Texts[_remaining > 0 ? TextKeys.Video.WatchToTheEnd : TextKeys.Video.RewardEarned];
+    }
+
+    // The fixed labels follow by themselves; the status says where the video is, so it is written again.
+    public void ShowTexts()
+    {
+        if (Video is not null && IsPlaying) ShowRemaining();
     }
 
     void BuildVideo()
@@ -105,7 +111,7 @@ public sealed class RewardedVideoOverlay : Component
         Video.AddComponent(new Image { Color = Backdrop });
         // Watched to its end or closed, never put away by Esc; game time stands still while it plays.
         Video.AddComponent(new StackedPanel { FreezesPlay = true });
-        Label(Video.Transform, "Title", Title, new Vector2(0f, 760f), 72f, Color.White);
+        Label(Video.Transform, "Title", TextKeys.Video.Title, new Vector2(0f, 760f), 72f, Color.White);
         GameObject ad = BuildAd(Video.Transform);
         AdButton = ad.AddComponent<Button>();
         AdButton.OnClick.AddListener(ClickAd);
@@ -125,10 +131,10 @@ public sealed class RewardedVideoOverlay : Component
         Gem(scene.Transform, new Vector2(240f, 220f), 100f, Color.FromHex("#FF70A6"));
         GameObject dial = Gem(scene.Transform, Vector2.Zero, 300f, Color.White);
         Countdown = Label(dial.Transform, "Countdown", "", Vector2.Zero, 200f, Ink);
-        Label(card.Transform, "Slogan", "DIG DEEPER!", new Vector2(0f, -190f), 96f, Color.White).OutlineWidth = 4f;
-        Label(card.Transform, "Game", "Tunnelmaw: Gem Rush", new Vector2(0f, -300f), 48f, AdGold);
+        Label(card.Transform, "Slogan", TextKeys.Video.Slogan, new Vector2(0f, -190f), 96f, Color.White).OutlineWidth = 4f;
+        Label(card.Transform, "Game", TextKeys.Video.AdvertisedGame, new Vector2(0f, -300f), 48f, AdGold);
         GameObject cta = Panel(card.Transform, "PlayNow", new Vector2(0f, -470f), new Vector2(520f, 140f), AdGreen, 70f);
-        Label(cta.Transform, "Label", "PLAY NOW", Vector2.Zero, 64f, Color.White);
+        Label(cta.Transform, "Label", TextKeys.Video.PlayNow, Vector2.Zero, 64f, Color.White);
         return card;
     }
 
@@ -153,6 +159,14 @@ public sealed class RewardedVideoOverlay : Component
         GameObject gem = Element("Gem", parent, Half, Half, at, new Vector2(size, size));
         gem.AddComponent(new Image { Sprite = Sprite.Circle("adGem"), Color = color });
         return gem;
+    }
+
+    // A label of the tables, rewritten when the language changes.
+    Text Label(Transform parent, string name, TextKey key, Vector2 at, float size, Color color)
+    {
+        Text text = Label(parent, name, World.Texts[key], at, size, color);
+        text.GameObject.AddComponent(new TranslatedText { Key = key });
+        return text;
     }
 
     // As wide as its parent, so a tap beside the artwork is not a tap on it.

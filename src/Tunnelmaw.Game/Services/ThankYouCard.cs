@@ -17,7 +17,6 @@ public sealed class ThankYouCard : Component
     public const int SortingOrder = 5_000;
 
     public const float ShowSeconds = 4f;
-    public const string Title = "THANK YOU!", Message = "Your rating helps us dig deeper.";
 
     readonly Action _closed;
     readonly Action _hide;
@@ -79,8 +78,8 @@ public sealed class ThankYouCard : Component
             AddImage(s, star, Color.White);
             PopIn(s, 0.2f, 0.08f * i);
         }
-        AddText(Node(World, "Title", Card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(740f, 90f), new Vector2(0.5f, 1f)), Title, 76f, Gold, outline: 7f);
-        AddText(Node(World, "Message", Card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -218f), new Vector2(740f, 70f), new Vector2(0.5f, 1f)), Message, 42f, Soft, outline: 0f);
+        AddText(Node(World, "Title", Card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(740f, 90f), new Vector2(0.5f, 1f)), TextKeys.Notices.ThankYouTitle, 76f, Gold, outline: 7f);
+        AddText(Node(World, "Message", Card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -218f), new Vector2(740f, 70f), new Vector2(0.5f, 1f)), TextKeys.Notices.ThankYouMessage, 42f, Soft, outline: 0f);
         CloseButton = Card.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
         CloseButton.OnClick.AddListener(Hide);
     }

@@ -91,7 +91,7 @@ public class PotionOfferTests
         using var game = new GameHost();
         game.Tap(0.5f);
         Offer(game, Potion(BUFF_TYPE.AUTO_HIT_POTION, BUFF_GET_WAY_TYPE.ADS, duration: 5, effectValue: 2));
-        Assert.Equal(PotionOffer.VideoPriceText, TextAt(game, "getGrp/valueText"));
+        Assert.Equal(game.World.Texts[TextKeys.Hud.Free], TextAt(game, "getGrp/valueText"));
         Assert.True(Panel(game).Find("getGrp/videoIcon")!.GameObject.ActiveSelf);
         Assert.False(Panel(game).Find("getGrp/gemIcon")!.GameObject.ActiveSelf);
 
@@ -124,7 +124,7 @@ public class PotionOfferTests
         Assert.Equal("5", TextAt(game, "getGrp/valueText"));
         Ui(game).closePotionBuffInforUI();
         Offer(game, Potion(BUFF_TYPE.AUTO_HIT_POTION, BUFF_GET_WAY_TYPE.ADS));
-        Assert.Equal(PotionOffer.VideoPriceText, TextAt(game, "getGrp/valueText"));
+        Assert.Equal(game.World.Texts[TextKeys.Hud.Free], TextAt(game, "getGrp/valueText"));
     }
 
     [Fact]

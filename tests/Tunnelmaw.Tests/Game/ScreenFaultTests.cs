@@ -347,13 +347,13 @@ public sealed class ScreenFaultTests
         Assert.Equal(link, Assert.Single(game.Host.Clipboard.Texts));
         GameObject notice = ui.Transform.Find(HudPaths.CopiedNotice)!.GameObject;
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Equal(CopiedNotice.LinkNotOpened, TextOf(notice.Transform.Find(CopiedNotice.Words)!).Content);
+        Assert.Equal(game.World.Texts[TextKeys.Notices.LinkNotOpened], TextOf(notice.Transform.Find(CopiedNotice.Words)!).Content);
         Assert.Equal("!", TextOf(notice.Transform.Find($"{CopiedNotice.Tick}/{CopiedNotice.TickMark}")!).Content);
 
         Transform detail = notice.Transform.Find(CopiedNotice.Detail)!;
         Assert.True(detail.GameObject.ActiveInHierarchy);
         string[] lines = TextOf(detail).Content.Split('\n');
-        Assert.Equal(CopiedNotice.LinkCopied + link, string.Concat(lines));
+        Assert.Equal(game.World.Texts.Format(TextKeys.Notices.LinkCopied, link), string.Concat(lines));
         float s = Scale(game);
         (Vector2 min, Vector2 max) pill = Bounds(notice.Transform), words = Bounds(detail);
         foreach (string line in lines)
@@ -386,7 +386,7 @@ public sealed class ScreenFaultTests
         Assert.False(notice.ActiveSelf);
 
         game.Click(EndOfLevel.ButtonOf(ui.levelWinInfor, "ButtonShare"));
-        Assert.Equal(CopiedNotice.Message, TextOf(notice.Transform.Find(CopiedNotice.Words)!).Content);
+        Assert.Equal(game.World.Texts[TextKeys.Notices.Copied], TextOf(notice.Transform.Find(CopiedNotice.Words)!).Content);
         Assert.Equal("✓", TextOf(notice.Transform.Find($"{CopiedNotice.Tick}/{CopiedNotice.TickMark}")!).Content);
         Assert.False(notice.Transform.Find(CopiedNotice.Detail)!.GameObject.ActiveSelf);
         Assert.Equal(130f, notice.RectTransform!.SizeDelta.Y);

@@ -13,8 +13,6 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 internal static class CopiedNotice
 {
-    public const string Message = "Copied! Paste it to a friend.";
-    public const string LinkNotOpened = "Could not open the link.", LinkCopied = "Copied: ";
     public const float ShowSeconds = 2.5f, LinkShowSeconds = 6f;
     public const string Tick = "Tick", TickMark = "Mark", Words = "Text", Detail = "Detail";
 
@@ -26,7 +24,9 @@ internal static class CopiedNotice
 
     const float Height = 130f, DetailTop = 96f, DetailLine = 32f, DetailBottom = 20f, DetailSize = 28f;
 
-    public static GameObject Build(World world, Transform canvas) => Build(world, canvas, HudPaths.CopiedNotice, Message, 30f, 820f);
+    // Its words are written afresh by each share or link that shows it.
+    public static GameObject Build(World world, Transform canvas) =>
+        Build(world, canvas, HudPaths.CopiedNotice, world.Texts[TextKeys.Notices.Copied], 30f, 820f);
 
     /// <summary>The same pill with other words, at a height above the foot of the screen.</summary>
     public static GameObject Build(World world, Transform canvas, string name, string message, float fromBottom, float width)

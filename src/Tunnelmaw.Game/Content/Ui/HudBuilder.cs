@@ -144,7 +144,7 @@ public static class HudBuilder
 
     static void BuildLevelInfo(World world, Transform canvas, UIController ui)
     {
-        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, Top, new Vector2(0f, -46f), new Vector2(300f, 96f)), "Level 1", 56f, Color.White, outline: 6f);
+        ui.levelTxt = AddText(Node(world, "levelTxt", canvas, Top, new Vector2(0f, -46f), new Vector2(300f, 96f)), world.Texts.Format(TextKeys.Hud.Level, 1), 56f, Color.White, outline: 6f);
         ui.levelProgressInfor = BuildDigBar(world, canvas);
         ui.heightInfor = BuildDepthLeft(world, canvas);
     }
@@ -172,7 +172,7 @@ public static class HudBuilder
         GameObject grp = Stretch(world, HudPaths.DepthLeftGroupName, height.Transform);
         var left = new Vector2(0f, 0.5f);
         AddImage(Node(world, "arrow", grp.Transform, left, new Vector2(48f, 0f), new Vector2(64f, 64f), new Vector2(0.5f)), HudIcons.DownArrow(), Color.White);
-        AddText(Node(world, HudPaths.DepthLeftTextName, grp.Transform, left, new Vector2(90f, 0f), new Vector2(150f, 80f), left), "0m", 56f, Color.White, TextAnchor.MiddleLeft, 5f);
+        AddText(Node(world, HudPaths.DepthLeftTextName, grp.Transform, left, new Vector2(90f, 0f), new Vector2(150f, 80f), left), world.Texts.Format(TextKeys.Hud.DepthLeft, 0), 56f, Color.White, TextAnchor.MiddleLeft, 5f);
         return height;
     }
 
@@ -181,7 +181,7 @@ public static class HudBuilder
     {
         GameObject group = Node(world, "tutorialGrp", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(720f, 300f));
         GameObject label = Node(world, "tapTxt", group.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(720f, 110f));
-        AddText(label, "TAP TO DIG", 84f, Color.White, outline: 7f);
+        AddText(label, TextKeys.Hud.TapToDig, 84f, Color.White, outline: 7f);
         label.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.Scale, To = new Vector3(1.08f), Duration = 0.6f, Loops = -1, LoopType = LoopType.Yoyo, Ease = Ease.InOutSine,
@@ -213,8 +213,6 @@ public static class HudBuilder
         StatisticsPanel.Build(world, menus);
     }
 
-    public const string NoGemMessage = "Dig up some gems first, then sell them here for coins.";
-
     // The daily reward and the shop are laid out with their own features; until then they are named, empty and hidden.
     static void BuildHiddenPanels(World world, Transform canvas, UIController ui)
     {
@@ -232,6 +230,6 @@ public static class HudBuilder
         ui.moneyShowGrp = Stretch(world, "moneyShowGrp", canvas);
         SevenDayPanel.Build(world, canvas, ui);
         ui.gemCollectionInfor = GemAlbumPanel.Build(world, canvas, ui);
-        ui.noGemPopUI = MessagePopup.Build(world, canvas, "noGemPopUI", "NO GEMS YET", NoGemMessage, new Vector2(820f, 560f), new Vector2(700f, 200f), 50f);
+        ui.noGemPopUI = MessagePopup.Build(world, canvas, "noGemPopUI", TextKeys.Notices.NoGemsTitle, TextKeys.Notices.NoGemsMessage, new Vector2(820f, 560f), new Vector2(700f, 200f), 50f);
     }
 }

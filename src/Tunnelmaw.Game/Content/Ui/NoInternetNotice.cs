@@ -11,21 +11,18 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 internal static class NoInternetNotice
 {
-    public const string Title = "NO INTERNET";
-    public const string Message = "Tunnelmaw needs the internet.\nThe game is paused until you are back online.";
-
     static readonly Vector2 Middle = new(0.5f);
 
     public static GameObject Build(World world, Transform canvas)
     {
         GameObject notice = Screen(world, canvas, HudPaths.NoInternetNotice, 0.86f);
         GameObject card = Card(world, notice.Transform, "Card", Middle, Vector2.Zero, new Vector2(860f, 820f));
-        Ribbon(world, card.Transform, Title, Palette.Hex("#FF8A3D"), 720f);
+        Ribbon(world, card.Transform, TextKeys.Notices.NoInternetTitle, Palette.Hex("#FF8A3D"), 720f);
         GameObject icon = Node(world, "Icon", card.Transform, Middle, new Vector2(0f, 150f), new Vector2(280f, 280f));
         AddImage(icon, Signal(), Color.White);
-        Text message = AddText(Node(world, "Message", card.Transform, Middle, new Vector2(0f, -105f), new Vector2(740f, 200f)), Message, 46f, Color.White, outline: 0f);
+        Text message = AddText(Node(world, "Message", card.Transform, Middle, new Vector2(0f, -105f), new Vector2(740f, 200f)), TextKeys.Notices.NoInternetMessage, 46f, Color.White, outline: 0f);
         message.Wrap = true;
-        AddText(Node(world, "Waiting", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(740f, 70f)), "Waiting for the network…", 42f, Soft, outline: 0f);
+        AddText(Node(world, "Waiting", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(740f, 70f)), TextKeys.Notices.WaitingForNetwork, 42f, Soft, outline: 0f);
         notice.SetActive(false);
         return notice;
     }

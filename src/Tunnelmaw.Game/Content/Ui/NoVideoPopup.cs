@@ -6,8 +6,6 @@ namespace Tunnelmaw.Game.Content;
 /// <summary>The no-video popup: a dimmed screen that swallows touches, a panel with the message and an OK button.</summary>
 internal static class NoVideoPopup
 {
-    public const string Message = "No video available right now. Try again later.";
-
     public static GameObject Build(World world, Transform canvas) =>
-        MessagePopup.Build(world, canvas, "noAdsPopUI", "OOPS!", Message, new Vector2(820f, 560f), new Vector2(700f, 200f), 50f);
+        MessagePopup.Build(world, canvas, "noAdsPopUI", TextKeys.Notices.NoVideoTitle, TextKeys.Notices.NoVideoMessage, new Vector2(820f, 560f), new Vector2(700f, 200f), 50f);
 }

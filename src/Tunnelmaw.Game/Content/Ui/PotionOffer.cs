@@ -11,8 +11,6 @@ namespace Tunnelmaw.Game.Content;
 /// </summary>
 internal static class PotionOffer
 {
-    public const string VideoPriceText = "FREE";
-
     // Narrow enough that, centred 240 units from the left edge, it stays clear of the potion in the shaft.
     static readonly Vector2 CardSize = new(400f, 290f);
 
@@ -22,8 +20,8 @@ internal static class PotionOffer
         AddImage(Stretch(world, "edge", panel.Transform, -6f), Sprite.Rounded("offerEdge", 46f), Palette.Hex("#FFD23F"));
         AddImage(Stretch(world, "card", panel.Transform), Sprite.Rounded("offerCard", 40f), Palette.Hex("#2E1A4F"));
         AddImage(Node(world, "pointer", panel.Transform, new Vector2(1f, 0.5f), new Vector2(34f, 40f), new Vector2(48f, 64f), new Vector2(0.5f)), Pointer(), Palette.Hex("#FFD23F"));
-        AddText(Node(world, "title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(380f, 56f)), "POTION", 40f, Palette.Hex("#FFD23F"), outline: 4f);
-        AddText(Node(world, PotionOfferPaths.Description, panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(390f, 84f)), "+20 STAMINA", 52f, Color.White, outline: 6f);
+        AddText(Node(world, "title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(380f, 56f)), TextKeys.Hud.Potion, 40f, Palette.Hex("#FFD23F"), outline: 4f);
+        AddText(Node(world, PotionOfferPaths.Description, panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(390f, 84f)), world.Texts.Format(TextKeys.Hud.PotionStamina, 20), 52f, Color.White, outline: 6f);
         BuildGetButton(world, panel.Transform, ui);
         panel.SetActive(false);
         return panel;
@@ -40,13 +38,13 @@ internal static class PotionOffer
         AddImage(face, Sprite.Rounded("getFace", 40f), Palette.Hex("#3DDC6A"));
 
         var left = new Vector2(0f, 0.5f);
-        AddText(Node(world, "getTxt", get.Transform, left, new Vector2(22f, 4f), new Vector2(120f, 90f), left), "GET", 52f, Color.White, TextAnchor.MiddleLeft, 5f);
+        AddText(Node(world, "getTxt", get.Transform, left, new Vector2(22f, 4f), new Vector2(120f, 90f), left), TextKeys.Hud.Get, 52f, Color.White, TextAnchor.MiddleLeft, 5f);
         GameObject price = Node(world, "pricePill", get.Transform, new Vector2(1f, 0.5f), new Vector2(-12f, 4f), new Vector2(184f, 80f), new Vector2(1f, 0.5f));
         AddImage(price, Sprite.Rounded("getPrice", 42f), Palette.Hex("#140B26").WithAlpha(0.35f));
         Sprite gem = GemIcons.For(GemMeshes.For(DataController.PROP_TYPE.FIVE_SIDE_DIAMOND));
         AddImage(Node(world, PotionOfferPaths.GemIconName, get.Transform, new Vector2(1f, 0.5f), new Vector2(-152f, 4f), new Vector2(60f, 60f), new Vector2(0.5f)), gem, Palette.Hex("#5EE7FF"));
         AddImage(Node(world, PotionOfferPaths.VideoIconName, get.Transform, new Vector2(1f, 0.5f), new Vector2(-152f, 4f), new Vector2(58f, 58f), new Vector2(0.5f)), HudIcons.Play(), Color.White);
-        AddText(Node(world, PotionOfferPaths.PriceName, get.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(112f, 76f), new Vector2(1f, 0.5f)), VideoPriceText, 46f, Color.White, TextAnchor.MiddleCenter, 5f);
+        AddText(Node(world, PotionOfferPaths.PriceName, get.Transform, new Vector2(1f, 0.5f), new Vector2(-18f, 4f), new Vector2(112f, 76f), new Vector2(1f, 0.5f)), world.Texts[TextKeys.Hud.Free], 46f, Color.White, TextAnchor.MiddleCenter, 5f);
     }
 
     // A small tab on the card's right edge, pointing at the potion.

@@ -13,11 +13,11 @@ internal static class UpgradeCards
     public static readonly Vector2 CardSize = new(320f, 430f);
     const float Gap = 40f;
 
-    static readonly (string Name, string Theme, Func<Sprite> Icon)[] Cards =
+    static readonly (TextKey Name, string Theme, Func<Sprite> Icon)[] Cards =
     {
-        ("STAMINA", "#FF5A6E", HudIcons.Heart),
-        ("INCOME", "#FFB52E", HudIcons.Coin),
-        ("SPEED", "#3FA9F5", HudIcons.Clock),
+        (TextKeys.Hud.Stamina, "#FF5A6E", HudIcons.Heart),
+        (TextKeys.Hud.Income, "#FFB52E", HudIcons.Coin),
+        (TextKeys.Hud.Speed, "#3FA9F5", HudIcons.Clock),
     };
 
     public static GameObject Build(World world, Transform canvas, UIController ui)
@@ -38,7 +38,7 @@ internal static class UpgradeCards
 
     static GameObject Card(World world, Transform group, int i, Sprite coin, Sprite play)
     {
-        (string name, string theme, Func<Sprite> icon) = Cards[i];
+        (TextKey name, string theme, Func<Sprite> icon) = Cards[i];
         Color colour = Palette.Hex(theme);
         string rowName = HudPaths.UpgradeCard(i + 1);
         GameObject card = Node(world, rowName, group, Vector2.Zero, Vector2.Zero, CardSize);
@@ -54,7 +54,7 @@ internal static class UpgradeCards
         GameObject iconBg = Node(world, "IconBg", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(140f, 140f));
         AddImage(iconBg, Sprite.Circle("iconBg"), new Color(1f, 1f, 1f, 0.92f));
         AddImage(Node(world, "Icon", iconBg.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(104f, 104f)), icon(), Color.White);
-        AddText(Node(world, HudPaths.CardLevel, card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(300f, 56f)), "Level 0", 42f, Color.White);
+        AddText(Node(world, HudPaths.CardLevel, card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(300f, 56f)), world.Texts.Format(TextKeys.Hud.CardLevel, 0), 42f, Color.White);
 
         PricePill(world, card.Transform, coin);
         VideoButton(world, card.Transform, play);
@@ -81,7 +81,7 @@ internal static class UpgradeCards
         AddImage(ads, Sprite.Rounded("ads", 40f), Palette.Hex("#8E44D9"), catchesPointer: true);
         ads.AddComponent(new Button());
         AddImage(Node(world, "Play", ads.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(60f, 60f), new Vector2(0.5f)), play, Color.White);
-        AddText(Node(world, "Free", ads.Transform, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(120f, 70f), new Vector2(0f, 0.5f)), "FREE", 42f, Color.White, TextAnchor.MiddleLeft);
+        AddText(Node(world, "Free", ads.Transform, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(120f, 70f), new Vector2(0f, 0.5f)), TextKeys.Hud.Free, 42f, Color.White, TextAnchor.MiddleLeft);
         ads.SetActive(false);
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class UIController
         if (group.Find(HudPaths.UpgradeCard(i)) is not { } row) return;
         var type = (DataController.HERO_ATTRIB_TYPE)(i - 1);
         double price = UpgradePrice(data, type);
-        SetText(row.Find(HudPaths.CardLevel), "Level " + UpgradeLevel(data, type).ToString(CultureInfo.InvariantCulture));
+        SetText(row.Find(HudPaths.CardLevel), World.Texts.Format(TextKeys.Hud.CardLevel, UpgradeLevel(data, type)));
         SetText(row.Find(HudPaths.CardPrice), data.changeBigNumToGameStr(price));
         bool affordable = data.currSoulNum >= price;
         if (row.GameObject.GetComponent<Button>() is { } buy) buy.Interactable = affordable;
@@ -170,22 +170,45 @@ public sealed partial class UIController
     const float MoneyClearance = 16f, OfferPointer = 60f;
 
     // The HUD is refreshed on every strike: the counters are written into their labels' own characters, and the
-    // other texts are made again only when what they show has changed.
-    readonly ShownNumber _levelShown = new(), _strikeShown = new();
+    // other texts are made again only when what they show, or the language, has changed.
+    ShownNumber _levelShown = new();
+    readonly ShownNumber _strikeShown = new();
+
+    // The depth's words either side of its number, split once per language so the label is written without a string.
+    string? _depthBefore, _depthAfter;
+
+    // A new language: the level, the depth, the cards and an offer open now are written again in it at once.
+    void ShowHudTexts()
+    {
+        _levelShown = new ShownNumber();
+        _depthBefore = _depthAfter = null;
+        refreshGameUI();
+        ShowPotionTexts();
+    }
 
     NumberNotation Notation => World.Game?.options.Notation ?? NumberNotation.Suffixes;
 
     // The level is a count: it reads the same in every notation.
     string LevelText(int level) =>
         _levelShown.Shows(level, NumberNotation.Suffixes) ? _levelShown.Text
-            : _levelShown.Keep(level, NumberNotation.Suffixes, "Level " + level.ToString(CultureInfo.InvariantCulture));
+            : _levelShown.Keep(level, NumberNotation.Suffixes, World.Texts.Format(TextKeys.Hud.Level, level));
 
     // Metres are whole numbers in every notation; a float's whole text, separators and all, fits in 64.
-    static void ShowDepthLeft(Text label, double metres)
+    void ShowDepthLeft(Text label, double metres)
     {
-        Span<char> text = stackalloc char[64];
-        metres.TryFormat(text, out int n, "N0", CultureInfo.InvariantCulture);
-        text[n++] = 'm';
+        if (_depthBefore is null || _depthAfter is null)
+        {
+            string words = World.Texts[TextKeys.Hud.DepthLeft];
+            int at = words.IndexOf("{0}", StringComparison.Ordinal);
+            (_depthBefore, _depthAfter) = at < 0 ? (words, "") : (words[..at], words[(at + 3)..]);
+        }
+        Span<char> text = stackalloc char[64 + _depthBefore.Length + _depthAfter.Length];
+        _depthBefore.CopyTo(text);
+        int n = _depthBefore.Length;
+        metres.TryFormat(text[n..], out int figures, "N0", CultureInfo.InvariantCulture);
+        n += figures;
+        _depthAfter.CopyTo(text[n..]);
+        n += _depthAfter.Length;
         label.SetContent(text[..n]);
     }
 

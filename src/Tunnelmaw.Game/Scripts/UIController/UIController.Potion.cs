@@ -8,7 +8,8 @@ namespace Tunnelmaw.Game;
 // The potion offer that rides beside an opened potion chest.
 public sealed partial class UIController
 {
-    string? _authoredPriceText;
+    // The potion offered now, so its words can be written again in a new language.
+    BUFF_TYPE _offeredPotion;
 
     /// <summary>Shows the offer beside the risen potion: what it does and, for gems, what it costs now.</summary>
     public void showPotionBuffInforUI(BUFF_TYPE type, GameObject potion, buffAttrib buffAttrib)
@@ -24,25 +25,37 @@ public sealed partial class UIController
         currUIpotion = potion;
         isPotionBuffUIShow = true;
         currUIBuffAttrib = buffAttrib;
+        _offeredPotion = type;
         Transform panel = potionBuffInfor.Transform;
-        string? description = type switch
-        {
-            BUFF_TYPE.ENERGY_POTION => "+" + ShortNumber(buffAttrib.effectValue) + " STAMINA",
-            BUFF_TYPE.AUTO_HIT_POTION => "+" + ShortNumber(buffAttrib.duration) + "s INVINCIBLE",
-            _ => null,
-        };
-        if (description is null) return;
-        SetText(panel.Find(PotionOfferPaths.Description), description);
+        if (!ShowPotionWords(panel, type, buffAttrib)) return;
         ShowPaymentIcon(panel, buffAttrib.getWayType);
-        Text? price = panel.Find(PotionOfferPaths.Price)?.GameObject.GetComponent<Text>();
-        _authoredPriceText ??= price?.Content;
         if (buffAttrib.getWayType == BUFF_GET_WAY_TYPE.GEMS)
         {
             currUIBuffCostValue = GemPrice(buffAttrib);
-            if (price is not null) price.Content = currUIBuffCostValue.ToString("0", CultureInfo.InvariantCulture);
+            SetText(panel.Find(PotionOfferPaths.Price), currUIBuffCostValue.ToString("0", CultureInfo.InvariantCulture));
         }
-        // A gem price from an earlier offer must not stay on a video offer.
-        else if (price is not null && _authoredPriceText is not null) price.Content = _authoredPriceText;
+    }
+
+    // What the potion does and, for a video, its price word (a gem price from an earlier offer must not stay on a
+    // video offer); false for a potion that is not offered.
+    bool ShowPotionWords(Transform panel, BUFF_TYPE type, buffAttrib potion)
+    {
+        string? description = type switch
+        {
+            BUFF_TYPE.ENERGY_POTION => World.Texts.Format(TextKeys.Hud.PotionStamina, ShortNumber(potion.effectValue)),
+            BUFF_TYPE.AUTO_HIT_POTION => World.Texts.Format(TextKeys.Hud.PotionInvincible, ShortNumber(potion.duration)),
+            _ => null,
+        };
+        if (description is null) return false;
+        SetText(panel.Find(PotionOfferPaths.Description), description);
+        if (potion.getWayType != BUFF_GET_WAY_TYPE.GEMS) SetText(panel.Find(PotionOfferPaths.Price), World.Texts[TextKeys.Hud.Free]);
+        return true;
+    }
+
+    void ShowPotionTexts()
+    {
+        if (isPotionBuffUIShow && potionBuffInfor is not null && currUIBuffAttrib is { } potion)
+            ShowPotionWords(potionBuffInfor.Transform, _offeredPotion, potion);
     }
 
     // Held fewer gems than at the level's start? The start count sets the price; held more, the current count.

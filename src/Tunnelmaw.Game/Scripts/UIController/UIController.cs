@@ -60,11 +60,17 @@ public sealed partial class UIController : Component
     public string pubStringTemp2 = "";
 
     DataController? _listenedTo;
+    GameTexts? _textsListenedTo;
 
     /// <summary>HUD redraws so far: one per balance change, strike or screen change.</summary>
     public int RefreshCount { get; private set; }
 
-    protected override void OnEnable() => ListenToTheRecord();
+    protected override void OnEnable()
+    {
+        ListenToTheRecord();
+        _textsListenedTo = World.Texts;
+        _textsListenedTo.Changed += ShowHudTexts;
+    }
 
     // The hub may be wired after this component woke.
     protected override void Start()
@@ -78,7 +84,12 @@ public sealed partial class UIController : Component
     // Wide enough for any amount the short forms write ("999.99zz", or a long count of gems).
     const int CounterRoom = 32;
 
-    protected override void OnDisable() => StopListening();
+    protected override void OnDisable()
+    {
+        StopListening();
+        if (_textsListenedTo is not null) _textsListenedTo.Changed -= ShowHudTexts;
+        _textsListenedTo = null;
+    }
 
     // The buff panel rides beside the potion it offers.
     protected override void Update()
