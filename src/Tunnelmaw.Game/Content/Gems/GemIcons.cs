@@ -1,9 +1,13 @@
 using System.Numerics;
 using Tunnelmaw.Engine;
+using PROP_EXTRA_ATTRIB_TYPE = Tunnelmaw.Game.DataController.PROP_EXTRA_ATTRIB_TYPE;
 
 namespace Tunnelmaw.Game.Content;
 
-/// <summary>Gem icons: the mesh's outline as the camera sees it (looking along +Z), white on clear, tinted by the interface.</summary>
+/// <summary>
+/// Gem icons: the mesh's outline as the camera sees it (looking along +Z), white on clear, tinted by the interface;
+/// a colour's icon adds that colour's mark (<see cref="GemSymbols"/>), so the tint is never the only sign of it.
+/// </summary>
 public static class GemIcons
 {
     public const int Size = 48;
@@ -11,12 +15,20 @@ public static class GemIcons
     public static Sprite For(Mesh mesh)
     {
         var bitmap = new Texture2D("icon_" + mesh.Name, Size, Size) { Filter = TextureFilter.Bilinear };
-        Paint(bitmap, mesh);
+        bitmap.SetPixels(Outline(mesh));
         return Sprite.FromBitmap("icon_" + mesh.Name, bitmap);
     }
 
+    /// <summary>The shape's icon for one colour, its mark laid over the outline; still white, for the colour's tint.</summary>
+    public static Sprite For(Mesh mesh, PROP_EXTRA_ATTRIB_TYPE colour)
+    {
+        var painter = new IconPainter(Size, Outline(mesh));
+        GemSymbols.Mark(painter, colour);
+        return painter.ToSprite("icon_" + mesh.Name + "_" + colour);
+    }
+
     // Each triangle marks the pixel centres it covers, looking only at the pixels its corners span.
-    static void Paint(Texture2D bitmap, Mesh mesh)
+    static Color[] Outline(Mesh mesh)
     {
         float extent = MathF.Max(mesh.BoundsSize.X, mesh.BoundsSize.Y) * 1.1f;
         Vector2 middle = new(mesh.BoundsCenter.X, mesh.BoundsCenter.Y);
@@ -33,7 +45,7 @@ public static class GemIcons
             for (int x = x0; x <= x1; x++)
                 if (colours[y * Size + x].A == 0f && Inside(PixelCentre(x, y, middle, extent), a, b, c)) colours[y * Size + x] = Color.White;
         }
-        bitmap.SetPixels(colours);
+        return colours;
     }
 
     static Vector2 PixelCentre(int x, int y, Vector2 middle, float extent) =>

@@ -18,6 +18,12 @@ internal sealed class IconPainter
         _pixels = new Color[size * size];
     }
 
+    /// <summary>Paints over a picture already made (a gem's outline), row 0 at the bottom as in <see cref="Paint"/>.</summary>
+    public IconPainter(int size, ReadOnlySpan<Color> under) : this(size) => under.CopyTo(_pixels);
+
+    /// <summary>What is painted so far, for a caller that makes its own bitmap.</summary>
+    public ReadOnlySpan<Color> Pixels => _pixels;
+
     /// <summary>
     /// Lays a shape over what is painted, edges blended over a pixel. Rows are painted side by side on the pool: the
     /// icons are a good part of a start, and a shape is a pure function of the point.
@@ -94,4 +100,18 @@ internal sealed class IconPainter
     };
 
     public static Func<Vector2, float> Grow(Func<Vector2, float> shape, float by) => p => shape(p) - by;
+
+    /// <summary>A star of <paramref name="points"/> points, the first straight up: a convex kite per point, joined.</summary>
+    public static Func<Vector2, float> Star(Vector2 centre, float outer, float inner, int points)
+    {
+        var kites = new Func<Vector2, float>[points];
+        float step = MathF.Tau / points;
+        Vector2 At(float angle, float radius) => centre + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        for (int i = 0; i < points; i++)
+        {
+            float tip = MathF.PI / 2f + i * step;
+            kites[i] = Convex(centre, At(tip - step / 2f, inner), At(tip, outer), At(tip + step / 2f, inner));
+        }
+        return Union(kites);
+    }
 }
