@@ -6,9 +6,9 @@ namespace Tunnelmaw.Game;
 /// <summary>
 /// The statistics page (<see cref="StatisticsPanel"/>), from its HUD button or the pause menu: the record's lifetime
 /// statistics in the game's number text, and the gems found by shape and colour. While it is up, every HUD refresh
-/// redraws it.
+/// redraws it, and so does a change of language (time played is written in the language's units).
 /// </summary>
-public sealed class StatisticsPage : Component
+public sealed class StatisticsPage : Component, IShowsTexts
 {
     static readonly LifetimeStat[] AllStats = Enum.GetValues<LifetimeStat>();
 
@@ -36,12 +36,14 @@ public sealed class StatisticsPage : Component
         if (GameObject.ActiveSelf && Record is { } data) Fill(data);
     }
 
+    public void ShowTexts() => Refresh();
+
     void Fill(DataController data)
     {
         LifetimeStats stats = data.stats;
         foreach (LifetimeStat stat in AllStats)
         {
-            string text = stat == LifetimeStat.TimePlayed ? PlayTimeText.Format(stats[stat]) : data.changeBigNumToGameStr(stats[stat]);
+            string text = stat == LifetimeStat.TimePlayed ? PlayTimeText.Format(stats[stat], World.Texts) : data.changeBigNumToGameStr(stats[stat]);
             PanelText.Set(Transform.Find(StatisticsPanel.ValuePath(stat)), text);
         }
         DataController.propAttrib[] shapes = data.bucketConfig.drops;

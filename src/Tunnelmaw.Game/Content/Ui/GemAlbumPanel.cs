@@ -7,7 +7,7 @@ namespace Tunnelmaw.Game.Content;
 
 /// <summary>
 /// The gem album: a card titled "GEM ALBUM" over a dimmed screen and, over the card, how many of its cells are found
-/// ("foundTxt"), a scrolling grid of cells ("gemGrp/Viewport/Content", four to a row), the sell button
+/// ("foundTxt", an <see cref="AlbumCount"/>), a scrolling grid of cells ("gemGrp/Viewport/Content", four to a row), the sell button
 /// ("sellButton/valueText": the album's worth, for a video) and a close button. The pooled cell "collectionItemGrp" holds "bg", "Icon", "starGrp/Star1…4/Star",
 /// "numTxt" and "moneyNum".
 /// </summary>
@@ -33,10 +33,12 @@ internal static class GemAlbumPanel
         GameObject screen = Screen(world, canvas, "gemCollectionInfor", 0.7f);
         // The grid and the buttons sit over the card as its siblings, where the game looks them up.
         GameObject card = Card(world, screen.Transform, "Card", new Vector2(0.5f), new Vector2(0f, -30f), CardSize);
-        Ribbon(world, card.Transform, "GEM ALBUM", Palette.Hex("#39B4F2"), 560f);
+        Ribbon(world, card.Transform, TextKeys.Album.Title, Palette.Hex("#39B4F2"), 560f);
         CloseCross(world, screen.Transform, CloseButton, CardCorner).OnClick.AddListener(ui.closeCollectionUI);
         float countAt = GridAt.Y + GridSize.Y / 2f + 46f;
-        AddText(Node(world, FoundCount, screen.Transform, new Vector2(0.5f), new Vector2(0f, countAt), new Vector2(700f, 70f)), "", 44f, Soft, outline: 0f);
+        GameObject count = Node(world, FoundCount, screen.Transform, new Vector2(0.5f), new Vector2(0f, countAt), new Vector2(700f, 70f));
+        AddText(count, "", 44f, Soft, outline: 0f);
+        count.AddComponent<AlbumCount>();
         BuildGrid(world, screen.Transform);
         BuildSellButton(world, screen.Transform).OnClick.AddListener(ui.sellAllGems);
 
@@ -48,10 +50,6 @@ internal static class GemAlbumPanel
         screen.SetActive(false);
         return screen;
     }
-
-    /// <summary>"8 / 128 found": the cells found of all the album's cells.</summary>
-    public static string FoundText(int found, int cells) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} / {1} found", found, cells);
 
     /// <summary>Scrolls the grid so <paramref name="cell"/>'s row is the first in view; to the top when there is none.</summary>
     public static void ScrollTo(GameObject screen, Transform? cell)
@@ -84,7 +82,7 @@ internal static class GemAlbumPanel
 
     static Button BuildSellButton(World world, Transform screen)
     {
-        Button sell = BigButton(world, screen, SellButton, "SELL ALL", VideoPurple, new Vector2(0.5f), new Vector2(0f, -30f - CardSize.Y / 2f + 130f), new Vector2(700f, 160f), HudIcons.Play());
+        Button sell = BigButton(world, screen, SellButton, TextKeys.Album.SellAll, VideoPurple, new Vector2(0.5f), new Vector2(0f, -30f - CardSize.Y / 2f + 130f), new Vector2(700f, 160f), HudIcons.Play());
         Transform face = sell.Transform.Find("Face")!;
         if (face.Find("Text")?.GameObject.RectTransform is { } label)
         {

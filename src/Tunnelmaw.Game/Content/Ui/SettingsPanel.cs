@@ -8,8 +8,8 @@ namespace Tunnelmaw.Game.Content;
 /// <summary>
 /// The settings: a card "Popup" over a dimmed screen with the three switches of the phone game ("Popup/Sound",
 /// "Popup/Music", "Popup/Vibration", each row a toggle showing its "onIcon" or its "offIcon"), then the desktop
-/// player's own: two volume sliders, the number notation (a row that cycles, showing a sample), reduced motion and
-/// full screen; and a close button.
+/// player's own: two volume sliders, the number notation (a row that cycles, showing a sample), reduced motion, full
+/// screen and the language (a row that cycles, showing the choice); and a close button.
 /// </summary>
 internal static class SettingsPanel
 {
@@ -19,14 +19,17 @@ internal static class SettingsPanel
     public static readonly string[] Rows = ["Popup/Sound", "Popup/Music", "Popup/Vibration"];
 
     public const string MusicVolume = "Popup/MusicVolume", EffectsVolume = "Popup/EffectsVolume", Numbers = "Popup/Numbers";
-    public const string ReduceMotion = "Popup/ReduceMotion", FullScreen = "Popup/FullScreen", SliderTrack = "track", Value = "value";
+    public const string ReduceMotion = "Popup/ReduceMotion", FullScreen = "Popup/FullScreen", LanguageRow = "Popup/Language";
+    public const string SliderTrack = "track", Pill = "pill", Value = "value";
 
     /// <summary>The words of a row, under the row.</summary>
     public const string Label = "Label";
 
-    static readonly string[] Labels = ["SOUND", "MUSIC", "VIBRATION"];
-    static readonly Vector2 CardSize = new(900f, 1560f);
-    const float FirstRow = 560f, RowStep = 160f;
+    static readonly TextKey[] Labels = [TextKeys.Settings.Sound, TextKeys.Settings.Music, TextKeys.Settings.Vibration];
+
+    // Nine rows, a little below the middle: the close button and the ribbon take the card's top.
+    static readonly Vector2 CardSize = new(900f, 1640f);
+    const float FirstRow = 580f, RowStep = 150f, RowHeight = 130f;
 
     // A row's label runs from its left inset to a clear gap before the control at its right end.
     const float RowWidth = 760f, LabelInset = 44f, LabelGap = 40f;
@@ -51,26 +54,27 @@ internal static class SettingsPanel
         GameObject screen = Screen(world, canvas, "settingInfor", 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", new Vector2(0.5f), Vector2.Zero, CardSize);
         PopIn(card, 0.85f);
-        Ribbon(world, card.Transform, "SETTINGS", Palette.Hex("#39B4F2"), 560f);
+        Ribbon(world, card.Transform, TextKeys.Settings.Title, Palette.Hex("#39B4F2"), 560f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", CardSize / 2f - new Vector2(70f)).OnClick.AddListener(() => screen.SetActive(false));
         for (int i = 0; i < Rows.Length; i++)
         {
             int index = i;
             Toggle(world, card.Transform, Name(Rows[i]), Labels[i], RowY(i)).OnClick.AddListener(() => ui.clickSettingBtn(index));
         }
-        VolumeSlider(world, card.Transform, Name(MusicVolume), "MUSIC VOLUME", RowY(3)).ValueChanged += v => ui.World.Game?.options.SetMusicVolume(v);
-        VolumeSlider(world, card.Transform, Name(EffectsVolume), "EFFECTS VOLUME", RowY(4)).ValueChanged += v => ui.World.Game?.options.SetEffectsVolume(v);
+        VolumeSlider(world, card.Transform, Name(MusicVolume), TextKeys.Settings.MusicVolume, RowY(3)).ValueChanged += v => ui.World.Game?.options.SetMusicVolume(v);
+        VolumeSlider(world, card.Transform, Name(EffectsVolume), TextKeys.Settings.EffectsVolume, RowY(4)).ValueChanged += v => ui.World.Game?.options.SetEffectsVolume(v);
         OptionRows options = screen.Join(new OptionRows());
-        Cycle(world, card.Transform, Name(Numbers), "NUMBERS", RowY(5)).OnClick.AddListener(options.CycleNotation);
-        Toggle(world, card.Transform, Name(ReduceMotion), "REDUCE MOTION", RowY(6)).OnClick.AddListener(options.ToggleReduceMotion);
-        Toggle(world, card.Transform, Name(FullScreen), "FULL SCREEN", RowY(7)).OnClick.AddListener(options.ToggleFullScreen);
+        Cycle(world, card.Transform, Name(Numbers), TextKeys.Settings.Numbers, RowY(5)).OnClick.AddListener(options.CycleNotation);
+        Toggle(world, card.Transform, Name(ReduceMotion), TextKeys.Settings.ReduceMotion, RowY(6)).OnClick.AddListener(options.ToggleReduceMotion);
+        Toggle(world, card.Transform, Name(FullScreen), TextKeys.Settings.FullScreen, RowY(7)).OnClick.AddListener(options.ToggleFullScreen);
+        Cycle(world, card.Transform, Name(LanguageRow), TextKeys.Settings.Language, RowY(8)).OnClick.AddListener(options.CycleLanguage);
         screen.SetActive(false);
         return screen;
     }
 
-    static GameObject Row(World world, Transform card, string name, string label, float y, bool catches, float controlLeft, float labelSize = 52f)
+    static GameObject Row(World world, Transform card, string name, TextKey label, float y, bool catches, float controlLeft, float labelSize = 52f)
     {
-        GameObject row = Node(world, name, card, new Vector2(0.5f), new Vector2(0f, y), new Vector2(RowWidth, 140f));
+        GameObject row = Node(world, name, card, new Vector2(0.5f), new Vector2(0f, y), new Vector2(RowWidth, RowHeight));
         AddImage(row, Sprite.Rounded("settingRow", 40f), Palette.Hex("#3E2766"), catchesPointer: catches);
         var size = new Vector2(controlLeft - LabelGap - LabelInset, 110f);
         AddText(Node(world, Label, row.Transform, new Vector2(0f, 0.5f), new Vector2(LabelInset, 0f), size, new Vector2(0f, 0.5f)), label, labelSize, Color.White, TextAnchor.MiddleLeft, 5f);
@@ -78,7 +82,7 @@ internal static class SettingsPanel
     }
 
 
-    static Slider VolumeSlider(World world, Transform card, string name, string label, float y)
+    static Slider VolumeSlider(World world, Transform card, string name, TextKey label, float y)
     {
         GameObject row = Row(world, card, name, label, y, catches: false, RowWidth - SliderRight - SliderWidth / 2f, labelSize: 44f);
         GameObject track = Node(world, SliderTrack, row.Transform, new Vector2(1f, 0.5f), new Vector2(-SliderRight, 0f), new Vector2(SliderWidth, 90f), new Vector2(0.5f));
@@ -92,17 +96,17 @@ internal static class SettingsPanel
         return track.AddComponent(new Slider { Fill = fill, Handle = knob.RectTransform });
     }
 
-    static Button Cycle(World world, Transform card, string name, string label, float y)
+    static Button Cycle(World world, Transform card, string name, TextKey label, float y)
     {
         GameObject row = Row(world, card, name, label, y, catches: true, RowWidth - PillRight - PillWidth / 2f);
-        GameObject pill = Node(world, "pill", row.Transform, new Vector2(1f, 0.5f), new Vector2(-PillRight, 0f), new Vector2(PillWidth, 96f), new Vector2(0.5f));
+        GameObject pill = Node(world, Pill, row.Transform, new Vector2(1f, 0.5f), new Vector2(-PillRight, 0f), new Vector2(PillWidth, 96f), new Vector2(0.5f));
         AddImage(pill, Sprite.Rounded("switch", 48f), Palette.Hex("#2A8FD6"));
         AddText(Stretch(world, Value, pill.Transform), "", 44f, Color.White, outline: 4f);
         return row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) });
     }
 
     // The whole row is the button, so a click on the word works as well as one on the switch.
-    static Button Toggle(World world, Transform card, string name, string label, float y)
+    static Button Toggle(World world, Transform card, string name, TextKey label, float y)
     {
         GameObject row = Row(world, card, name, label, y, catches: true, RowWidth - SwitchRight - SwitchWidth / 2f);
         Switch(world, row.Transform, OnIcon, Green, knobRight: true);
@@ -117,6 +121,6 @@ internal static class SettingsPanel
         GameObject knob = Node(world, "knob", pill.Transform, new Vector2(knobRight ? 1f : 0f, 0.5f), new Vector2(knobRight ? -48f : 48f, 0f), new Vector2(78f, 78f), new Vector2(0.5f));
         AddImage(knob, Sprite.Circle("knob"), Color.White);
         AddText(Node(world, "state", pill.Transform, new Vector2(knobRight ? 0f : 1f, 0.5f), new Vector2(knobRight ? 50f : -50f, 0f), new Vector2(80f, 60f), new Vector2(0.5f)),
-            knobRight ? "ON" : "OFF", 34f, Color.White, outline: 0f);
+            knobRight ? TextKeys.Settings.On : TextKeys.Settings.Off, 34f, Color.White, outline: 0f);
     }
 }

@@ -16,12 +16,13 @@ internal static class StatisticsPanel
     public const string CloseButton = "closeButton", Value = "value", CellIcon = "Icon", CellCount = "count";
 
     /// <summary>Each statistic's row under <see cref="Content"/>, indexed by the statistic, and what it says.</summary>
-    static readonly (string Row, string Label)[] Rows =
+    static readonly (string Row, TextKey Label)[] Rows =
     [
-        ("Strikes", "STRIKES"), ("BlocksBurst", "BLOCKS BURST"), ("LayersBroken", "LAYERS BROKEN"), ("GemsFound", "GEMS FOUND"),
-        ("GemsSold", "GEMS SOLD"), ("MoneyEarned", "MONEY EARNED"), ("MoneySpent", "MONEY SPENT"), ("Deaths", "DEATHS"),
-        ("Revives", "REVIVES"), ("VideosWatched", "VIDEOS WATCHED"), ("PotionsTaken", "POTIONS TAKEN"),
-        ("LevelsPassed", "LEVELS PASSED"), ("DeepestLevel", "DEEPEST LEVEL"), ("TimePlayed", "TIME PLAYED"),
+        ("Strikes", TextKeys.Stats.Strikes), ("BlocksBurst", TextKeys.Stats.BlocksBurst), ("LayersBroken", TextKeys.Stats.LayersBroken),
+        ("GemsFound", TextKeys.Stats.GemsFound), ("GemsSold", TextKeys.Stats.GemsSold), ("MoneyEarned", TextKeys.Stats.MoneyEarned),
+        ("MoneySpent", TextKeys.Stats.MoneySpent), ("Deaths", TextKeys.Stats.Deaths), ("Revives", TextKeys.Stats.Revives),
+        ("VideosWatched", TextKeys.Stats.VideosWatched), ("PotionsTaken", TextKeys.Stats.PotionsTaken), ("LevelsPassed", TextKeys.Stats.LevelsPassed),
+        ("DeepestLevel", TextKeys.Stats.DeepestLevel), ("TimePlayed", TextKeys.Stats.TimePlayed),
     ];
 
     static readonly string[] ValuePaths = [.. Rows.Select(r => Content + "/" + r.Row + "/" + Value)];
@@ -52,15 +53,15 @@ internal static class StatisticsPanel
         GameObject screen = Screen(world, canvas, ScreenName, 0.7f);
         StatisticsPage page = screen.Join(new StatisticsPage());
         GameObject card = Card(world, screen.Transform, "Card", Middle, new Vector2(0f, CardY), CardSize);
-        Ribbon(world, card.Transform, "STATISTICS", Palette.Hex("#2FA37A"), 620f);
+        Ribbon(world, card.Transform, TextKeys.Stats.Title, Palette.Hex("#2FA37A"), 620f);
         GemAlbumPanel.CloseCross(world, screen.Transform, CloseButton, new Vector2(CardSize.X / 2f - 70f, CardY + CardSize.Y / 2f - 70f))
             .OnClick.AddListener(page.Close);
         RectTransform content = BuildList(world, screen.Transform);
         float y = Pad;
         for (int i = 0; i < Rows.Length; i++, y += RowHeight + RowGap) Row(world, content, Rows[i].Row, Rows[i].Label, y, i % 2 == 0);
-        y = Heading(world, content, "GEMS FOUND BY SHAPE", y);
+        y = Heading(world, content, TextKeys.Stats.ByShape, y);
         y = Cells(world, content, "shape", ShapeCells.Length, y);
-        y = Heading(world, content, "GEMS FOUND BY COLOUR", y);
+        y = Heading(world, content, TextKeys.Stats.ByColour, y);
         y = Cells(world, content, "colour", ColourCells.Length, y);
         content.SizeDelta = new Vector2(ViewSize.X, y + Pad);
         screen.SetActive(false);
@@ -79,7 +80,7 @@ internal static class StatisticsPanel
         return content.RectTransform!;
     }
 
-    static void Row(World world, Transform content, string name, string label, float top, bool light)
+    static void Row(World world, Transform content, string name, TextKey label, float top, bool light)
     {
         GameObject row = Node(world, name, content, new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(ViewSize.X - 2f * Pad, RowHeight), new Vector2(0.5f, 1f));
         AddImage(row, Sprite.Rounded("statRow", 30f), light ? RowColour : Palette.Shade(RowColour, 0.8f));
@@ -87,7 +88,7 @@ internal static class StatisticsPanel
         AddText(Node(world, Value, row.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(340f, RowHeight), new Vector2(1f, 0.5f)), "0", 52f, Gold, TextAnchor.MiddleRight, 5f);
     }
 
-    static float Heading(World world, Transform content, string text, float top)
+    static float Heading(World world, Transform content, TextKey text, float top)
     {
         AddText(Node(world, "heading", content, new Vector2(0.5f, 1f), new Vector2(0f, -top - 8f), new Vector2(ViewSize.X - 2f * Pad, HeadingHeight), new Vector2(0.5f, 1f)),
             text, 44f, Soft, outline: 0f);

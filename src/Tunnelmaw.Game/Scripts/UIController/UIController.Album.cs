@@ -32,7 +32,7 @@ public sealed partial class UIController
             }
         content?.GameObject.GetComponent<GridLayout>()?.Arrange();
         SetText(gemCollectionInfor.Transform.Find(GemAlbumPanel.SellValue), data.changeBigNumToGameStr(data.currTotalGemValue));
-        SetText(gemCollectionInfor.Transform.Find(GemAlbumPanel.FoundCount), GemAlbumPanel.FoundText(found, gemCollectionItemList.Count));
+        gemCollectionInfor.Transform.Find(GemAlbumPanel.FoundCount)?.GameObject.GetComponent<AlbumCount>()?.Show(found, gemCollectionItemList.Count);
         GemAlbumPanel.ScrollTo(gemCollectionInfor, firstFound);
     }
 
