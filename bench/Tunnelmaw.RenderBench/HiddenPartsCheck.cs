@@ -17,15 +17,16 @@ namespace Tunnelmaw.RenderBench;
 public sealed class HiddenPartsCheck(int seed, Log log)
 {
     const int Every = 97, LastLevel = 4, MaxFrames = 30_000;
+    public const int Width = 540, Height = 960;
 
     public void Run()
     {
         string folder = Path.Combine(Path.GetTempPath(), "tunnelmaw-hidden-check-" + Guid.NewGuid().ToString("N"));
-        using var host = new HeadlessHost(seed: seed, dataFolder: folder, width: GameFrames.Width, height: GameFrames.Height, log: log);
+        using var host = new HeadlessHost(seed: seed, dataFolder: folder, width: Width, height: Height, log: log);
         GameController game = GameSceneBuilder.Build(host.World);
         game.GameObject.AddComponent<Autoplay>();
         using var renderer = new FrameRenderer(host.World, log);
-        var layout = new FrameLayout(0, 0, GameFrames.Width, GameFrames.Height);
+        var layout = new FrameLayout(0, 0, Width, Height);
         int compared = 0, differing = 0, unsteady = 0, worst = 0;
         long total = 0;
         for (int frame = 1; frame <= MaxFrames && game.dataController.currGameLevel <= LastLevel; frame++)
@@ -74,8 +75,8 @@ public sealed class HiddenPartsCheck(int seed, Log log)
         Raylib.BeginDrawing();
         renderer.Draw(layout);
         Rlgl.DrawRenderBatchActive();
-        byte* pixels = Rlgl.ReadScreenPixels(GameFrames.Width, GameFrames.Height);
-        byte[] copy = new ReadOnlySpan<byte>(pixels, GameFrames.Width * GameFrames.Height * 4).ToArray();
+        byte* pixels = Rlgl.ReadScreenPixels(Width, Height);
+        byte[] copy = new ReadOnlySpan<byte>(pixels, Width * Height * 4).ToArray();
         Raylib.MemFree(pixels);
         Raylib.EndDrawing();
         return copy;

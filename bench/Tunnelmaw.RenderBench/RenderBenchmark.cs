@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Tunnelmaw.Desktop;
 using Tunnelmaw.Desktop.Rendering;
@@ -7,38 +7,54 @@ using Tunnelmaw.Engine;
 namespace Tunnelmaw.RenderBench;
 
 /// <summary>
-/// Four real frames of the game (<see cref="GameFrames"/>) drawn by our renderer, and the very draws it issued,
-/// recorded, replayed through a bare raylib loop (<see cref="BareReplay"/>), in a 540×960 window with the game's
-/// own window flags and 60 fps cap. Rounds alternate in one run, so load from elsewhere lands on both alike. A
-/// frame's time is its work until the driver has finished drawing it (software GL goes on drawing after the swap
-/// returns, into the wait for the cap), without the wait itself. Run it under xvfb-run:
-/// <c>xvfb-run -a -s "-screen 0 1280x1200x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench -- [frames] [--screenshots DIR] [--msaa|--no-aa] [--meshes]</c>
-/// (without either, the anti-aliasing the game would choose; --meshes lists the costliest meshes of each frame).
-/// With <c>--hidden-parts SEED</c> it runs <see cref="HiddenPartsCheck"/> instead.
+/// A real autoplay run of the game (<see cref="RecordedRun"/>: 3,000 frames from a fresh save with upgraded strikes,
+/// deaths, a retry and a level change among them) drawn frame by frame by our renderer, each frame's recorded draws replayed at once through
+/// a bare raylib loop, and an empty frame beside them, in the game's window flags at each window size asked for.
+/// Sizes take turns round by round in one process, so load from elsewhere lands on each alike. A frame's time is its
+/// work until the driver has finished drawing it (software GL goes on drawing after the swap returns), without the
+/// wait for the 60 fps cap. Run it under xvfb-run with a screen as large as the largest window:
+/// <c>xvfb-run -a -s "-screen 0 1600x2700x24" dotnet run -c Release --project bench/Tunnelmaw.RenderBench --
+/// [--frames N] [--seed N] [--upgrades N] [--sizes 540x960,1440x2560] [--rounds N] [--screenshots DIR] [--msaa|--no-aa]</c>
+/// (without either, the anti-aliasing the game would choose; --screenshots saves every 500th frame, ours and
+/// replayed, and those frames' times include the saving). With <c>--hidden-parts SEED</c> it runs
+/// <see cref="HiddenPartsCheck"/> instead.
 /// </summary>
 public static class RenderBenchmark
 {
-    const int Rounds = 6;
-    const int Cap = 60;
-    static bool _listMeshes;
+    const double Budget = 1000.0 / 60;
+    // The first second is the opening, uneven in any game: fonts and pictures arrive.
+    const int Opening = 60;
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 1200;
-        int shotsAt = Array.IndexOf(args, "--screenshots");
-        string? shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
-        _listMeshes = args.Contains("--meshes");
+        int frames = 3000, seed = 1, upgrades = 14, rounds = 1;
+        var sizes = new List<(int Width, int Height)> { (540, 960), (1440, 2560) };
+        string? shots = null;
+        int check = -1;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--upgrades": upgrades = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--screenshots": shots = args[++i]; break;
+                case "--sizes": sizes = args[++i].Split(',').Select(ParseSize).ToList(); break;
+                case "--hidden-parts": check = i + 1 < args.Length && int.TryParse(args[i + 1], out int s) ? s : 5; i++; break;
+                case "--msaa" or "--no-aa": break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
         if (!DisplayCheck.HasDisplay(out string why))
         {
             Console.Error.WriteLine($"render bench: no display ({why}); run it under xvfb-run.");
             return 1;
         }
         using var log = new Log(null, null);
-        int check = Array.IndexOf(args, "--hidden-parts");
-        using GameFrames? game = check >= 0 ? null : new GameFrames(log);
-
         AntiAliasing smoothing = args.Contains("--msaa") ? AntiAliasing.Msaa4x : args.Contains("--no-aa") ? AntiAliasing.Off : AntiAliasing.Auto;
-        if (!WindowHost.OpenWindow(GameFrames.Width, GameFrames.Height, "Tunnelmaw render bench", smoothing, new Log(Console.Out, null)))
+        var (firstWidth, firstHeight) = check >= 0 ? (HiddenPartsCheck.Width, HiddenPartsCheck.Height) : sizes[0];
+        if (!WindowHost.OpenWindow(firstWidth, firstHeight, "Tunnelmaw render bench", smoothing, new Log(Console.Out, null)))
         {
             Console.Error.WriteLine("render bench: the window could not be opened.");
             return 1;
@@ -47,8 +63,8 @@ public static class RenderBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            if (game is null) new HiddenPartsCheck(check + 1 < args.Length && int.TryParse(args[check + 1], out int seed) ? seed : 5, log).Run();
-            else Measure(game, frames, shots, log);
+            if (check >= 0) new HiddenPartsCheck(check, log).Run();
+            else Measure(sizes, frames, seed, upgrades, rounds, shots, log);
         }
         finally
         {
@@ -57,84 +73,71 @@ public static class RenderBenchmark
         return 0;
     }
 
-    static void Measure(GameFrames game, int frames, string? shots, Log log)
+    static (int, int) ParseSize(string text)
     {
-        var layout = new FrameLayout(0, 0, GameFrames.Width, GameFrames.Height);
-        var renderers = new FrameRenderer[game.Count];
-        var recordings = new DrawRecording[game.Count];
-        for (int i = 0; i < game.Count; i++)
-        {
-            renderers[i] = new FrameRenderer(game.World(i), log);
-            recordings[i] = new DrawRecording();
-            // The first draw uploads meshes, textures and fonts; the recording is of a warm frame.
-            Frame(() => renderers[i].Draw(layout));
-            renderers[i].Recording = recordings[i];
-            Frame(() => renderers[i].Draw(layout), shots is null ? null : Path.Combine(shots, game.Name(i) + ".png"), log);
-            renderers[i].Recording = null;
-            Describe(game.Name(i), recordings[i]);
-        }
+        string[] parts = text.Split('x');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    static void Measure(List<(int Width, int Height)> sizes, int frames, int seed, int upgrades, int rounds, string? shots, Log log)
+    {
+        if (shots is not null) Directory.CreateDirectory(shots);
         using var bare = new BareReplay();
-        if (shots is not null)
-            for (int i = 0; i < game.Count; i++) Frame(() => bare.Replay(recordings[i]), Path.Combine(shots, game.Name(i) + "-bare.png"), log);
-
-        var ours = new List<double>[game.Count];
-        var plain = new List<double>[game.Count];
-        for (int i = 0; i < game.Count; i++) (ours[i], plain[i]) = (new List<double>(), new List<double>());
-        int perRound = Math.Max(frames / Rounds, game.Count);
-        for (int round = 0; round < Rounds; round++)
-        {
-            for (int f = 0; f < perRound; f++) ours[f % game.Count].Add(Frame(() => renderers[f % game.Count].Draw(layout)));
-            for (int f = 0; f < perRound; f++) plain[f % game.Count].Add(Frame(() => bare.Replay(recordings[f % game.Count])));
-        }
-        foreach (FrameRenderer r in renderers) r.Dispose();
-
-        for (int i = 0; i < game.Count; i++) Report(game.Name(i), ours[i], plain[i]);
-        Report("all four", ours.SelectMany(x => x).ToList(), plain.SelectMany(x => x).ToList());
-    }
-
-    static void Describe(string name, DrawRecording recording)
-    {
-        int meshes = 0, triangles = 0, texts = 0, materials = 0;
-        Raylib_cs.Color lastColor = default;
-        uint lastTexture = uint.MaxValue;
-        foreach (DrawOp op in recording.Ops)
-        {
-            if (op.Kind == DrawOpKind.Mesh)
+        var runs = sizes.Select(_ => new List<RecordedRun>()).ToArray();
+        for (int round = 0; round < rounds; round++)
+            for (int s = 0; s < sizes.Count; s++)
             {
-                meshes++;
-                triangles += op.Mesh.TriangleCount;
-                if (op.TextureId != lastTexture || !op.Color.Equals(lastColor)) materials++;
-                (lastTexture, lastColor) = (op.TextureId, op.Color);
+                Resize(sizes[s]);
+                var run = new RecordedRun(seed, upgrades, frames, log);
+                run.Play(bare, round == 0 ? shots : null);
+                runs[s].Add(run);
+                Console.WriteLine($"round {round + 1}, {sizes[s].Width}x{sizes[s].Height}: {Summary(run)}");
             }
-            else if (op.Kind == DrawOpKind.Text) texts++;
+        for (int s = 0; s < sizes.Count; s++)
+            foreach (RecordedRun run in runs[s]) Report($"{sizes[s].Width}x{sizes[s].Height}", run);
+    }
+
+    static void Resize((int Width, int Height) size)
+    {
+        if (Raylib.GetScreenWidth() != size.Width || Raylib.GetScreenHeight() != size.Height) Raylib.SetWindowSize(size.Width, size.Height);
+        // The window system answers the resize over a few frames.
+        for (int i = 0; i < 30 && (Raylib.GetRenderWidth() != size.Width || Raylib.GetRenderHeight() != size.Height || i < 5); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
         }
-        if (_listMeshes)
-            foreach (var g in recording.Ops.Where(o => o.Kind == DrawOpKind.Mesh).GroupBy(o => o.Mesh.TriangleCount).OrderByDescending(g => g.Key * g.Count()).Take(8))
-                Console.WriteLine($"  {g.Count()} x {g.Key} triangles");
-        Console.WriteLine($"{name}: {recording.Ops.Count} draws: {meshes} meshes, {triangles} triangles, {materials} material changes, {texts} text draws");
+        if (Raylib.GetRenderWidth() != size.Width || Raylib.GetRenderHeight() != size.Height)
+            throw new InvalidOperationException($"The window is {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, not {size.Width}x{size.Height}: is the screen large enough?");
     }
 
-    /// <summary>One frame at the cap; returns its work in milliseconds (the wait for the cap left out).</summary>
-    static double Frame(Action draw, string? screenshot = null, Log? log = null)
+    static string Summary(RecordedRun run) =>
+        $"{run.Game.BusyMilliseconds.Count} frames, {run.Deaths} deaths, {run.Retries} retries, {run.LevelChanges} level changes, at level {run.LastLevel} at the end";
+
+    static void Report(string size, RecordedRun run)
     {
-        long start = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        draw();
-        if (screenshot is not null) Screenshot.Save(screenshot, log!);
-        Raylib.EndDrawing();
-        GraphicsRenderer.Finish();
-        double busy = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        if (busy < 1.0 / Cap) Raylib.WaitTime(1.0 / Cap - busy);
-        return busy * 1000.0;
+        double[] game = After(run, run.Game.BusyMilliseconds), ours = After(run, run.Ours), bare = After(run, run.Bare), empty = After(run, run.Empty),
+            step = After(run, run.Step);
+        Console.WriteLine($"{size} ({Summary(run)}), after the first second:");
+        Console.WriteLine($"  game frame  {Stats(game)}");
+        Console.WriteLine($"    its step  {Stats(step)}");
+        Console.WriteLine($"    its draw  {Stats(ours)}");
+        Console.WriteLine($"  bare replay {Stats(bare)}");
+        Console.WriteLine($"  empty frame {Stats(empty)}");
+        Console.WriteLine($"  ours/bare p50 {P(ours, 0.5) / P(bare, 0.5):F2}, p99 {P(ours, 0.99) / P(bare, 0.99):F2}; "
+            + $"game/empty p50 {P(game, 0.5) / P(empty, 0.5):F2}, p99 {P(game, 0.99) / P(empty, 0.99):F2}");
+        var over = new List<int>();
+        for (int i = Opening; i < run.Game.BusyMilliseconds.Count; i++)
+            if (run.Game.BusyMilliseconds[i] > Budget && !run.Pictured.Contains(i)) over.Add(i);
+        Console.WriteLine($"  {over.Count} game frames over {Budget:F1} ms");
+        foreach (int i in over.OrderByDescending(i => run.Game.BusyMilliseconds[i]).Take(20).Order())
+            Console.WriteLine($"    frame {i + 1}: {run.Game.BusyMilliseconds[i]:F1} ms (step {run.Step[i]:F1}, draw {run.Ours[i]:F1}; bare {run.Bare[i]:F1}, empty {run.Empty[i]:F1}): {run.Notes[i]}");
     }
 
-    static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    static double[] After(RecordedRun run, IReadOnlyList<double> times) =>
+        times.Where((_, i) => i >= Opening && !run.Pictured.Contains(i)).Order().ToArray();
 
-    static void Report(string name, List<double> ours, List<double> bare)
-    {
-        double[] o = ours.Order().ToArray(), b = bare.Order().ToArray();
-        Console.WriteLine(
-            $"{name}: ours p50 {Percentile(o, 0.5):F2} ms, p99 {Percentile(o, 0.99):F2} ms; bare raylib p50 {Percentile(b, 0.5):F2} ms, p99 {Percentile(b, 0.99):F2} ms; "
-            + $"ratio p50 {Percentile(o, 0.5) / Percentile(b, 0.5):F2}, p99 {Percentile(o, 0.99) / Percentile(b, 0.99):F2}");
-    }
+    static string Stats(double[] sorted) => $"p50 {P(sorted, 0.5),6:F2} ms, p99 {P(sorted, 0.99),6:F2} ms, max {sorted[^1],6:F2} ms";
+
+    static double P(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 }
