@@ -1,3 +1,3 @@
 using Tunnelmaw.DepthBench;
 
-return DepthBenchmark.Run(args);
+return args.Length > 0 && args[0] == "rebuilds" ? RebuildBenchmark.Run(args[1..]) : DepthBenchmark.Run(args);

@@ -58,13 +58,15 @@ public sealed partial class LevelController
     Transform CliffGroup => levelSceneGrp.Transform.Find(ScenePaths.CliffGroup) ?? throw new InvalidOperationException($"levelSceneGrp has no child \"{ScenePaths.CliffGroup}\".");
 
     // A retry, or the next level of the same scenery, keeps the scene it has, put back where its template stands:
-    // building it again cost every retry 60 KB. Another scenery replaces it.
+    // building it again cost every retry 60 KB. Another scenery replaces it. A pose set, even to the same value, marks
+    // the whole scene moved and every collider in it is placed again, so a scene already in place is left as it is.
     void ReplaceBackground(levelAttribi cycled)
     {
         if (currLevelScene is not null && cycled.bgPrefab is { } same && same == _sceneTemplate)
         {
-            currLevelScene.Transform.Rotation = same.Rotation;
-            currLevelScene.Transform.Position = same.Position;
+            Transform kept = currLevelScene.Transform;
+            if (kept.Rotation != same.Rotation) kept.Rotation = same.Rotation;
+            if (kept.Position != same.Position) kept.Position = same.Position;
             return;
         }
         if (currLevelScene is not null)
