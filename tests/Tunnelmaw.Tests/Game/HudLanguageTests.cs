@@ -87,4 +87,39 @@ public sealed class HudLanguageTests
         Assert.Equal(game.World.Texts[TextKeys.Video.RewardEarned], overlay.Status.Content);
         Assert.Equal(game.World.Texts[TextKeys.Video.Title], overlay.Video.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Content);
     }
+
+    // A generous reckoning of a bold label's width: CJK and Hangul a full em, Latin capitals and figures two thirds.
+    static float DrawnWidth(Text text) =>
+        text.Content.Sum(c => c >= '\u1100' ? 1f : c is ' ' or '.' or ',' or ':' or '!' ? 0.36f : char.IsUpper(c) || char.IsDigit(c) || c is '+' ? 0.66f : 0.58f) * text.FontSize;
+
+    [Theory]
+    [MemberData(nameof(Others))]
+    public void EveryOneLineLabelFitsItsBoxInEveryLanguage(Language language)
+    {
+        using var game = new GameHost(before: HudTests.Returning(100, level: 12));
+        UIController ui = Ui(game);
+        buffAttrib potion = Potion(BUFF_TYPE.AUTO_HIT_POTION, BUFF_GET_WAY_TYPE.ADS, duration: 10);
+        UseCatalogue(game, potion);
+        Transform bottle = game.World.Pool.Spawn(potion.prefab!, new System.Numerics.Vector3(1.45f, 0.8f, 1.45f), System.Numerics.Quaternion.Identity, game.Level.levelSceneGrp.Transform);
+        ui.showPotionBuffInforUI(potion.type, bottle.GameObject, potion);
+        Transform cards = ui.updateGrp!.Transform;
+        for (int i = 1; i <= 3; i++) cards.Find(HudPaths.UpgradeCard(i) + "/" + HudPaths.CardVideoButton)!.GameObject.SetActive(true);
+        GameObject noInternet = ui.Transform.Find(HudPaths.NoInternetNotice)!.GameObject;
+        foreach (GameObject shown in new[] { ui.noAdsPopUI!, ui.noGemPopUI!, noInternet }) shown.SetActive(true);
+        Ads ads = game.World.Ads!;
+        ads.ShowRewarded(() => { });
+        game.World.Texts.Use(language);
+        game.Host.Step();
+
+        var labels = new List<Text>();
+        foreach (Transform root in new[] { cards, ui.potionBuffInfor!.Transform, ui.tutorialGrp!.Transform, ui.noAdsPopUI!.Transform, ui.noGemPopUI!.Transform, noInternet.Transform, ads.sdk!.Overlay.Transform })
+            root.GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        labels.Add(ui.levelTxt!);
+        labels.Add(ui.heightInfor!.Transform.Find(HudPaths.DepthLeftText)!.GameObject.GetComponent<Text>()!);
+        float scale = ui.GetComponent<Canvas>()!.ScaleFactor;
+        string[] overflowing = [.. labels.Where(t => !t.Wrap && t.Content.Length > 0)
+            .Where(t => DrawnWidth(t) * scale > t.GameObject.RectTransform!.WorldBounds().Max.X - t.GameObject.RectTransform.WorldBounds().Min.X + 0.5f)
+            .Select(t => $"{t.GameObject.Name} '{t.Content}'")];
+        Assert.Empty(overflowing);
+    }
 }
