@@ -55,6 +55,7 @@ public static class DesktopApp
         using var signals = new QuitSignals(log);
         string? lastCrash = crashes.TakeUnseen();
         using Preferences prefs = Preferences.Open(dataDir, log, saveFile);
+        using var speech = new SpdSaySpeech(log);
         SaveVersion.Stamp(prefs);
         using var world = new World(new WorldOptions
         {
@@ -78,6 +79,7 @@ public static class DesktopApp
                 GameController game = GameSceneBuilder.Build(world);
                 if (options.ScreenshotOn is ScreenMoment moment) game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
                 if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
+                FocusSpeech.Attach(game, speech);
                 if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice, Report = lastCrash });
                 // Local time only names the copies; when they are taken is game time.
                 game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, localNow) });

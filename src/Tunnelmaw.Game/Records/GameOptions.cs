@@ -23,6 +23,9 @@ public sealed class GameOptions
 
     public bool FullScreen { get; private set; }
 
+    /// <summary>The focused control's name and a panel's title as it opens are spoken by the system's speech.</summary>
+    public bool SpeakFocus { get; private set; }
+
     /// <summary>A held press keeps digging, a strike as soon as the last one allows, for players who cannot tap fast.</summary>
     public bool HoldToDig { get; private set; }
 
@@ -42,6 +45,7 @@ public sealed class GameOptions
         MusicVolume = Percent(store.GetInt(StorageKeys.MusicVolume, 100));
         EffectsVolume = Percent(store.GetInt(StorageKeys.EffectsVolume, 100));
         FullScreen = store.GetInt(StorageKeys.FullScreen, 0) == 1;
+        SpeakFocus = store.GetInt(StorageKeys.SpeakFocus, 0) == 1;
         HoldToDig = store.GetInt(StorageKeys.HoldToDig, 0) == 1;
         Language = StoredLanguage(store);
     }
@@ -61,6 +65,8 @@ public sealed class GameOptions
     public void SetEffectsVolume(float volume) => Store(StorageKeys.EffectsVolume, ToPercent(EffectsVolume = Percent(ToPercent(volume))));
 
     public void SetFullScreen(bool on) => Store(StorageKeys.FullScreen, (FullScreen = on) ? 1 : 0);
+
+    public void SetSpeakFocus(bool on) => Store(StorageKeys.SpeakFocus, (SpeakFocus = on) ? 1 : 0);
 
     public void SetHoldToDig(bool on) => Store(StorageKeys.HoldToDig, (HoldToDig = on) ? 1 : 0);
 

@@ -40,6 +40,7 @@ public static class StorageKeys
     public const string MusicVolume = "musicVolume";
     public const string EffectsVolume = "effectsVolume";
     public const string FullScreen = "fullScreen";
+    public const string SpeakFocus = "speakFocus";
     public const string HoldToDig = "holdToDig";
 
     /// <summary>The language chosen in the settings: a table's code ("ja"), or empty for the system's.</summary>
