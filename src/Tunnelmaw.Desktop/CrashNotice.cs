@@ -1,5 +1,6 @@
 using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Desktop;
 
@@ -11,8 +12,6 @@ public sealed class CrashNotice : Component
 
     int _frames;
 
-    public string Message { get; init; } = "";
-
     /// <summary>Where the report is: the toast's detail lines name it.</summary>
     public string? Report { get; init; }
 
@@ -22,7 +21,8 @@ public sealed class CrashNotice : Component
     protected override void Update()
     {
         if (++_frames < ShowAfterFrames || World.Panel<Toast>() is not { } toast) return;
-        toast.Say(Message, failed: true, Report is null ? null : Toast.DetailLines($"Last time. The report is {Report}"), ShowSeconds);
+        GameTexts texts = World.Texts;
+        toast.Say(texts[TextKeys.Desktop.Crashed], failed: true, Report is null ? null : Toast.DetailLines(texts.Format(TextKeys.Desktop.CrashReport, Report)), ShowSeconds);
         Enabled = false;
     }
 }

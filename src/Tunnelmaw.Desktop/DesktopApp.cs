@@ -26,8 +26,13 @@ public static class DesktopApp
         if (folderLock is null)
         {
             Console.Error.WriteLine($"tunnelmaw: {locked}.");
-            // Nothing of the running game's is written to, its log included.
-            Tell(options, $"{char.ToUpperInvariant(locked![0])}{locked[1..]}.", new Log(null, null));
+            // Nothing of the running game's is written to, its log included; its save is only read, for the language.
+            var quiet = new Log(null, null);
+            if (MessageWindow.Wanted(options.Headless))
+            {
+                StartTexts words = StartTexts.ReadFor(Path.Combine(dataDir, NewerSave.SaveFile), quiet);
+                MessageWindow.Show(words.Format(TextKeys.Desktop.AlreadyRunning, dataDir), [words[TextKeys.Desktop.Ok]], options.Screenshot, quiet);
+            }
             return 3;
         }
 
@@ -80,7 +85,7 @@ public static class DesktopApp
                 if (options.ScreenshotOn is ScreenMoment moment) game.GameObject.AddComponent(new ScreenMomentWatch { moment = moment });
                 if (options.Autoplay) game.GameObject.AddComponent<Autoplay>();
                 FocusSpeech.Attach(game, speech);
-                if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice, Report = lastCrash });
+                if (lastCrash is not null) game.GameObject.AddComponent(new CrashNotice { Report = lastCrash });
                 // Local time only names the copies; when they are taken is game time.
                 game.GameObject.AddComponent(new SaveBackupSchedule { Backups = new SaveBackups(dataDir, log, localNow) });
                 game.GameObject.AddComponent(new ContentWatchSwitch { WatchFromStart = options.WatchContent });
@@ -105,21 +110,15 @@ public static class DesktopApp
         }
         if (!built)
         {
-            Tell(options, contentError!, log);
+            // The line names a content file and stays English, as the tables may be the file at fault.
+            if (MessageWindow.Wanted(options.Headless))
+                MessageWindow.Show(contentError!, [StartTexts.InEnglish()[TextKeys.Desktop.Ok]], options.Screenshot, log);
             return 1;
         }
         if (code == CrashReports.ExitCode) return code;
         signals.SayWhy();
         log.Info("Tunnelmaw stopped.");
         return code;
-    }
-
-    /// <summary>
-    /// Shows a line that stops the start, already printed, in a window too when nobody may be reading the terminal.
-    /// </summary>
-    static void Tell(DesktopOptions options, string message, Log log)
-    {
-        if (MessageWindow.Wanted(options.Headless)) MessageWindow.Show(message, ["OK"], options.Screenshot, log);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Desktop;
 
@@ -10,9 +12,6 @@ public static class NewerSave
 {
     public const int ExitCode = 4;
     public const string SaveFile = "prefs.db";
-    public const string PlayFromCopy = "PLAY FROM A COPY";
-    public const string PlayOnTheCopy = "PLAY ON THE COPY";
-    public const string Quit = "QUIT";
 
     /// <summary>
     /// The copy this version plays from. It is named after the version, so an update that is still older than the save
@@ -29,9 +28,13 @@ public static class NewerSave
         string path = Path.Combine(dataDir, SaveFile);
         if (!File.Exists(path)) return SaveFile;
         Version? writtenBy;
+        Language? chosenLanguage;
         // Read quietly: the opening that follows says what is wrong with the save, once.
         using (Preferences? peek = Preferences.ReadCopy(path, new Log(null, null), out _))
+        {
             writtenBy = SaveVersion.NewerThan(peek?.GetString(SaveVersion.Key, ""), GameVersion.Number);
+            chosenLanguage = GameOptions.StoredLanguage(peek);
+        }
         if (writtenBy is null) return SaveFile;
 
         string theirs = writtenBy.ToString(3), ours = GameVersion.Number.ToString(3);
@@ -47,9 +50,9 @@ public static class NewerSave
         bool copied = File.Exists(copy);
         log.Info($"This save was written by Tunnelmaw {theirs}, newer than this version ({ours}); asking whether to play from "
             + (copied ? $"the copy made before, {copyName}." : "a copy."));
-        string question = $"Your save was written by Tunnelmaw {theirs}, a newer version than this one ({ours}).\n"
-            + (copied ? "Play on from the copy you played before? " : "Play from a copy? ") + "Your save stays as it is.";
-        int chosen = MessageWindow.Show(question, [copied ? PlayOnTheCopy : PlayFromCopy, Quit], screenshot, log);
+        StartTexts words = StartTexts.Read(chosenLanguage, log);
+        string question = words.Format(copied ? TextKeys.Desktop.NewerSaveCopied : TextKeys.Desktop.NewerSave, theirs, ours);
+        int chosen = MessageWindow.Show(question, [words[copied ? TextKeys.Desktop.PlayOnTheCopy : TextKeys.Desktop.PlayFromCopy], words[TextKeys.Menu.Quit]], screenshot, log);
         if (chosen != 0)
         {
             log.Info("Quitting; the save was not touched.");

@@ -34,8 +34,10 @@ public sealed class AboutPanel : Component
     public void Show()
     {
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
-        PanelText.Set(Transform.Find(AboutBox.Version), "Version " + VersionWords);
-        PanelText.Set(Transform.Find(AboutBox.Folder), DataFolder ?? AboutBox.NotOnDisk);
+        GameTexts texts = World.Texts;
+        PanelText.Set(Transform.Find(AboutBox.Version), () => texts.Format(TextKeys.About.Version, VersionWords));
+        if (DataFolder is { } folder) PanelText.Set(Transform.Find(AboutBox.Folder), folder);
+        else PanelText.Set(Transform.Find(AboutBox.Folder), () => texts[TextKeys.About.NotOnDisk]);
         PanelText.Say(GameObject, AboutBox.Status, "");
     }
 
@@ -49,7 +51,7 @@ public sealed class AboutPanel : Component
     {
         if (DataFolder is not { } folder)
         {
-            PanelText.Say(GameObject, AboutBox.Status, AboutBox.NotOnDisk, failed: true);
+            Fail(TextKeys.About.NotOnDisk);
             return;
         }
         string program = Opener;
@@ -67,7 +69,7 @@ public sealed class AboutPanel : Component
         }
         if (opener is null)
         {
-            PanelText.Say(GameObject, AboutBox.Status, AboutBox.CouldNotOpen, failed: true);
+            Fail(TextKeys.About.CouldNotOpen);
             return;
         }
         PanelText.Say(GameObject, AboutBox.Status, "");
@@ -86,7 +88,13 @@ public sealed class AboutPanel : Component
             opener.Dispose();
             if (code == 0) return;
             log.Error($"'{program}' could not open the data folder {folder}: it ended with code {code}.");
-            mainThread.Post(() => PanelText.Say(GameObject, AboutBox.Status, AboutBox.CouldNotOpen, failed: true));
+            mainThread.Post(() => Fail(TextKeys.About.CouldNotOpen));
         }, TaskScheduler.Default);
+    }
+
+    void Fail(TextKey why)
+    {
+        GameTexts texts = World.Texts;
+        PanelText.Say(GameObject, AboutBox.Status, () => texts[why], failed: true);
     }
 }

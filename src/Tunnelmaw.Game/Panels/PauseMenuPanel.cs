@@ -18,8 +18,13 @@ public sealed class PauseMenuPanel : Component
     {
         if (GameObject.ActiveSelf) return;
         GameObject.SetActive(true);
-        if (SaveCopies.Of(World) is { } copies) PanelText.Say(GameObject, PauseMenu.Folder, $"Saves export to and import from {copies.ExportsFolder}");
-        else PanelText.Say(GameObject, PauseMenu.Folder, PauseMenu.NotOnDisk, failed: true);
+        GameTexts texts = World.Texts;
+        if (SaveCopies.Of(World) is { } copies)
+        {
+            string folder = copies.ExportsFolder;
+            PanelText.Say(GameObject, PauseMenu.Folder, () => texts.Format(TextKeys.Menu.ExportsFolder, folder));
+        }
+        else PanelText.Say(GameObject, PauseMenu.Folder, () => texts[TextKeys.Saves.NotOnDisk], failed: true);
     }
 
     /// <summary>Back to the game: the menu goes, and whatever it opened with it.</summary>
@@ -40,6 +45,6 @@ public sealed class PauseMenuPanel : Component
     public void Quit() => World.Screen.CloseRequested = true;
 
     /// <summary>The menu's line under its buttons: where saves go, or what an export did.</summary>
-    public void SayUnderTheButtons(string message, bool failed = false, bool done = false) =>
-        PanelText.Say(GameObject, PauseMenu.Folder, message, failed, done);
+    public void SayUnderTheButtons(Func<string> words, bool failed = false, bool done = false) =>
+        PanelText.Say(GameObject, PauseMenu.Folder, words, failed, done);
 }

@@ -11,6 +11,7 @@ namespace Tunnelmaw.Game;
 /// </summary>
 public sealed class SaveCopiesPanel : Component
 {
+    // Between a copy's level, money and date in every table's line; the date comes last.
     const string LineSeparator = "  ·  ";
 
     readonly List<string> _shownBackups = new();
@@ -37,7 +38,8 @@ public sealed class SaveCopiesPanel : Component
             return;
         }
         ShowCopies(Backups, copies.BackupsNewestFirst(), _shownBackups, BackupLine);
-        PanelText.Say(Backups, PauseMenu.ListHint, PauseMenu.BackupsHint);
+        GameTexts texts = World.Texts;
+        PanelText.Say(Backups, PauseMenu.ListHint, () => texts[TextKeys.Saves.BackupsHint]);
     }
 
     public void ShowImport()
@@ -49,7 +51,9 @@ public sealed class SaveCopiesPanel : Component
             return;
         }
         ShowCopies(Import, copies.ExportsNewestFirst(), _shownImports, file => $"{Path.GetFileName(file)}\n{BackupLine(file)}");
-        PanelText.Say(Import, PauseMenu.ListHint, $"Put a save file in {copies.ExportsFolder}, then tap it to load it");
+        GameTexts texts = World.Texts;
+        string folder = copies.ExportsFolder;
+        PanelText.Say(Import, PauseMenu.ListHint, () => texts.Format(TextKeys.Saves.ImportHint, folder));
     }
 
     /// <summary>Asks before going back to the listed copy <paramref name="index"/> (0 the newest).</summary>
@@ -66,32 +70,38 @@ public sealed class SaveCopiesPanel : Component
         if (RefusedMidWin() || RefusedFile(file)) return;
         if (copies.Replace(file) is null)
         {
-            PanelText.Say(ListOnTop(), PauseMenu.ListHint, "The save could not be backed up first; nothing changed.", failed: true);
+            GameTexts texts = World.Texts;
+            PanelText.Say(ListOnTop(), PauseMenu.ListHint, () => texts[TextKeys.Saves.BackupFailed], failed: true);
             return;
         }
         World.Panel<PauseMenuPanel>()?.Resume();
         hub.startFromTheRecord();
-        World.Panel<Toast>()?.Say(_candidateIsImport ? $"Loaded {Path.GetFileName(file)}: level {hub.dataController?.currGameLevel}." : $"Back to level {hub.dataController?.currGameLevel}.");
+        int level = hub.dataController?.currGameLevel ?? 1;
+        World.Panel<Toast>()?.Say(_candidateIsImport
+            ? World.Texts.Format(TextKeys.Saves.Loaded, Path.GetFileName(file), level)
+            : World.Texts.Format(TextKeys.Saves.BackToLevel, level));
     }
 
     /// <summary>A copy of the save, as it is now, into the data folder's "exports/", and a word on the menu saying where.</summary>
     public void Export()
     {
         PauseMenuPanel? menu = World.Panel<PauseMenuPanel>();
+        GameTexts texts = World.Texts;
         if (SaveCopies.Of(World) is not { } copies)
         {
-            menu?.SayUnderTheButtons(PauseMenu.NotOnDisk, failed: true);
+            menu?.SayUnderTheButtons(() => texts[TextKeys.Saves.NotOnDisk], failed: true);
             return;
         }
         try
         {
             string file = copies.Export();
-            menu?.SayUnderTheButtons($"Saved to {file}", done: true);
+            menu?.SayUnderTheButtons(() => texts.Format(TextKeys.Saves.Exported, file), done: true);
         }
         catch (IOException e)
         {
             World.Log.Error($"The save could not be exported to {copies.ExportsFolder}: {e.Message}");
-            menu?.SayUnderTheButtons($"The save could not be exported to {copies.ExportsFolder}.", failed: true);
+            string folder = copies.ExportsFolder;
+            menu?.SayUnderTheButtons(() => texts.Format(TextKeys.Saves.ExportFailed, folder), failed: true);
         }
     }
 
@@ -107,10 +117,12 @@ public sealed class SaveCopiesPanel : Component
         _candidate = shown[index];
         _candidateIsImport = isImport;
         if (RefusedMidWin() || RefusedFile(_candidate)) return;
-        PanelText.Set(Restore.Transform.Find(PauseMenu.RestoreTitle), isImport ? "LOAD THIS?" : "GO BACK?");
-        PanelText.Set(Restore.Transform.Find(PauseMenu.RestoreYesLabel), isImport ? "LOAD" : "RESTORE");
-        string what = isImport ? $"{Path.GetFileName(_candidate)}\n{BackupLine(_candidate)}" : WhenOnItsOwnLine(BackupLine(_candidate));
-        PanelText.Set(Restore.Transform.Find(PauseMenu.RestoreMessage), $"{what}\n\nYour save as it is now is kept as a backup first.");
+        GameTexts texts = World.Texts;
+        string candidate = _candidate;
+        PanelText.Set(Restore.Transform.Find(PauseMenu.RestoreTitle), () => texts[isImport ? TextKeys.Saves.LoadTitle : TextKeys.Saves.GoBackTitle]);
+        PanelText.Set(Restore.Transform.Find(PauseMenu.RestoreYesLabel), () => texts[isImport ? TextKeys.Saves.Load : TextKeys.Saves.Restore]);
+        PanelText.Set(Restore.Transform.Find(PauseMenu.RestoreMessage), () =>
+            texts.Format(TextKeys.Saves.ReplaceQuestion, isImport ? $"{Path.GetFileName(candidate)}\n{BackupLine(candidate)}" : WhenOnItsOwnLine(BackupLine(candidate))));
         Restore.SetActive(true);
     }
 
@@ -126,7 +138,8 @@ public sealed class SaveCopiesPanel : Component
     {
         if (SaveCheck.ProblemWithFile(file, World.Log) is not { } reason) return false;
         World.Log.Error($"Cannot {(_candidateIsImport ? "import" : "go back to")} {file}: {reason}.");
-        PanelText.Say(ListOnTop(), PauseMenu.ListHint, $"{Path.GetFileName(file)} was not loaded: {reason}.", failed: true);
+        GameTexts texts = World.Texts;
+        PanelText.Say(ListOnTop(), PauseMenu.ListHint, () => texts.Format(TextKeys.Saves.NotLoaded, Path.GetFileName(file), reason), failed: true);
         return true;
     }
 
@@ -135,7 +148,8 @@ public sealed class SaveCopiesPanel : Component
     bool RefusedMidWin()
     {
         if (Hub?.currHero?.currHeroAttrib.state != DataController.HERO_STATE.WIN) return false;
-        PanelText.Say(ListOnTop(), PauseMenu.ListHint, PauseMenu.FinishTheLevelFirst, failed: true);
+        GameTexts texts = World.Texts;
+        PanelText.Say(ListOnTop(), PauseMenu.ListHint, () => texts[TextKeys.Saves.FinishTheLevelFirst], failed: true);
         return true;
     }
 
@@ -146,7 +160,8 @@ public sealed class SaveCopiesPanel : Component
     {
         ShowCopies(screen, [], shown, file => file);
         screen.Transform.Find(PauseMenu.NoCopies)?.GameObject.SetActive(false);
-        PanelText.Say(screen, PauseMenu.ListHint, PauseMenu.NotOnDisk, failed: true);
+        GameTexts texts = World.Texts;
+        PanelText.Say(screen, PauseMenu.ListHint, () => texts[TextKeys.Saves.NotOnDisk], failed: true);
     }
 
     // One row per file, as many as there are rows; the rest hidden, and a word when there are none.
@@ -160,7 +175,11 @@ public sealed class SaveCopiesPanel : Component
         {
             if (root.Find($"{PauseMenu.BackupRows}/{PauseMenu.BackupRowName}{i}") is not { } row) continue;
             row.GameObject.SetActive(i < shown.Count);
-            if (i < shown.Count) PanelText.Set(row.Find("Text"), line(shown[i]));
+            if (i < shown.Count)
+            {
+                string file = shown[i];
+                PanelText.Set(row.Find("Text"), () => line(file));
+            }
         }
         root.Find(PauseMenu.NoCopies)?.GameObject.SetActive(shown.Count == 0);
     }
@@ -170,10 +189,10 @@ public sealed class SaveCopiesPanel : Component
         // To the second: copies are taken at every start, so two can fall in one minute.
         string when = SaveBackups.TakenAt(file).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         using Preferences? copy = Preferences.ReadCopy(file, World.Log, out _);
-        if (copy is null) return $"{when}{LineSeparator}not a save of this game";
+        if (copy is null) return World.Texts.Format(TextKeys.Saves.NotASave, when);
         string money = double.TryParse(copy.GetString(StorageKeys.CurrSoulNum, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double m)
             ? Hub?.dataController?.changeBigNumToGameStr(m) ?? m.ToString(CultureInfo.InvariantCulture)
             : "?";
-        return $"Level {copy.GetInt(StorageKeys.CurrGameLevel, 1)}{LineSeparator}{money} coins{LineSeparator}{when}";
+        return World.Texts.Format(TextKeys.Saves.BackupLine, copy.GetInt(StorageKeys.CurrGameLevel, 1), money, when);
     }
 }

@@ -10,7 +10,8 @@ public sealed class SaveNotice : Component
     public void ShowIfNeeded()
     {
         if (SaveNoticePopup.MessageFor(World.Preferences, () => World.LocalNow) is not { } message) return;
-        if (Transform.Find(SaveNoticePopup.MessagePath)?.GameObject.GetComponent<Text>() is { } text) text.Content = message;
+        GameTexts texts = World.Texts;
+        PanelText.Set(Transform.Find(SaveNoticePopup.MessagePath), () => message(texts));
         GameObject.SetActive(true);
     }
 }

@@ -48,12 +48,12 @@ public sealed class ContentReload
             // The full path is in the log; the screen has room for the file's name only.
             string line = e.Message.StartsWith(e.File, StringComparison.Ordinal) ? fileName + e.Message[e.File.Length..] : e.Message;
             _world.Log.Error($"content: {e.Message} (the last good values stay)");
-            _world.Panel<Toast>()?.Say($"{fileName} refused", failed: true, detail: CopiedNotice.Broken(line, Toast.DetailLineCharacters, RefusedLines), seconds: RefusedSeconds);
+            _world.Panel<Toast>()?.Say(_world.Texts.Format(TextKeys.Menu.ContentRefused, fileName), failed: true, detail: CopiedNotice.Broken(line, Toast.DetailLineCharacters, RefusedLines), seconds: RefusedSeconds);
             return false;
         }
         _pending[fileName] = apply;
         _world.Log.Info($"content: {fileName} read again; it takes effect {file.When}");
-        _world.Panel<Toast>()?.Say($"{fileName} read again", detail: Toast.DetailLines($"Takes effect {file.When}."));
+        _world.Panel<Toast>()?.Say(_world.Texts.Format(TextKeys.Menu.ContentReadAgain, fileName), detail: Toast.DetailLines($"Takes effect {file.When}."));
         return true;
     }
 

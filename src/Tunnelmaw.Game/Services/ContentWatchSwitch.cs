@@ -1,4 +1,5 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -8,8 +9,6 @@ namespace Tunnelmaw.Game;
 /// </summary>
 public sealed class ContentWatchSwitch : Component
 {
-    public const string On = "Watching the content files", Off = "No longer watching the content files";
-
     ContentWatch? _watch;
 
     public bool WatchFromStart { get; init; }
@@ -26,7 +25,9 @@ public sealed class ContentWatchSwitch : Component
         if (!World.Input.KeyPressed(InputKey.WatchContent)) return;
         if (_watch is null) StartWatching();
         else StopWatching();
-        World.Panel<Toast>()?.Say(IsWatching ? On : Off, failed: false, IsWatching ? "An edit takes effect at the next level." : null);
+        GameTexts texts = World.Texts;
+        World.Panel<Toast>()?.Say(texts[IsWatching ? TextKeys.Menu.WatchingContent : TextKeys.Menu.NotWatchingContent], failed: false,
+            IsWatching ? texts[TextKeys.Menu.EditAtNextLevel] : null);
     }
 
     protected override void OnDestroy() => StopWatching();

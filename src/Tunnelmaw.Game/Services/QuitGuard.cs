@@ -45,8 +45,10 @@ public sealed class QuitGuard : Component
     {
         if (Panel is null) return;
         string folder = Path.GetDirectoryName(save.FilePath) ?? "";
-        if (Panel.Transform.Find(UnsavedQuitPanel.Message)?.GameObject.GetComponent<Text>() is { } words)
-            words.Content = UnsavedQuitPanel.Words(save.UnsavedChanges, save.WriteFailure ?? "", folder, triedAgain);
+        GameTexts texts = World.Texts;
+        int changes = save.UnsavedChanges;
+        string reason = save.WriteFailure ?? "";
+        PanelText.Set(Panel.Transform.Find(UnsavedQuitPanel.Message), () => UnsavedQuitPanel.Words(texts, changes, reason, folder, triedAgain));
         Panel.SetActive(true);
         World.Log.Error($"Quit put off: {save.UnsavedChanges} changes are not saved ({save.WriteFailure}).");
     }

@@ -1,4 +1,5 @@
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Game;
 
@@ -8,7 +9,6 @@ namespace Tunnelmaw.Game;
 /// </summary>
 public sealed class SaveWatch : Component
 {
-    public const string NotSaved = "Not saved right now", SavedAgain = "Saved again";
     public const float ShowSeconds = 7f;
 
     bool _failing;
@@ -17,8 +17,9 @@ public sealed class SaveWatch : Component
     {
         if (World.Preferences is not { } save || (save.WriteFailure is not null) == _failing || World.Panel<Toast>() is not { } toast) return;
         _failing = save.WriteFailure is not null;
-        if (_failing) toast.Say(NotSaved, failed: true, $"{Capitalised(save.WriteFailure!)}. Your progress is kept\nand saved as soon as the disk allows.", ShowSeconds);
-        else toast.Say(SavedAgain, failed: false, "Everything since is saved: nothing was lost.", ShowSeconds);
+        GameTexts texts = World.Texts;
+        if (_failing) toast.Say(texts[TextKeys.Saves.NotSavedNow], failed: true, texts.Format(TextKeys.Saves.NotSavedDetail, Capitalised(save.WriteFailure!)), ShowSeconds);
+        else toast.Say(texts[TextKeys.Saves.SavedAgain], failed: false, texts[TextKeys.Saves.SavedAgainDetail], ShowSeconds);
     }
 
     static string Capitalised(string reason) => reason.Length == 0 ? reason : char.ToUpperInvariant(reason[0]) + reason[1..];

@@ -76,7 +76,7 @@ public sealed class CrashReportTests
     {
         using var game = new GameHost();
         const string report = "/home/player/.local/share/Tunnelmaw/crash-20270104-230509-seen.txt";
-        game.Game.GameObject.AddComponent(new CrashNotice { Message = CrashReports.Notice, Report = report });
+        game.Game.GameObject.AddComponent(new CrashNotice { Report = report });
         GameObject toast = game.Game.uiController!.Toast().GameObject!;
 
         game.Host.Step(CrashNotice.ShowAfterFrames + 1);

@@ -78,7 +78,7 @@ public sealed class AboutPanelTests
 
         game.Click(EndOfLevel.ButtonOf(about.GameObject, AboutBox.OpenFolder));
 
-        Assert.Equal(AboutBox.CouldNotOpen, Said(about.GameObject, AboutBox.Status));
+        Assert.Equal(game.World.Texts[TextKeys.About.CouldNotOpen], Said(about.GameObject, AboutBox.Status));
         Assert.Contains(game.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith($"Could not start '{missing}'", StringComparison.Ordinal));
     }
 
@@ -97,6 +97,6 @@ public sealed class AboutPanelTests
             game.Host.Step();
         }
 
-        Assert.Equal(AboutBox.CouldNotOpen, Said(about.GameObject, AboutBox.Status));
+        Assert.Equal(game.World.Texts[TextKeys.About.CouldNotOpen], Said(about.GameObject, AboutBox.Status));
     }
 }

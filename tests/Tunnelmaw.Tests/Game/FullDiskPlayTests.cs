@@ -32,7 +32,7 @@ public sealed class FullDiskPlayTests
         FillAndEarn(disk, game);
 
         Assert.True(ui.Toast().GameObject!.ActiveSelf);
-        Assert.Equal(SaveWatch.NotSaved, Toast(ui, CopiedNotice.Words).Content);
+        Assert.Equal(game.World.Texts[TextKeys.Saves.NotSavedNow], Toast(ui, CopiedNotice.Words).Content);
         Assert.Equal("!", Toast(ui, CopiedNotice.Tick + "/" + CopiedNotice.TickMark).Content);
         Assert.StartsWith("The disk is full.", Toast(ui, CopiedNotice.Detail).Content);
         // Once: more changes while it still fails bring no new toast after this one has gone.
@@ -45,7 +45,7 @@ public sealed class FullDiskPlayTests
         game.Data.soulChange(5);
         game.Host.StepSeconds((float)Preferences.LongestRetrySeconds + 0.1f);
         Assert.True(ui.Toast().GameObject.ActiveSelf);
-        Assert.Equal(SaveWatch.SavedAgain, Toast(ui, CopiedNotice.Words).Content);
+        Assert.Equal(game.World.Texts[TextKeys.Saves.SavedAgain], Toast(ui, CopiedNotice.Words).Content);
         Assert.Equal(0, game.Prefs.UnsavedChanges);
     }
 

@@ -435,7 +435,7 @@ public class PanelInputTests
         ui.SaveCopies().AskRestore(0);
 
         Assert.False(ui.SaveCopies().Restore!.ActiveSelf);
-        Assert.Equal(PauseMenu.FinishTheLevelFirst, ui.SaveCopies().Backups!.Transform.Find(PauseMenu.ListHint)!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(game.World.Texts[TextKeys.Saves.FinishTheLevelFirst], ui.SaveCopies().Backups!.Transform.Find(PauseMenu.ListHint)!.GameObject.GetComponent<Text>()!.Content);
         Assert.Equal(3, game.Data.currGameLevel);
     }
 
@@ -453,7 +453,8 @@ public class PanelInputTests
     [Fact]
     public void TheKeysSheetNamesTheArrowsAndEnter()
     {
-        string sheet = string.Join("\n", PauseMenu.Sheet.Select(r => r.Keys + " " + r.Does));
+        using var game = new GameHost();
+        string sheet = string.Join("\n", PauseMenu.Sheet.Select(r => r.Keys + " " + game.World.Texts[r.Does]));
         Assert.Contains("Arrows", sheet, StringComparison.Ordinal);
         Assert.Contains("Enter", sheet, StringComparison.Ordinal);
         Assert.Contains("framed", sheet, StringComparison.Ordinal);

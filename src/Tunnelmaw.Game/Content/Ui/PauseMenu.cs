@@ -19,24 +19,22 @@ internal static class PauseMenu
     public const string Statistics = "Popup/StatisticsButton";
     public const string Export = "Popup/ExportButton", Import = "Popup/ImportButton";
     public const string ListHint = "Popup/Hint", NoCopies = "Popup/none", RestoreTitle = "Popup/Ribbon/Title";
-    public const string Folder = "Popup/Folder", BackupsHint = "Tap a copy to go back to it; the newest first";
-    public const string FinishTheLevelFirst = "Your win is on its way: go on to the next level, then load a save.";
-    public const string NotOnDisk = "This session is not being saved: there is nothing to export, import or go back to.";
+    public const string Folder = "Popup/Folder";
     public const string RestoreYesLabel = RestoreYes + "/Face/Text";
     public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
 
-    /// <summary>Every key and gamepad button, as the sheet shows them.</summary>
-    public static readonly (string Keys, string Does)[] Sheet =
+    /// <summary>Every key and gamepad button, as the sheet shows them: the keys by their names, what they do in the player's language.</summary>
+    public static readonly (string Keys, TextKey Does)[] Sheet =
     [
-        ("Space · Enter · pad A", "dig, or press the framed button"),
-        ("Arrows · pad D-pad", "move the gold frame between buttons"),
-        ("1 · 2 · 3 · keypad", "buy stamina, income, speed"),
-        ("Esc · pad Start", "close a panel · pause"),
-        ("Up Down · PgUp PgDn", "scroll a list"),
-        ("F1 · ?", "this sheet"),
-        ("F3", "frames per second"),
-        ("F11", "full screen"),
-        ("F12", "screenshot to Pictures"),
+        ("Space · Enter · pad A", TextKeys.Menu.SheetDig),
+        ("Arrows · pad D-pad", TextKeys.Menu.SheetMove),
+        ("1 · 2 · 3 · keypad", TextKeys.Menu.SheetBuy),
+        ("Esc · pad Start", TextKeys.Menu.SheetClose),
+        ("Up Down · PgUp PgDn", TextKeys.Menu.SheetScroll),
+        ("F1 · ?", TextKeys.Menu.SheetThis),
+        ("F3", TextKeys.Menu.SheetFps),
+        ("F11", TextKeys.Menu.SheetFullScreen),
+        ("F12", TextKeys.Menu.SheetScreenshot),
     ];
 
     static readonly Vector2 Middle = new(0.5f);
@@ -47,8 +45,8 @@ internal static class PauseMenu
         var menu = new PauseMenuPanel();
         var copies = new SaveCopiesPanel();
         BuildMenu(world, canvas, ui, menu, copies).Join(menu);
-        BuildCopyList(world, canvas, "backupsUI", "BACKUPS", "No backups yet: one is made at every start.", copies.AskRestore).Join(copies);
-        copies.Import = BuildCopyList(world, canvas, "importUI", "IMPORT", "No save files there yet.", copies.AskImport);
+        BuildCopyList(world, canvas, "backupsUI", TextKeys.Menu.Backups, TextKeys.Saves.NoBackups, copies.AskRestore).Join(copies);
+        copies.Import = BuildCopyList(world, canvas, "importUI", TextKeys.Saves.ImportTitle, TextKeys.Saves.NoExports, copies.AskImport);
         copies.Restore = BuildRestore(world, canvas, copies);
         menu.Keys = BuildKeys(world, canvas);
         AboutBox.Build(world, canvas);
@@ -56,17 +54,17 @@ internal static class PauseMenu
 
     static GameObject BuildMenu(World world, Transform canvas, UIController ui, PauseMenuPanel menu, SaveCopiesPanel copies)
     {
-        (string Name, string Label, Color Colour, Action Click)[] buttons =
+        (string Name, TextKey Label, Color Colour, Action Click)[] buttons =
         [
-            ("ResumeButton", "RESUME", Green, menu.Resume),
-            ("SettingsButton", "SETTINGS", Palette.Hex("#6D5BD0"), ui.showSettingUI),
-            ("StatisticsButton", "STATISTICS", Palette.Hex("#2FA37A"), () => world.Panel<StatisticsPage>()?.Show()),
-            ("BackupsButton", "BACKUPS", Palette.Hex("#2A8FD6"), copies.ShowBackups),
-            ("ExportButton", "EXPORT SAVE", Palette.Hex("#2A8FD6"), copies.Export),
-            ("ImportButton", "IMPORT SAVE", Palette.Hex("#2A8FD6"), copies.ShowImport),
-            ("KeysButton", "KEYS", Palette.Hex("#2A8FD6"), menu.ShowKeys),
-            ("AboutButton", "ABOUT", Palette.Hex("#7A6A99"), () => world.Panel<AboutPanel>()?.Show()),
-            ("QuitButton", "QUIT", Palette.Hex("#E2475E"), menu.Quit),
+            ("ResumeButton", TextKeys.Menu.Resume, Green, menu.Resume),
+            ("SettingsButton", TextKeys.Menu.Settings, Palette.Hex("#6D5BD0"), ui.showSettingUI),
+            ("StatisticsButton", TextKeys.Menu.Statistics, Palette.Hex("#2FA37A"), () => world.Panel<StatisticsPage>()?.Show()),
+            ("BackupsButton", TextKeys.Menu.Backups, Palette.Hex("#2A8FD6"), copies.ShowBackups),
+            ("ExportButton", TextKeys.Menu.ExportSave, Palette.Hex("#2A8FD6"), copies.Export),
+            ("ImportButton", TextKeys.Menu.ImportSave, Palette.Hex("#2A8FD6"), copies.ShowImport),
+            ("KeysButton", TextKeys.Menu.Keys, Palette.Hex("#2A8FD6"), menu.ShowKeys),
+            ("AboutButton", TextKeys.Menu.About, Palette.Hex("#7A6A99"), () => world.Panel<AboutPanel>()?.Show()),
+            ("QuitButton", TextKeys.Menu.Quit, Palette.Hex("#E2475E"), menu.Quit),
         ];
         // The card grows with the column, the ribbon clear above it and the folder's line below.
         const float step = 140f;
@@ -74,7 +72,7 @@ internal static class PauseMenu
         GameObject screen = Screen(world, canvas, "pauseMenuUI", 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(760f, buttons.Length * step + 394f));
         PopIn(card, 0.85f);
-        Ribbon(world, card.Transform, "PAUSED", Palette.Hex("#39B4F2"), 520f);
+        Ribbon(world, card.Transform, TextKeys.Menu.Paused, Palette.Hex("#39B4F2"), 520f);
         for (int i = 0; i < buttons.Length; i++)
             BigButton(world, card.Transform, buttons[i].Name, buttons[i].Label, buttons[i].Colour, Middle, new Vector2(0f, top - i * step), new Vector2(560f, 120f))
                 .OnClick.AddListener(buttons[i].Click);
@@ -85,7 +83,7 @@ internal static class PauseMenu
     }
 
     // A card of up to ten copies of a save, the newest first, each a button that asks before it replaces the save.
-    static GameObject BuildCopyList(World world, Transform canvas, string name, string title, string none, Action<int> ask)
+    static GameObject BuildCopyList(World world, Transform canvas, string name, TextKey title, TextKey none, Action<int> ask)
     {
         GameObject screen = Screen(world, canvas, name, 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(900f, 1400f));
@@ -106,16 +104,17 @@ internal static class PauseMenu
         return screen;
     }
 
-    // "Go back to this save?" with the copy's line; the save as it is now is backed up first.
+    // "Go back to this save?" with the copy's line; the save as it is now is backed up first. The panel writes the
+    // title and the yes button's word, which differ for a backup and an import.
     static GameObject BuildRestore(World world, Transform canvas, SaveCopiesPanel copies)
     {
         GameObject screen = Screen(world, canvas, "restoreUI", 0.6f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(860f, 700f));
-        Ribbon(world, card.Transform, "GO BACK?", Palette.Hex("#FF9F1C"), 500f);
+        Ribbon(world, card.Transform, world.Texts[TextKeys.Saves.GoBackTitle], Palette.Hex("#FF9F1C"), 500f);
         AddText(Node(world, "Message", card.Transform, Middle, new Vector2(0f, 80f), new Vector2(760f, 300f)), "", 44f, Color.White, outline: 0f).Wrap = true;
-        BigButton(world, card.Transform, "RestoreButton", "RESTORE", Palette.Hex("#FF9F1C"), new Vector2(0.5f, 0f), new Vector2(-190f, 90f), new Vector2(340f, 140f))
+        BigButton(world, card.Transform, "RestoreButton", world.Texts[TextKeys.Saves.Restore], Palette.Hex("#FF9F1C"), new Vector2(0.5f, 0f), new Vector2(-190f, 90f), new Vector2(340f, 140f))
             .OnClick.AddListener(copies.ConfirmRestore);
-        BigButton(world, card.Transform, "CancelButton", "CANCEL", Palette.Hex("#7A6A99"), new Vector2(0.5f, 0f), new Vector2(190f, 90f), new Vector2(340f, 140f))
+        BigButton(world, card.Transform, "CancelButton", TextKeys.Saves.Cancel, Palette.Hex("#7A6A99"), new Vector2(0.5f, 0f), new Vector2(190f, 90f), new Vector2(340f, 140f))
             .OnClick.AddListener(() => screen.SetActive(false));
         screen.SetActive(false);
         return screen;
@@ -125,7 +124,7 @@ internal static class PauseMenu
     {
         GameObject screen = Screen(world, canvas, "keysUI", 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(940f, 1240f));
-        Ribbon(world, card.Transform, "KEYS", Palette.Hex("#2A8FD6"), 440f);
+        Ribbon(world, card.Transform, TextKeys.Menu.Keys, Palette.Hex("#2A8FD6"), 440f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(400f, 550f)).OnClick.AddListener(() => screen.SetActive(false));
         for (int i = 0; i < Sheet.Length; i++)
         {

@@ -22,21 +22,22 @@ public static class UnsavedQuitPanel
         GameObject screen = Screen(world, canvas, Name, 0.7f);
         GameObject card = Card(world, screen.Transform, "Popup", new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 1040f));
         PopIn(card, 0.85f);
-        Ribbon(world, card.Transform, "NOT SAVED", QuitRed, 520f);
+        Ribbon(world, card.Transform, TextKeys.Saves.NotSavedTitle, QuitRed, 520f);
         // As wide as the card allows: the save's folder is one word to the wrap, and a player's is often 40 letters long.
         AddText(Node(world, "Message", card.Transform, new Vector2(0.5f), new Vector2(0f, 170f), new Vector2(840f, 480f)), "", 36f, Color.White, outline: 0f).Wrap = true;
         // One above the other: side by side, the two labels do not fit their buttons.
-        BigButton(world, card.Transform, "TryAgainButton", "TRY AGAIN", Green, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(600f, 132f))
+        BigButton(world, card.Transform, "TryAgainButton", TextKeys.Saves.TryAgain, Green, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(600f, 132f))
             .OnClick.AddListener(tryAgain);
-        BigButton(world, card.Transform, "QuitAnywayButton", "QUIT ANYWAY", QuitRed, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(600f, 132f))
+        BigButton(world, card.Transform, "QuitAnywayButton", TextKeys.Saves.QuitAnyway, QuitRed, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(600f, 132f))
             .OnClick.AddListener(quitAnyway);
         screen.SetActive(false);
         return screen;
     }
 
     /// <summary>The card's words: how much would be lost, why it cannot be saved, and where.</summary>
-    public static string Words(int changes, string reason, string folder, bool triedAgain) =>
-        (triedAgain ? "Still not saved. " : "")
-        + $"Your latest progress ({changes} {(changes == 1 ? "change" : "changes")}) could not be saved: {reason}.\n\n"
-        + $"Free some space, then TRY AGAIN.\nYour save is in:\n{folder}\n\nEsc goes back to the game.";
+    public static string Words(GameTexts texts, int changes, string reason, string folder, bool triedAgain)
+    {
+        string words = texts.Format(changes == 1 ? TextKeys.Saves.UnsavedOne : TextKeys.Saves.Unsaved, changes, reason, folder);
+        return triedAgain ? texts.Format(TextKeys.Saves.StillNotSaved, words) : words;
+    }
 }
