@@ -30,7 +30,8 @@ public sealed class SpdSaySpeech : ISpeech, IDisposable
         _log = log;
         _program = Find(path ?? Environment.GetEnvironmentVariable("PATH"));
         if (_program is null) _log.Info($"No {Program} on the PATH (speech-dispatcher): the focus is not spoken.");
-        _worker = _program is null ? Task.CompletedTask : Task.Run(Speak);
+        // A thread of its own: it waits on the queue for the whole run, which would hold a pool thread.
+        _worker = _program is null ? Task.CompletedTask : Task.Factory.StartNew(Speak, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public void Say(string text, string language)
