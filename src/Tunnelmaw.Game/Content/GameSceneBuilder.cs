@@ -56,6 +56,8 @@ public static class GameSceneBuilder
             eventsSink = new EventsSink(world.Preferences, world.Log, clock),
         });
         DataController.bucketAttrib gems = GemContent.RegisterWith(world.Pool);
+        // Each colour's icon carries its own mark, so the album never tells gems apart by tint alone.
+        world.Services.TryAdd(new GemIconSet(gems));
         IReadOnlyDictionary<string, Prefab> potions = PotionContent.Register(world.Pool);
         game.dataController = hub.AddComponent(new DataController
         {

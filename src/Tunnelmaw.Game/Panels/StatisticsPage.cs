@@ -52,7 +52,7 @@ public sealed class StatisticsPage : Component, IShowsTexts
         DataController.propsChangableAttrib[] colours = data.bucketConfig.dropsExtraAttrib;
         Sprite? gem = shapes.Length > (int)DataController.PROP_TYPE.FIVE_SIDE_DIAMOND ? shapes[(int)DataController.PROP_TYPE.FIVE_SIDE_DIAMOND].icon : null;
         for (int j = 0; j < StatisticsPanel.ColourCellCount; j++)
-            FillGemCell(Transform.Find(StatisticsPanel.ColourCell(j)), gem, j < colours.Length ? colours[j].material?.Color ?? Color.White : Color.White, data.changeBigNumToGameStr(stats.GemsOfColour(j)));
+            FillGemCell(Transform.Find(StatisticsPanel.ColourCell(j)), World.Services.Find<GemIconSet>()?.Icon((int)DataController.PROP_TYPE.FIVE_SIDE_DIAMOND, j) ?? gem, j < colours.Length ? colours[j].material?.Color ?? Color.White : Color.White, data.changeBigNumToGameStr(stats.GemsOfColour(j)));
     }
 
     static void FillGemCell(Transform? cell, Sprite? icon, Color tint, string count)

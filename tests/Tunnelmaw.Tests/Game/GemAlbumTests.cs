@@ -1,5 +1,6 @@
 using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Tests.Game;
 
@@ -31,6 +32,20 @@ public class GemAlbumTests
         ui.sellAllGems();
         Assert.True(ui.noGemPopUI!.ActiveSelf);
         Assert.False(game.World.Ads!.sdk!.IsPlaying);
+    }
+
+    // The colours of one shape: each cell draws its colour's own marked icon, so no two read alike by tint alone.
+    [Fact]
+    public void EachColoursCellShowsItsOwnMarkedIcon()
+    {
+        using var game = new GameHost();
+        Ui(game).showCollectionUI();
+        Sprite? Icon(int colour) => Cell(game, 3, colour).Find(GemAlbumPanel.CellIcon)?.GameObject.GetComponent<Image>()?.Sprite;
+        Sprite? plain = game.Data.bucketConfig.drops[3].icon;
+
+        var icons = Enumerable.Range(0, 8).Select(Icon).ToList();
+        Assert.DoesNotContain(plain, icons);
+        Assert.Equal(8, icons.Distinct().Count());
     }
 
     [Theory]

@@ -67,7 +67,7 @@ public sealed partial class UIController
         Sprite? icon = data.bucketConfig.drops[shape].icon;
         if (cell.Find(GemAlbumPanel.CellIcon)?.GameObject.GetComponent<Image>() is { } image)
         {
-            image.Sprite = icon;
+            image.Sprite = World.Services.Find<GemIconSet>()?.Icon(shape, colour) ?? icon;
             image.Color = data.bucketConfig.dropsExtraAttrib[colour].material?.Color ?? Color.White;
         }
         ShowStars(cell, colour);
