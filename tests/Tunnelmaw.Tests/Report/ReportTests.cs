@@ -10,13 +10,14 @@ public class ReportTests
     static readonly ReportSettings ThreeByThree = new() { Seeds = 3, Levels = 3, Parallelism = 3 };
 
     [Fact]
-    public async Task ThreeSeedsByThreeLevelsWriteThePageEveryPlotAndTheTablesAndPlayAsTheSameSeedsDoOneByOne()
+    public async Task ThreeSeedsByThreeLevelsWriteThePageEveryPlotAndTheTablesAndPlayAsTheSameSeedsDoAlone()
     {
         string folder = TempFolder();
         try
         {
-            // The same seeds one after another, alongside the report's own parallel runs: no world may feel another.
-            Task<SeedResult[]> oneByOne = Task.Run(() => ThreeByThree.SeedList.Select(seed => SeedRun.Play(seed, ThreeByThree)).ToArray());
+            // The same seeds again, each on a thread of its own, alongside the report's own runs: no world may feel
+            // another, so both plays of a seed agree. Played one after another, they took most of the test's time.
+            Task<SeedResult[]> again = Task.WhenAll(ThreeByThree.SeedList.Select(seed => Task.Run(() => SeedRun.Play(seed, ThreeByThree))));
             ReportResults results = new ReportRun(ThreeByThree).Play();
             string page = ReportWriter.Write(results, folder);
 
@@ -37,7 +38,7 @@ public class ReportTests
             string[] rows = File.ReadAllLines(Path.Combine(folder, ReportFiles.LevelsCsv));
             Assert.Equal(ReportCsv.LevelsHeader, rows[0]);
             Assert.Equal(1 + 3 * 3, rows.Length);
-            Assert.Equal(LevelTimes(await oneByOne), LevelTimes(rows.Skip(1)));
+            Assert.Equal(LevelTimes(await again), LevelTimes(rows.Skip(1)));
             Assert.True(File.ReadAllLines(Path.Combine(folder, ReportFiles.SamplesCsv)).Length > 3 * 10, "samples every ten seconds of play");
             Assert.Equal(4, File.ReadAllLines(Path.Combine(folder, ReportFiles.SeedsCsv)).Length);
         }
