@@ -285,6 +285,7 @@ public sealed class WindowHost
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if (code == (int)KeyboardKey.F12) _shotWanted = true;
+            input.QueueKeyCode(code);
             foreach (var (key, action) in keys)
                 if (key == code) input.QueueKeyPress(action);
         }

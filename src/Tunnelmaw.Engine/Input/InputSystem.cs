@@ -16,6 +16,7 @@ public sealed class InputSystem
     readonly bool[] _queuedHeld = new bool[Enum.GetValues<InputKey>().Length];
     readonly bool[] _held = new bool[Enum.GetValues<InputKey>().Length];
     float _queuedScroll;
+    int _queuedCode;
     bool _buttonHeld;
     Vector2 _queuedMouse;
 
@@ -41,6 +42,20 @@ public sealed class InputSystem
 
     /// <summary>A key or gamepad button for the action is down in this frame; the host reports it every frame it is.</summary>
     public bool KeyHeld(InputKey key) => _held[(int)key];
+
+    /// <summary>The host's code (<see cref="KeyNames"/>) of the first key pressed in this frame; 0 for none.</summary>
+    public int LastKeyCode { get; private set; }
+
+    /// <summary>
+    /// While set, a frame whose key press gives <see cref="LastKeyCode"/> presses and holds no action, so a list
+    /// waiting for a player's new key takes the key without it doing what it does now.
+    /// </summary>
+    public bool TakesNextKey { get; set; }
+
+    public void QueueKeyCode(int code)
+    {
+        if (_queuedCode == 0) _queuedCode = code;
+    }
 
     public void QueueTouch(Touch touch) => _queuedTouches.Add(touch);
 
@@ -90,6 +105,13 @@ public sealed class InputSystem
         Array.Clear(_queuedKeys);
         Array.Copy(_queuedHeld, _held, _held.Length);
         Array.Clear(_queuedHeld);
+        LastKeyCode = _queuedCode;
+        _queuedCode = 0;
+        if (TakesNextKey && LastKeyCode != 0)
+        {
+            Array.Clear(_keys);
+            Array.Clear(_held);
+        }
     }
 
     // A frame holds one release, one press, or a press and its release (a click); edges beyond that wait for

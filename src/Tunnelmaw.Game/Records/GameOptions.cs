@@ -5,7 +5,7 @@ namespace Tunnelmaw.Game;
 
 /// <summary>
 /// The desktop player's own settings beside the phone game's three switches: number notation, reduced motion, the
-/// music and effects volumes, full screen, the language, hold to dig. Each change is written to the store at once (it commits with its frame),
+/// music and effects volumes, full screen, the language, hold to dig, the text size. Each change is written to the store at once (it commits with its frame),
 /// and <see cref="Changed"/> tells whoever applies it.
 /// </summary>
 public sealed class GameOptions
@@ -32,6 +32,12 @@ public sealed class GameOptions
     /// <summary>The language chosen in the settings; null follows the system's.</summary>
     public Language? Language { get; private set; }
 
+    /// <summary>The sizes every interface text may be drawn at, in percent of its own.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    /// <summary>Every interface text's size, in percent: one of <see cref="TextSizes"/>.</summary>
+    public int TextSize { get; private set; } = 100;
+
     public event Action? Changed;
 
     /// <summary>Reads the stored choices; a value out of range (a hand-edited file) falls back to the default.</summary>
@@ -47,6 +53,8 @@ public sealed class GameOptions
         FullScreen = store.GetInt(StorageKeys.FullScreen, 0) == 1;
         SpeakFocus = store.GetInt(StorageKeys.SpeakFocus, 0) == 1;
         HoldToDig = store.GetInt(StorageKeys.HoldToDig, 0) == 1;
+        int textSize = store.GetInt(StorageKeys.TextSize, 100);
+        TextSize = TextSizes.Contains(textSize) ? textSize : 100;
         Language = StoredLanguage(store);
     }
 
@@ -69,6 +77,13 @@ public sealed class GameOptions
     public void SetSpeakFocus(bool on) => Store(StorageKeys.SpeakFocus, (SpeakFocus = on) ? 1 : 0);
 
     public void SetHoldToDig(bool on) => Store(StorageKeys.HoldToDig, (HoldToDig = on) ? 1 : 0);
+
+    /// <summary>A size outside <see cref="TextSizes"/> is refused, so the store never holds one.</summary>
+    public void SetTextSize(int percent)
+    {
+        if (!TextSizes.Contains(percent)) throw new ArgumentOutOfRangeException(nameof(percent), percent, "not one of the text sizes");
+        Store(StorageKeys.TextSize, TextSize = percent);
+    }
 
     public void SetLanguage(Language? language)
     {

@@ -42,6 +42,7 @@ public static class StorageKeys
     public const string FullScreen = "fullScreen";
     public const string SpeakFocus = "speakFocus";
     public const string HoldToDig = "holdToDig";
+    public const string TextSize = "textSize";
 
     /// <summary>The language chosen in the settings: a table's code ("ja"), or empty for the system's.</summary>
     public const string Language = "language";

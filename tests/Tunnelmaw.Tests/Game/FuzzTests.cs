@@ -13,7 +13,7 @@ public class FuzzTests
 {
     [Theory]
     [InlineData(1)]
-    [InlineData(4)]
+    [InlineData(6)]
     public void AShortRunOfRandomInputHoldsEveryInvariant(int seed)
     {
         FuzzReport report = FuzzRun.Play(6000, seed);

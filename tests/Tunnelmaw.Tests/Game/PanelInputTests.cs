@@ -454,9 +454,12 @@ public class PanelInputTests
     public void TheKeysSheetNamesTheArrowsAndEnter()
     {
         using var game = new GameHost();
-        string sheet = string.Join("\n", PauseMenu.Sheet.Select(r => r.Keys + " " + game.World.Texts[r.Does]));
-        Assert.Contains("Arrows", sheet, StringComparison.Ordinal);
+        Key(game, InputKey.Help);
+        var texts = new List<Text>();
+        Ui(game).PauseMenu().Keys.GetComponentsInChildren(texts);
+        string sheet = string.Join("\n", texts.Select(t => t.Content));
+        Assert.Contains("←", sheet, StringComparison.Ordinal);
         Assert.Contains("Enter", sheet, StringComparison.Ordinal);
-        Assert.Contains("framed", sheet, StringComparison.Ordinal);
+        Assert.Contains("CONFIRM", sheet, StringComparison.Ordinal);
     }
 }

@@ -9,7 +9,8 @@ namespace Tunnelmaw.Game.Content;
 /// The pause menu (Esc with no panel open): RESUME, SETTINGS, STATISTICS, BACKUPS, EXPORT SAVE, IMPORT SAVE, KEYS, ABOUT, QUIT on a
 /// card over the frozen game; the backups list ("backupsUI": the newest first, level, money and date each); the list of files in the
 /// data folder's "exports/" that can be loaded ("importUI"); the question before either replaces the save ("restoreUI");
-/// and the sheet of keys ("keysUI").
+/// and the keys list ("keysUI": each movable action's keys as bound now, chosen to take a new key; RESET KEYS; where the
+/// accessibility options are).
 /// </summary>
 internal static class PauseMenu
 {
@@ -23,19 +24,43 @@ internal static class PauseMenu
     public const string RestoreYesLabel = RestoreYes + "/Face/Text";
     public const string RestoreMessage = "Popup/Message", RestoreYes = "Popup/RestoreButton", RestoreNo = "Popup/CancelButton";
 
-    /// <summary>Every key and gamepad button, as the sheet shows them: the keys by their names, what they do in the player's language.</summary>
-    public static readonly (string Keys, TextKey Does)[] Sheet =
+    /// <summary>The keys list's parts: each movable action's row (its "action" name, its "keys"), the line above them, RESET KEYS.</summary>
+    public const string KeysStatus = "Popup/Status", ResetKeys = "Popup/ResetButton", RowAction = "action", RowKeys = "keys";
+    public const string KeysAccessibility = "Popup/Accessibility";
+
+    /// <summary>What each action is called on the keys list, the movable ones in <see cref="KeyBindings.Rebindable"/>'s order.</summary>
+    static readonly Dictionary<InputKey, TextKey> ActionNames = new()
+    {
+        [InputKey.Dig] = TextKeys.Access.Dig, [InputKey.Confirm] = TextKeys.Access.Confirm, [InputKey.Back] = TextKeys.Access.Back,
+        [InputKey.Up] = TextKeys.Access.Up, [InputKey.Down] = TextKeys.Access.Down, [InputKey.Left] = TextKeys.Access.Left,
+        [InputKey.Right] = TextKeys.Access.Right, [InputKey.Card1] = TextKeys.Access.Card1, [InputKey.Card2] = TextKeys.Access.Card2,
+        [InputKey.Card3] = TextKeys.Access.Card3, [InputKey.Help] = TextKeys.Access.Help, [InputKey.FullScreen] = TextKeys.Access.FullScreen,
+        [InputKey.FrameRate] = TextKeys.Access.FrameRate,
+        [InputKey.PageUp] = TextKeys.Access.Scroll, [InputKey.PageDown] = TextKeys.Access.Scroll, [InputKey.Home] = TextKeys.Access.Scroll,
+        [InputKey.End] = TextKeys.Access.Scroll,
+    };
+
+    static readonly string[] KeyRows = [.. Enumerable.Range(0, KeyBindings.Rebindable.Length).Select(i => "Popup/rows/row" + i)];
+
+    // The keys no player moves, after the movable ones: the lists' scrolling and the screenshot.
+    static readonly (string Keys, TextKey Does)[] FixedKeys =
     [
-        ("Space · Enter · pad A", TextKeys.Menu.SheetDig),
-        ("Arrows · pad D-pad", TextKeys.Menu.SheetMove),
-        ("1 · 2 · 3 · keypad", TextKeys.Menu.SheetBuy),
-        ("Esc · pad Start", TextKeys.Menu.SheetClose),
-        ("Up Down · PgUp PgDn", TextKeys.Menu.SheetScroll),
-        ("F1 · ?", TextKeys.Menu.SheetThis),
-        ("F3", TextKeys.Menu.SheetFps),
-        ("F11", TextKeys.Menu.SheetFullScreen),
-        ("F12", TextKeys.Menu.SheetScreenshot),
+        ("Page Up · Page Down · Home · End", TextKeys.Access.Scroll),
+        ("F12", TextKeys.Access.Screenshot),
     ];
+
+    /// <summary>The row of the movable action at <paramref name="index"/> in <see cref="KeyBindings.Rebindable"/>.</summary>
+    public static string KeyRow(int index) => KeyRows[index];
+
+    /// <summary>The action's name on the list; null for the tuner's key, which the list does not show.</summary>
+    public static TextKey? NameOf(InputKey action) => ActionNames.TryGetValue(action, out TextKey name) ? name : null;
+
+    /// <summary>The action's keys as bound now, by their keycaps' names; the help's ? is the character typed, on any layout.</summary>
+    public static string KeysText(KeyBindings bindings, InputKey action)
+    {
+        string keys = string.Join(" · ", bindings.KeysOf(action).Select(KeyNames.Of));
+        return action == InputKey.Help ? keys + " · ?" : keys;
+    }
 
     static readonly Vector2 Middle = new(0.5f);
 
@@ -120,19 +145,50 @@ internal static class PauseMenu
         return screen;
     }
 
+    // Tall enough for the thirteen movable actions, the fixed keys and the accessibility lines, the ribbon still in the frame.
+    static readonly Vector2 KeysCard = new(940f, 1740f);
+    const float KeysTop = 610f, KeyStep = 70f, KeyHeight = 62f, KeyWidth = 820f;
+
     static GameObject BuildKeys(World world, Transform canvas)
     {
         GameObject screen = Screen(world, canvas, "keysUI", 0.7f);
-        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, new Vector2(940f, 1240f));
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, KeysCard);
         Ribbon(world, card.Transform, TextKeys.Menu.Keys, Palette.Hex("#2A8FD6"), 440f);
-        GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", new Vector2(400f, 550f)).OnClick.AddListener(() => screen.SetActive(false));
-        for (int i = 0; i < Sheet.Length; i++)
+        GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", KeysCard / 2f - new Vector2(70f)).OnClick.AddListener(() => screen.SetActive(false));
+        var list = new KeysList();
+        AddText(Node(world, "Status", card.Transform, Middle, new Vector2(-40f, 700f), new Vector2(740f, 90f)), "", 32f, Soft, outline: 0f).Wrap = true;
+        GameObject rows = Node(world, "rows", card.Transform, Middle, Vector2.Zero, KeysCard);
+        for (int i = 0; i < KeyBindings.Rebindable.Length; i++)
         {
-            float y = 440f - i * 118f;
-            AddText(Node(world, "keys" + i, card.Transform, Middle, new Vector2(-200f, y), new Vector2(440f, 100f)), Sheet[i].Keys, 40f, Gold, TextAnchor.MiddleRight, 4f);
-            AddText(Node(world, "does" + i, card.Transform, Middle, new Vector2(240f, y), new Vector2(380f, 100f)), Sheet[i].Does, 38f, Color.White, TextAnchor.MiddleLeft, 0f).Wrap = true;
+            InputKey action = KeyBindings.Rebindable[i];
+            GameObject row = KeyLine(world, rows.Transform, "row" + i, KeysTop - i * KeyStep, ActionNames[action], "", chosen: true);
+            row.AddComponent(new Button { PressedColor = new Color(0.85f, 0.85f, 0.85f) }).OnClick.AddListener(() => list.Choose(action));
         }
+        for (int j = 0; j < FixedKeys.Length; j++)
+            KeyLine(world, card.Transform, "fixed" + j, KeysTop - (KeyBindings.Rebindable.Length + j) * KeyStep, FixedKeys[j].Does, FixedKeys[j].Keys, chosen: false);
+        float below = KeysTop - (KeyBindings.Rebindable.Length + FixedKeys.Length) * KeyStep;
+        AddText(Node(world, "Pad", card.Transform, Middle, new Vector2(0f, below - 4f), new Vector2(KeyWidth, 60f)), TextKeys.Access.Pad, 30f, Soft, outline: 0f).Wrap = true;
+        BigButton(world, card.Transform, "ResetButton", TextKeys.Access.Reset, Palette.Hex("#7A6A99"), Middle, new Vector2(0f, below - 96f), new Vector2(460f, 100f))
+            .OnClick.AddListener(list.ResetKeys);
+        // Where the other helps are, for a player who came here looking for them.
+        GameObject help = Node(world, "Accessibility", card.Transform, Middle, new Vector2(0f, below - 270f), new Vector2(KeyWidth, 200f));
+        AddText(Node(world, "Heading", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(KeyWidth, 56f)), TextKeys.Access.Heading, 40f, Gold, outline: 4f);
+        AddText(Node(world, "Options", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(KeyWidth, 88f)), TextKeys.Access.Options, 30f, Color.White, outline: 0f).Wrap = true;
+        AddText(Node(world, "Where", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(KeyWidth, 52f)), TextKeys.Access.Where, 30f, Soft, outline: 0f);
+        screen.Join(list);
         screen.SetActive(false);
         return screen;
+    }
+
+    // A line of the list: the action's name at the left, its keys in gold at the right; a movable one on a row's plate.
+    static GameObject KeyLine(World world, Transform parent, string name, float y, TextKey does, string keys, bool chosen)
+    {
+        GameObject line = Node(world, name, parent, Middle, new Vector2(0f, y), new Vector2(KeyWidth, KeyHeight));
+        if (chosen) AddImage(line, Sprite.Rounded("keyRow", 26f), Palette.Hex("#3E2766"), catchesPointer: true);
+        AddText(Node(world, RowAction, line.Transform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(380f, KeyHeight), new Vector2(0f, 0.5f)),
+            does, 34f, Color.White, TextAnchor.MiddleLeft, 0f);
+        AddText(Node(world, RowKeys, line.Transform, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(380f, KeyHeight), new Vector2(1f, 0.5f)),
+            keys, 34f, Gold, TextAnchor.MiddleRight, 3f);
+        return line;
     }
 }

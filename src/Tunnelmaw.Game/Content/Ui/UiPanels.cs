@@ -22,6 +22,7 @@ public static class UiPanels
         SaveCopiesPanel? copies = world.Panel<SaveCopiesPanel>();
         StatisticsPage? statistics = world.Panel<StatisticsPage>();
         AboutPanel? about = world.Panel<AboutPanel>();
+        AccessibilityPanel? access = world.Panel<AccessibilityPanel>();
 
         Row[] rows =
         [
@@ -39,6 +40,7 @@ public static class UiPanels
             new(ui.Transform.Find(HudPaths.NoInternetNotice)?.GameObject, null, false, null, null),
             new(menu?.GameObject, menu is null ? null : menu.Resume, true, null, ScreenMoment.PauseMenu),
             new(ui.settingInfor, Hide(ui.settingInfor), false, null, ScreenMoment.Settings),
+            new(access?.GameObject, access is null ? null : access.Close, false, null, null),
             new(statistics?.GameObject, statistics is null ? null : statistics.Close, false, null, ScreenMoment.Statistics),
             new(copies?.Backups, Hide(copies?.Backups), false, null, ScreenMoment.Backups),
             new(copies?.Import, Hide(copies?.Import), false, null, ScreenMoment.Import),
