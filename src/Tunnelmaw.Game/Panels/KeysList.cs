@@ -83,15 +83,16 @@ public sealed class KeysList : Component, IShowsTexts
 
     void Say(Func<string> words, bool failed = false, bool done = false) => PanelText.Say(GameObject, PauseMenu.KeysStatus, words, failed, done);
 
-    /// <summary>Each row's keys as bound now; the waiting row says so instead.</summary>
+    /// <summary>Each row's keys as bound now; the waiting row, lit, says so instead.</summary>
     void ShowRows()
     {
         if (Bindings is not { } bindings) return;
         for (int i = 0; i < KeyBindings.Rebindable.Length; i++)
         {
             InputKey action = KeyBindings.Rebindable[i];
-            Transform? keys = Transform.Find(PauseMenu.KeyRow(i) + "/" + PauseMenu.RowKeys);
-            PanelText.Set(keys, action == _waiting ? "…" : PauseMenu.KeysText(bindings, action));
+            Transform? row = Transform.Find(PauseMenu.KeyRow(i));
+            PanelText.Set(row?.Find(PauseMenu.RowKeys), action == _waiting ? "…" : PauseMenu.KeysText(bindings, action));
+            if (row?.GameObject.GetComponent<Image>() is { } plate) plate.Color = action == _waiting ? PauseMenu.WaitingRow : PauseMenu.KeyRowColour;
         }
     }
 }

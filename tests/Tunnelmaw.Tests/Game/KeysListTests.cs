@@ -102,6 +102,7 @@ public sealed class KeysListTests : IDisposable
         PressKey(game, KeyNames.Enter);
         Assert.Equal(InputKey.Dig, List(game).Waiting);
         Assert.Equal("…", RowKeys(game, InputKey.Dig));
+        Assert.Equal(PauseMenu.WaitingRow, Row(game, InputKey.Dig).GameObject.GetComponent<Image>()!.Color);
         // The screenshot key takes its picture, and the row goes on waiting.
         PressKey(game, KeyNames.F12);
         Assert.Equal(InputKey.Dig, List(game).Waiting);

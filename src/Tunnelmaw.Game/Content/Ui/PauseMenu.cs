@@ -149,6 +149,9 @@ internal static class PauseMenu
     static readonly Vector2 KeysCard = new(940f, 1740f);
     const float KeysTop = 610f, KeyStep = 70f, KeyHeight = 62f, KeyWidth = 820f;
 
+    /// <summary>A movable action's plate, and its plate while it waits for a key.</summary>
+    public static readonly Color KeyRowColour = Palette.Hex("#3E2766"), WaitingRow = Palette.Hex("#6D5BD0");
+
     static GameObject BuildKeys(World world, Transform canvas)
     {
         GameObject screen = Screen(world, canvas, "keysUI", 0.7f);
@@ -156,7 +159,7 @@ internal static class PauseMenu
         Ribbon(world, card.Transform, TextKeys.Menu.Keys, Palette.Hex("#2A8FD6"), 440f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", KeysCard / 2f - new Vector2(70f)).OnClick.AddListener(() => screen.SetActive(false));
         var list = new KeysList();
-        AddText(Node(world, "Status", card.Transform, Middle, new Vector2(-40f, 700f), new Vector2(740f, 90f)), "", 32f, Soft, outline: 0f).Wrap = true;
+        AddText(Node(world, "Status", card.Transform, Middle, new Vector2(-40f, 700f), new Vector2(740f, 90f)), "", 36f, Soft, outline: 0f).Wrap = true;
         GameObject rows = Node(world, "rows", card.Transform, Middle, Vector2.Zero, KeysCard);
         for (int i = 0; i < KeyBindings.Rebindable.Length; i++)
         {
@@ -184,7 +187,7 @@ internal static class PauseMenu
     static GameObject KeyLine(World world, Transform parent, string name, float y, TextKey does, string keys, bool chosen)
     {
         GameObject line = Node(world, name, parent, Middle, new Vector2(0f, y), new Vector2(KeyWidth, KeyHeight));
-        if (chosen) AddImage(line, Sprite.Rounded("keyRow", 26f), Palette.Hex("#3E2766"), catchesPointer: true);
+        if (chosen) AddImage(line, Sprite.Rounded("keyRow", 26f), KeyRowColour, catchesPointer: true);
         AddText(Node(world, RowAction, line.Transform, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(380f, KeyHeight), new Vector2(0f, 0.5f)),
             does, 34f, Color.White, TextAnchor.MiddleLeft, 0f);
         AddText(Node(world, RowKeys, line.Transform, new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(380f, KeyHeight), new Vector2(1f, 0.5f)),
