@@ -33,6 +33,7 @@ public static class LootEffects
         var root = new GameObject(world, MoneyStash);
         root.AddComponent(new MeshFilter { Mesh = mesh });
         root.AddComponent(new MeshRenderer { Material = material });
+        root.AddComponent<CalmStash>();
         return root;
     }
 

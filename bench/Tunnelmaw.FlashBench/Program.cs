@@ -1,0 +1,3 @@
+using Tunnelmaw.FlashBench;
+
+return FlashBench.Run(args);
