@@ -129,9 +129,17 @@ public static class RenderBenchmark
         var over = new List<int>();
         for (int i = Opening; i < run.Game.BusyMilliseconds.Count; i++)
             if (run.Game.BusyMilliseconds[i] > Budget && !run.Pictured.Contains(i)) over.Add(i);
-        Console.WriteLine($"  {over.Count} game frames over {Budget:F1} ms");
+        Console.WriteLine($"  {over.Count} game frames over {Budget:F1} ms: {string.Join("; ", over.GroupBy(i => Kind(run.Notes[i])).OrderByDescending(g => g.Count()).Select(g => $"{g.Count()} {g.Key}"))}");
         foreach (int i in over.OrderByDescending(i => run.Game.BusyMilliseconds[i]).Take(20).Order())
             Console.WriteLine($"    frame {i + 1}: {run.Game.BusyMilliseconds[i]:F1} ms (step {run.Step[i]:F1}, draw {run.Ours[i]:F1}; bare {run.Bare[i]:F1}, empty {run.Empty[i]:F1}): {run.Notes[i]}");
+    }
+
+    // What a frame was, without its level and its draw counts: "in play", "a font loaded, panel Video" and so on.
+    static string Kind(string note)
+    {
+        string[] parts = note.Split(", ");
+        string kind = string.Join(", ", parts.Skip(1).Take(parts.Length - 4));
+        return kind.Length == 0 ? "in play" : kind;
     }
 
     static double[] After(RecordedRun run, IReadOnlyList<double> times) =>
