@@ -107,11 +107,11 @@ public class FlashCounterTests
         var bytes = new byte[Width * Height * 4];
         for (int f = 0; f < 2 * Rate; f++)
         {
-            // Black and white squares of 48 pixels, the whole picture moving 5 pixels a frame, as the camera pans.
+            // Black and white squares of 48 pixels, the whole picture moving 12 pixels a frame, as the camera drops a layer.
             for (int y = 0; y < Height; y++)
                 for (int x = 0; x < Width; x++)
                 {
-                    byte v = ((x + 5 * f) / 48 + y / 48) % 2 == 0 ? (byte)255 : (byte)0;
+                    byte v = ((x + 12 * f) / 48 + y / 48) % 2 == 0 ? (byte)255 : (byte)0;
                     int at = (y * Width + x) * 4;
                     (bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]) = (v, v, v, 255);
                 }
