@@ -2,7 +2,7 @@ namespace Tunnelmaw.Game.Content;
 
 public static partial class TextKeys
 {
-    /// <summary>The pause menu, its keys sheet, and the content watch's words for tuners.</summary>
+    /// <summary>The pause menu, and the content watch's words for tuners.</summary>
     public static class Menu
     {
         public static readonly TextKey Paused = new("menu.paused");
@@ -16,15 +16,6 @@ public static partial class TextKeys
         public static readonly TextKey About = new("menu.about");
         public static readonly TextKey Quit = new("menu.quit");
         public static readonly TextKey ExportsFolder = new("menu.exportsFolder");
-        public static readonly TextKey SheetDig = new("menu.sheetDig");
-        public static readonly TextKey SheetMove = new("menu.sheetMove");
-        public static readonly TextKey SheetBuy = new("menu.sheetBuy");
-        public static readonly TextKey SheetClose = new("menu.sheetClose");
-        public static readonly TextKey SheetScroll = new("menu.sheetScroll");
-        public static readonly TextKey SheetThis = new("menu.sheetThis");
-        public static readonly TextKey SheetFps = new("menu.sheetFps");
-        public static readonly TextKey SheetFullScreen = new("menu.sheetFullScreen");
-        public static readonly TextKey SheetScreenshot = new("menu.sheetScreenshot");
         public static readonly TextKey WatchingContent = new("menu.watchingContent");
         public static readonly TextKey NotWatchingContent = new("menu.notWatchingContent");
         public static readonly TextKey EditAtNextLevel = new("menu.editAtNextLevel");
