@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using EngineImage = Tunnelmaw.Engine.Image;
 using RColor = Raylib_cs.Color;
 using Transform = Tunnelmaw.Engine.Transform;
@@ -22,6 +23,8 @@ public sealed class UiRenderer
     readonly TextLayout _layout = new();
     readonly List<Text> _allTexts = new();
     float _wantedAtScale = float.NaN;
+    GameTexts? _texts;
+    bool _languageChanged;
     FrameLayout _frame;
     float _scale;
     Rectangle? _clip;
@@ -43,6 +46,7 @@ public sealed class UiRenderer
 
     public void Draw(FrameLayout frame)
     {
+        FollowTheLanguage();
         _frame = frame;
         _order.Clear();
         // By index: a list behind an interface would box its enumerator every frame.
@@ -72,9 +76,25 @@ public sealed class UiRenderer
         {
             _allTexts.Clear();
             canvas.GameObject.GetComponentsInChildren(_allTexts, includeInactive: true);
-            foreach (Text text in _allTexts) _fonts.Want(text.FontSize * canvas.ScaleFactor, text.Bold);
+            foreach (Text text in _allTexts) _fonts.Want(text.FontSize * canvas.ScaleFactor, text.Bold, text.ContentSpan);
         }
         _allTexts.Clear();
+    }
+
+    // The fonts are made for the language's characters: on a change they are made again, and every size wanted again.
+    void FollowTheLanguage()
+    {
+        if (_texts is null)
+        {
+            if (_world.Services.Find<GameTexts>() is not { } texts) return;
+            _texts = texts;
+            texts.Changed += () => _languageChanged = true;
+            _languageChanged = texts.Language != _fonts.Language;
+        }
+        if (!_languageChanged) return;
+        _languageChanged = false;
+        _fonts.Use(_texts.Language, _texts.Characters);
+        _wantedAtScale = float.NaN;
     }
 
     void DrawTree(Transform t)
@@ -297,14 +317,16 @@ public sealed class UiRenderer
     {
         ReadOnlySpan<char> content = text.ContentSpan;
         if (content.Length == 0) return;
-        var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold, wantedAhead: true);
-        float wrapWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
+        var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold, wantedAhead: true, content);
         // A text that fits on one line is drawn from its own characters, so a counter changing every strike makes no string.
         bool breaks = content.Contains('\n');
         float whole = breaks ? 0f : TextDrawing.Measure(font, content, size).X;
-        bool oneLine = !breaks && whole <= wrapWidth;
-        IReadOnlyList<string>? lines = oneLine ? null : _layout.Lines(text, font, size, wrapWidth);
-        float lineHeight = size * 1.12f;
+        bool oneLine = !breaks && whole <= rect.Width;
+        // Too wide or too tall: drawn smaller from the same atlas, as the layout worked out.
+        TextLayout.Arrangement? arranged = oneLine ? null : _layout.Arrange(text, font, size, rect.Width, rect.Height);
+        List<string>? lines = arranged?.Lines;
+        if (arranged is not null) size = arranged.Size;
+        float lineHeight = size * TextLayout.LineSpacing;
         float blockHeight = lineHeight * (lines?.Count ?? 1);
         int row = (int)text.Alignment / 3;
         float y = row switch { 0 => rect.Y, 2 => rect.Y + rect.Height - blockHeight, _ => rect.Y + (rect.Height - blockHeight) / 2f };

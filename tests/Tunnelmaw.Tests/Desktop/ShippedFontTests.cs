@@ -3,6 +3,7 @@ using Tunnelmaw.Desktop;
 using Tunnelmaw.Desktop.Rendering;
 using Tunnelmaw.Engine;
 using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
 
 namespace Tunnelmaw.Tests.Desktop;
 
@@ -45,7 +46,7 @@ public sealed class ShippedFontTests : IDisposable
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         Assert.True(a.Rgba.AsSpan().SequenceEqual(b.Rgba), "the text looks different without fc-match");
         Assert.False(File.Exists(called), "fc-match was run");
-        Assert.Contains($"Fonts: {FontLibrary.RegularFile}", File.ReadAllText(Path.Combine(data, "tunnelmaw.log")));
+        Assert.Contains($"Fonts: {GameFonts.Regular}", File.ReadAllText(Path.Combine(data, "tunnelmaw.log")));
     }
 
     string Picture(string data, string name, string? path)
@@ -74,7 +75,7 @@ public sealed class ShippedFontTests : IDisposable
         string log = File.ReadAllText(Path.Combine(_dir, "data", "tunnelmaw.log"));
         string line = Assert.Single(log.Split('\n'), l => l.Contains(FontLibrary.UnusableLine, StringComparison.Ordinal));
         Assert.Contains("[error]", line);
-        Assert.Contains(garbled ? FontLibrary.BoldFile : FontLibrary.RegularFile, line);
+        Assert.Contains(garbled ? GameFonts.Bold : GameFonts.Regular, line);
         Assert.Contains("Drew", log);
     }
 
@@ -103,7 +104,7 @@ public sealed class ShippedFontTests : IDisposable
             string fonts = Path.Combine(copy, "Content", "fonts");
             Directory.CreateDirectory(fonts);
             foreach (string file in Directory.GetFiles(FontLibrary.Folder)) File.Copy(file, Path.Combine(fonts, Path.GetFileName(file)));
-            File.WriteAllText(Path.Combine(fonts, FontLibrary.BoldFile), "not a font");
+            File.WriteAllText(Path.Combine(fonts, GameFonts.Bold), "not a font");
         }
         return Path.Combine(copy, "Tunnelmaw.dll");
     }

@@ -16,6 +16,7 @@ public sealed class GameFonts
         [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2022, 0x2026, 0x2013, 0x2014, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715];
 
     readonly Dictionary<string, HashSet<int>> _maps = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ContentException> _broken = new(StringComparer.Ordinal);
 
     public GameFonts(string folder) => Folder = folder;
 
@@ -43,12 +44,23 @@ public sealed class GameFonts
         return [.. files];
     }
 
-    /// <summary>Whether any of a language's fonts, in that weight, has the character.</summary>
+    /// <summary>
+    /// Whether any of a language's fonts, in that weight, has the character. True when one of them cannot be read:
+    /// the renderer then draws with raylib's own font and says why, and the tables are not refused for it.
+    /// </summary>
     public bool Has(Language language, bool bold, int codepoint)
     {
         foreach (string file in Files(language, bold))
         {
-            if (Map(file).Contains(codepoint)) return true;
+            if (_broken.ContainsKey(file)) return true;
+            try
+            {
+                if (Map(file).Contains(codepoint)) return true;
+            }
+            catch (ContentException)
+            {
+                return true;
+            }
         }
         return false;
     }
@@ -76,6 +88,7 @@ public sealed class GameFonts
     HashSet<int> Map(string file)
     {
         if (_maps.TryGetValue(file, out HashSet<int>? map)) return map;
+        if (_broken.TryGetValue(file, out ContentException? broken)) throw broken;
         string path = Path.Combine(Folder, file);
         try
         {
@@ -83,7 +96,7 @@ public sealed class GameFonts
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            throw new ContentException(path, null, null, $"cannot be used as a font ({e.Message}).", e);
+            throw _broken[file] = new ContentException(path, null, null, $"cannot be used as a font ({e.Message}).", e);
         }
         _maps[file] = map;
         return map;

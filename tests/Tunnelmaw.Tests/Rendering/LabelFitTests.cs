@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tunnelmaw.Desktop.Rendering;
+using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
+using Tunnelmaw.Game.Content;
+using Xunit.Abstractions;
+
+namespace Tunnelmaw.Tests.Rendering;
+
+/// <summary>
+/// Every label of the game, in every language, at 540x960: measured with the shipped fonts at the size it is drawn
+/// at and laid out by the renderer's shrink rule, it fits its rectangle, and the rectangle lies within the frame.
+/// </summary>
+public sealed class LabelFitTests(ITestOutputHelper output)
+{
+    const int Width = 540, Height = 960;
+    // Half a pixel: the renderer rounds where a line starts.
+    const float Slack = 0.5f;
+
+    public static TheoryData<Language> EveryLanguage => new(Languages.All);
+
+    [Theory]
+    [MemberData(nameof(EveryLanguage))]
+    public void EveryLabelFitsItsRectangleAndTheFrame(Language language)
+    {
+        using var host = new HeadlessHost(width: Width, height: Height, systemLanguage: Languages.Code(language));
+        GameController game = GameSceneBuilder.Build(host.World);
+        host.Step();
+        Assert.Equal(language, host.World.Texts.Language);
+        OpenThePanelsThatWriteTheirOwnWords(game, host);
+
+        using var fonts = FontLibrary.ForMeasuring(host.World.Log, language, host.World.Texts.Characters);
+        var failures = new List<string>();
+        var unfilled = new List<string>();
+        int measured = 0;
+        foreach (Canvas canvas in host.World.UI.Canvases.Where(c => c.IsRootCanvas))
+        {
+            var texts = new List<Text>();
+            canvas.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+            foreach (Text text in texts)
+            {
+                string path = PathOf(text.Transform);
+                if (text.Content.Trim().Length == 0)
+                {
+                    unfilled.Add(path);
+                    continue;
+                }
+                measured++;
+                string words = text.Content.Replace("\n", "\\n");
+                if (Misfit(text, canvas.ScaleFactor, fonts, out float shrunk) is { } why) failures.Add($"{language}: {path} \"{words}\" {why}");
+                else if (shrunk < 0.999f) output.WriteLine($"{language}: {path} \"{words}\" drawn at {shrunk:P0}");
+            }
+        }
+        output.WriteLine($"{language}: {measured} labels measured; empty until the game fills them: {string.Join(", ", unfilled.Distinct())}");
+        Assert.True(measured > 100, $"only {measured} labels measured");
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct()));
+    }
+
+    // What the renderer does: the font at the text's pixel size, the shrink rule, each line measured at the size drawn.
+    static string? Misfit(Text text, float scale, FontLibrary fonts, out float shrunk)
+    {
+        shrunk = 1f;
+        (Vector2 min, Vector2 max) = text.RectTransform!.WorldBounds();
+        float w = max.X - min.X, h = max.Y - min.Y;
+        // A scrolled list's rows may lie outside, its window not; a hidden panel may wait off screen to slide in.
+        (Vector2 min, Vector2 max) seen = text.GameObject.GetComponentInParent<RectMask>() is { } mask ? mask.GameObject.RectTransform!.WorldBounds() : (min, max);
+        if (text.GameObject.ActiveInHierarchy && (seen.min.X < -Slack || seen.min.Y < -Slack || seen.max.X > Width + Slack || seen.max.Y > Height + Slack))
+            return $"lies outside the frame ({seen.min.X:F0},{seen.min.Y:F0})-({seen.max.X:F0},{seen.max.Y:F0})";
+        var (font, size) = fonts.Get(text.FontSize * scale, text.Bold, content: text.ContentSpan);
+        TextLayout.Arrangement a = TextLayout.Arrange(text.Content, line => TextDrawing.Measure(font, line, size).X, size, w, h, text.Wrap);
+        shrunk = a.Size / size;
+        float widest = a.Lines.Max(line => TextDrawing.Measure(font, line, a.Size).X);
+        if (widest > w + Slack) return $"is {widest:F1} px wide at {a.Size:F1} px ({a.Size / size:P0} of {size:F0}) in {w:F1} px";
+        float tall = a.Lines.Count * a.Size * TextLayout.LineSpacing;
+        if (text.Wrap && a.Lines.Count > 1 && tall > h + Slack) return $"is {a.Lines.Count} lines, {tall:F1} px tall at {a.Size:F1} px in {h:F1} px";
+        return null;
+    }
+
+    // The panels whose counters and messages are written when they open, opened the way the game does.
+    static void OpenThePanelsThatWriteTheirOwnWords(GameController game, HeadlessHost host)
+    {
+        UIController ui = game.uiController!;
+        ui.showSettingUI();
+        ui.showCollectionUI();
+        ui.showOnlineSevenRewardUI();
+        ui.showUpdateUI();
+        host.StepSeconds(1f);
+    }
+
+    static string PathOf(Transform t)
+    {
+        var names = new List<string>();
+        for (Transform? at = t; at is not null; at = at.Parent) names.Add(at.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
