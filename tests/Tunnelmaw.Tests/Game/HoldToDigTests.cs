@@ -123,21 +123,50 @@ public sealed class HoldToDigTests : IDisposable
         Assert.Equal(game.Data.actionNumPerClick, Strikes(game), 6);
     }
 
-    [Fact]
-    public void AHoldThatWentDownOnAButtonNeverDigs()
+    [Theory]
+    [InlineData(Press.Mouse)]
+    [InlineData(Press.Finger)]
+    [InlineData(Press.PadButton)]
+    public void AHoldThatWentDownOnAButtonNeverDigs(Press press)
     {
         using var game = Started(holdToDig: true);
         game.Host.StepSeconds(3f);
         Button settings = game.Game.uiController!.Transform.Find(HudButtons.Settings)!.GameObject.GetComponent<Button>()!;
         Assert.True(game.World.UI.IsPressable(settings), "the settings button is not there to press while playing");
         Vector2 at = settings.GameObject.RectTransform!.ScreenCenter();
-        game.World.Input.QueueMouseDown(at);
-        game.Host.Step();
-        // Slid off the button onto the dig and held there: still the button's press.
+        InputSystem input = game.World.Input;
+        if (press == Press.PadButton)
+        {
+            // The focus moved onto the button, then the pad's button held down on it.
+            input.QueueKeyPress(InputKey.Right);
+            game.Host.Step();
+            while (game.Game.GetComponent<KeyboardControls>()!.focused != settings)
+            {
+                input.QueueKeyPress(InputKey.Right);
+                game.Host.Step();
+            }
+        }
+        // Held there, or slid off the button onto the dig and held: still the button's press.
         for (int frame = 0; frame < 60 * 4; frame++)
         {
-            game.World.Input.QueueMouseMove(DigSpot);
+            bool first = frame == 0;
+            switch (press)
+            {
+                case Press.Mouse:
+                    if (first) input.QueueMouseDown(at);
+                    else input.QueueMouseMove(DigSpot);
+                    break;
+                case Press.Finger:
+                    input.QueueTouch(new Touch(0, first ? at : DigSpot, first ? TouchPhase.Began : TouchPhase.Moved));
+                    break;
+                case Press.PadButton:
+                    if (first) input.QueueKeyPress(InputKey.Confirm);
+                    input.QueueKeyHeld(InputKey.Confirm);
+                    break;
+            }
             game.Host.Step();
+            // The pad's press opened the settings; shut, so only the held button is left to dig.
+            if (game.World.Panels.Top is { Close: { } close }) close();
         }
         Assert.Equal(0d, Strikes(game));
         Assert.Equal(0, game.Hero.actionDidNum);
