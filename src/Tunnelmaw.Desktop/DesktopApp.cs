@@ -31,7 +31,7 @@ public static class DesktopApp
             if (MessageWindow.Wanted(options.Headless))
             {
                 StartTexts words = StartTexts.ReadFor(Path.Combine(dataDir, NewerSave.SaveFile), quiet);
-                MessageWindow.Show(words.Format(TextKeys.Desktop.AlreadyRunning, dataDir), [words[TextKeys.Desktop.Ok]], options.Screenshot, quiet);
+                MessageWindow.Show(words.Format(TextKeys.Desktop.AlreadyRunning, dataDir), [words[TextKeys.Desktop.Ok]], options.Screenshot, quiet, words.Language);
             }
             return 3;
         }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tunnelmaw.Desktop.Input;
 using Tunnelmaw.Desktop.Rendering;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game.Content;
 using Color = Raylib_cs.Color;
 
 namespace Tunnelmaw.Desktop;
@@ -15,6 +16,9 @@ namespace Tunnelmaw.Desktop;
 public sealed class MessageWindow
 {
     public const string Title = "Tunnelmaw";
+
+    // The game's name, as its own card writes it in every language.
+    const string Heading = "TUNNELMAW";
 
     /// <summary>Set to 1 to show the window even beside a terminal, 0 never to show it.</summary>
     public const string ForceVariable = "TUNNELMAW_MESSAGE_WINDOW";
@@ -76,8 +80,9 @@ public sealed class MessageWindow
     /// <summary>
     /// Shows <paramref name="message"/> until a button is chosen and returns its index. With <paramref name="screenshot"/>
     /// the window is pictured into that PNG after a few frames and closed as its way out would. -1 when no window opened.
+    /// The words are drawn with <paramref name="language"/>'s fonts.
     /// </summary>
-    public static int Show(string message, IReadOnlyList<string> buttons, string? screenshot, Log log)
+    public static int Show(string message, IReadOnlyList<string> buttons, string? screenshot, Log log, Language language = Language.English)
     {
         if (buttons.Count is < 1 or > 2) throw new ArgumentException("one or two buttons", nameof(buttons));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -91,7 +96,7 @@ public sealed class MessageWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         float scale = OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
-        var fonts = new FontLibrary(log);
+        var fonts = new FontLibrary(log, language, Characters(message, buttons));
         var window = new MessageWindow(message, buttons, log, fonts, scale);
         try
         {
@@ -107,6 +112,10 @@ public sealed class MessageWindow
             Raylib.CloseWindow();
         }
     }
+
+    // Only what this window draws: the heading, the message and the buttons.
+    static IEnumerable<int> Characters(string message, IReadOnlyList<string> buttons) =>
+        buttons.Prepend(message).Prepend(Heading).SelectMany(words => words.EnumerateRunes()).Select(rune => rune.Value).Distinct();
 
     /// <summary>Where button <paramref name="index"/> of <paramref name="count"/> lies in a window of this size.</summary>
     public static Rectangle ButtonBounds(int index, int count, int windowWidth, int windowHeight, float scale = 1f)
@@ -223,7 +232,7 @@ public sealed class MessageWindow
         Raylib.DrawRectangleRounded(card, 36 * s / Math.Min(card.Width, card.Height), 12, CardFace);
 
         (Font bold, float headerSize) = _fonts.Get(HeaderSize * s, bold: true);
-        TextDrawing.Fill(bold, "TUNNELMAW", new Vector2(Pad * s, Pad * s), headerSize, Gold, null);
+        TextDrawing.Fill(bold, Heading, new Vector2(Pad * s, Pad * s), headerSize, Gold, null);
 
         (Font regular, float bodySize) = _fonts.Get(_bodySize * s, bold: false);
         float lineHeight = _bodySize * LineSpacing * s;

@@ -52,7 +52,7 @@ public static class NewerSave
             + (copied ? $"the copy made before, {copyName}." : "a copy."));
         StartTexts words = StartTexts.Read(chosenLanguage, log);
         string question = words.Format(copied ? TextKeys.Desktop.NewerSaveCopied : TextKeys.Desktop.NewerSave, theirs, ours);
-        int chosen = MessageWindow.Show(question, [words[copied ? TextKeys.Desktop.PlayOnTheCopy : TextKeys.Desktop.PlayFromCopy], words[TextKeys.Menu.Quit]], screenshot, log);
+        int chosen = MessageWindow.Show(question, [words[copied ? TextKeys.Desktop.PlayOnTheCopy : TextKeys.Desktop.PlayFromCopy], words[TextKeys.Menu.Quit]], screenshot, log, words.Language);
         if (chosen != 0)
         {
             log.Info("Quitting; the save was not touched.");
