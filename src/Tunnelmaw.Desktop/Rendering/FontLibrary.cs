@@ -18,6 +18,7 @@ namespace Tunnelmaw.Desktop.Rendering;
 public sealed unsafe class FontLibrary : IDisposable
 {
     const int SizeStep = 2;
+    const double UploadMilliseconds = 2;
     /// <summary>
     /// Above this size an atlas holds only the characters of the texts wanted at it (a Chinese atlas of every
     /// character at 266 px is 64 MB and 50 ms to upload; at 64 px 4 MB, 1 to 2 ms); a text with others is drawn from this size, scaled.
@@ -150,6 +151,21 @@ public sealed unsafe class FontLibrary : IDisposable
         return At(bold, size, wantedAhead);
     }
 
+    /// <summary>
+    /// False while the language's atlas at this size is being made and the last language's, drawn meanwhile, lacks
+    /// some of the words: the text is better left out for those few frames than drawn with question marks.
+    /// </summary>
+    public bool CanDraw(float pixelSize, bool bold, ReadOnlySpan<char> content)
+    {
+        if (_previous.Count == 0 || Files(bold) is null) return true;
+        int size = Stepped(pixelSize);
+        if (size > LargestWhole) size = LargestWhole;
+        if (_loaded.ContainsKey((bold, size)) || !_previous.TryGetValue((bold, size), out Font old)) return true;
+        foreach (char c in content)
+            if (c > ' ' && !char.IsSurrogate(c) && Raylib.GetGlyphInfo(old, c).Value != c) return false;
+        return true;
+    }
+
     bool Holds((bool Bold, int Size) key, ReadOnlySpan<char> content)
     {
         if (content.IsEmpty || !_loaded.ContainsKey(key) || !_large.TryGetValue(key, out HashSet<int>? held)) return false;
@@ -213,7 +229,7 @@ public sealed unsafe class FontLibrary : IDisposable
         _rasterising[key] = next;
     }
 
-    /// <summary>Puts in one of the fonts made ahead; false when none is left to make or put in.</summary>
+    /// <summary>Puts in the fonts made ahead that are ready, at least one, for about 2 ms; false when none is left to make or put in.</summary>
     public bool LoadOneWanted()
     {
         for (int i = _abandoned.Count - 1; i >= 0; i--)
@@ -222,13 +238,16 @@ public sealed unsafe class FontLibrary : IDisposable
             Free(_abandoned[i].Result);
             _abandoned.RemoveAt(i);
         }
-        foreach (var (key, task) in _rasterising)
+        // Small atlases go in together, within a sliver of the frame, so a change of language is over in a few frames.
+        long start = Stopwatch.GetTimestamp();
+        bool any = false;
+        while (_rasterising.FirstOrDefault(e => e.Value.IsCompleted) is { Value: not null } done)
         {
-            if (!task.IsCompleted) continue;
-            Upload(key, task.Result);
-            return true;
+            Upload(done.Key, done.Value.Result);
+            any = true;
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadMilliseconds) break;
         }
-        return _rasterising.Count > 0;
+        return any || _rasterising.Count > 0;
     }
 
     /// <summary>How many sizes are being made or waiting to be put in.</summary>

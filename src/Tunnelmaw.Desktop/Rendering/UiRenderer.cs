@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tunnelmaw.Engine;
+using Tunnelmaw.Game;
 using Tunnelmaw.Game.Content;
 using EngineImage = Tunnelmaw.Engine.Image;
 using RColor = Raylib_cs.Color;
@@ -23,6 +24,8 @@ public sealed class UiRenderer
     readonly TextLayout _layout = new();
     readonly List<Text> _allTexts = new();
     float _wantedAtScale = float.NaN;
+    float _wantedAtTextSize = float.NaN;
+    float _textSize = 1f;
     GameTexts? _texts;
     bool _languageChanged;
     FrameLayout _frame;
@@ -44,9 +47,16 @@ public sealed class UiRenderer
     /// <summary>Where outlined texts are drawn from; without one they are drawn layer by layer.</summary>
     public OutlinedTexts? Outlined { get; set; }
 
+    /// <summary>
+    /// The player's text size (the accessibility card's, 1 to 1.5) every interface text is drawn at over its own; the
+    /// shrink rule still keeps each in its rectangle.
+    /// </summary>
+    public static float TextSize(World world) => (world.Game?.options.TextSize ?? 100) / 100f;
+
     public void Draw(FrameLayout frame)
     {
         FollowTheLanguage();
+        _textSize = TextSize(_world);
         _frame = frame;
         _order.Clear();
         // By index: a list behind an interface would box its enumerator every frame.
@@ -66,17 +76,18 @@ public sealed class UiRenderer
 
     /// <summary>
     /// Asks for the fonts of every text of the canvases last drawn, shown or not, so each panel's are loaded before it
-    /// first opens; again only when the window's size has changed the sizes they are drawn at.
+    /// first opens; again only when the window's size or the player's text size has changed the sizes they are drawn at.
     /// </summary>
     public void WantFontsOfEveryText()
     {
-        if (_order.Count == 0 || _order[0].ScaleFactor == _wantedAtScale) return;
+        if (_order.Count == 0 || (_order[0].ScaleFactor == _wantedAtScale && _textSize == _wantedAtTextSize)) return;
         _wantedAtScale = _order[0].ScaleFactor;
+        _wantedAtTextSize = _textSize;
         foreach (Canvas canvas in _order)
         {
             _allTexts.Clear();
             canvas.GameObject.GetComponentsInChildren(_allTexts, includeInactive: true);
-            foreach (Text text in _allTexts) _fonts.Want(text.FontSize * canvas.ScaleFactor, text.Bold, text.ContentSpan);
+            foreach (Text text in _allTexts) _fonts.Want(text.FontSize * canvas.ScaleFactor * _textSize, text.Bold, text.ContentSpan);
         }
         _allTexts.Clear();
     }
@@ -316,8 +327,8 @@ public sealed class UiRenderer
     void DrawText(Text text, Rectangle rect, RColor color, float alpha, Engine.Color buttonTint)
     {
         ReadOnlySpan<char> content = text.ContentSpan;
-        if (content.Length == 0) return;
-        var (font, size) = _fonts.Get(text.FontSize * _scale, text.Bold, wantedAhead: true, content);
+        if (content.Length == 0 || !_fonts.CanDraw(text.FontSize * _scale * _textSize, text.Bold, content)) return;
+        var (font, size) = _fonts.Get(text.FontSize * _scale * _textSize, text.Bold, wantedAhead: true, content);
         // A text that fits on one line is drawn from its own characters, so a counter changing every strike makes no string.
         bool breaks = content.Contains('\n');
         float whole = breaks ? 0f : TextDrawing.Measure(font, content, size).X;

@@ -8,8 +8,9 @@ using Xunit.Abstractions;
 namespace Tunnelmaw.Tests.Rendering;
 
 /// <summary>
-/// Every label of the game, in every language, at 540x960: measured with the shipped fonts at the size it is drawn
-/// at and laid out by the renderer's shrink rule, it fits its rectangle, and the rectangle lies within the frame.
+/// Every label of the game, in every language, at 540x960, at the player's smallest and largest text size: measured
+/// with the shipped fonts at the size it is drawn at and laid out by the renderer's shrink rule, it fits its rectangle,
+/// and the rectangle lies within the frame; at the largest, most labels are drawn larger than at the smallest.
 /// </summary>
 public sealed class LabelFitTests(ITestOutputHelper output)
 {
@@ -17,22 +18,30 @@ public sealed class LabelFitTests(ITestOutputHelper output)
     // Half a pixel: the renderer rounds where a line starts.
     const float Slack = 0.5f;
 
-    public static TheoryData<Language> EveryLanguage => new(Languages.All);
+    public static TheoryData<Language, int> EveryLanguageAndTextSize()
+    {
+        var data = new TheoryData<Language, int>();
+        foreach (Language language in Languages.All)
+            foreach (int size in new[] { GameOptions.TextSizes[0], GameOptions.TextSizes[^1] }) data.Add(language, size);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(EveryLanguage))]
-    public void EveryLabelFitsItsRectangleAndTheFrame(Language language)
+    [MemberData(nameof(EveryLanguageAndTextSize))]
+    public void EveryLabelFitsItsRectangleAndTheFrame(Language language, int textSize)
     {
         using var host = new HeadlessHost(width: Width, height: Height, systemLanguage: Languages.Code(language));
         GameController game = GameSceneBuilder.Build(host.World);
         host.Step();
+        game.options.SetTextSize(textSize);
+        float larger = UiRenderer.TextSize(host.World);
         Assert.Equal(language, host.World.Texts.Language);
         OpenThePanelsThatWriteTheirOwnWords(game, host);
 
         using var fonts = FontLibrary.ForMeasuring(host.World.Log, language, host.World.Texts.Characters);
         var failures = new List<string>();
         var unfilled = new List<string>();
-        int measured = 0;
+        int measured = 0, grown = 0;
         foreach (Canvas canvas in host.World.UI.Canvases.Where(c => c.IsRootCanvas))
         {
             var texts = new List<Text>();
@@ -47,28 +56,33 @@ public sealed class LabelFitTests(ITestOutputHelper output)
                 }
                 measured++;
                 string words = text.Content.Replace("\n", "\\n");
-                if (Misfit(text, canvas.ScaleFactor, fonts, out float shrunk) is { } why) failures.Add($"{language}: {path} \"{words}\" {why}");
-                else if (shrunk < 0.999f) output.WriteLine($"{language}: {path} \"{words}\" drawn at {shrunk:P0}");
+                if (Misfit(text, canvas.ScaleFactor, larger, fonts, out float shrunk, out float drawn) is { } why) failures.Add($"{language} at {textSize} %: {path} \"{words}\" {why}");
+                else if (shrunk < 0.999f) output.WriteLine($"{language} at {textSize} %: {path} \"{words}\" drawn at {shrunk:P0}");
+                if (drawn > text.FontSize * canvas.ScaleFactor * 1.1f) grown++;
             }
         }
         output.WriteLine($"{language}: {measured} labels measured; empty until the game fills them: {string.Join(", ", unfilled.Distinct())}");
         Assert.True(measured > 100, $"only {measured} labels measured");
         Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct()));
+        if (textSize > 100) Assert.True(grown > measured / 2, $"only {grown} of {measured} labels are drawn larger at {textSize} %");
+        else Assert.Equal(0, grown);
     }
 
     // What the renderer does: the font at the text's pixel size, the shrink rule, each line measured at the size drawn.
-    static string? Misfit(Text text, float scale, FontLibrary fonts, out float shrunk)
+    static string? Misfit(Text text, float scale, float larger, FontLibrary fonts, out float shrunk, out float drawn)
     {
         shrunk = 1f;
+        drawn = 0f;
         (Vector2 min, Vector2 max) = text.RectTransform!.WorldBounds();
         float w = max.X - min.X, h = max.Y - min.Y;
         // A scrolled list's rows may lie outside, its window not; a hidden panel may wait off screen to slide in.
         (Vector2 min, Vector2 max) seen = text.GameObject.GetComponentInParent<RectMask>() is { } mask ? mask.GameObject.RectTransform!.WorldBounds() : (min, max);
         if (text.GameObject.ActiveInHierarchy && (seen.min.X < -Slack || seen.min.Y < -Slack || seen.max.X > Width + Slack || seen.max.Y > Height + Slack))
             return $"lies outside the frame ({seen.min.X:F0},{seen.min.Y:F0})-({seen.max.X:F0},{seen.max.Y:F0})";
-        var (font, size) = fonts.Get(text.FontSize * scale, text.Bold, content: text.ContentSpan);
+        var (font, size) = fonts.Get(text.FontSize * scale * larger, text.Bold, content: text.ContentSpan);
         TextLayout.Arrangement a = TextLayout.Arrange(text.Content, line => TextDrawing.Measure(font, line, size).X, size, w, h, text.Wrap);
         shrunk = a.Size / size;
+        drawn = a.Size;
         float widest = a.Lines.Max(line => TextDrawing.Measure(font, line, a.Size).X);
         if (widest > w + Slack) return $"is {widest:F1} px wide at {a.Size:F1} px ({a.Size / size:P0} of {size:F0}) in {w:F1} px";
         float tall = a.Lines.Count * a.Size * TextLayout.LineSpacing;

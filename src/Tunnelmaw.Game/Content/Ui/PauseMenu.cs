@@ -176,8 +176,8 @@ internal static class PauseMenu
         // Where the other helps are, for a player who came here looking for them.
         GameObject help = Node(world, "Accessibility", card.Transform, Middle, new Vector2(0f, below - 270f), new Vector2(KeyWidth, 200f));
         AddText(Node(world, "Heading", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(KeyWidth, 56f)), TextKeys.Access.Heading, 40f, Gold, outline: 4f);
-        AddText(Node(world, "Options", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(KeyWidth, 88f)), TextKeys.Access.Options, 30f, Color.White, outline: 0f).Wrap = true;
-        AddText(Node(world, "Where", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(KeyWidth, 52f)), TextKeys.Access.Where, 30f, Soft, outline: 0f);
+        AddText(Node(world, "Options", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -106f), new Vector2(KeyWidth, 100f)), TextKeys.Access.Options, 30f, Color.White, outline: 0f).Wrap = true;
+        AddText(Node(world, "Where", help.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(KeyWidth, 52f)), TextKeys.Access.Where, 30f, Soft, outline: 0f);
         screen.Join(list);
         screen.SetActive(false);
         return screen;
