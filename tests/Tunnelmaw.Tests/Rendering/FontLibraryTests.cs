@@ -23,7 +23,11 @@ public sealed class FontLibraryTests
         Assert.False(Draws(english, 'タ'));
 
         fonts.Use(Language.Japanese, Characters("タップで掘る"));
+        // Until the new atlas is in, the old one draws only the words it has: none are drawn as question marks.
+        Assert.True(fonts.CanDraw(24f, bold: true, "LEVEL 1"));
+        Assert.False(fonts.CanDraw(24f, bold: true, "タップで掘る"));
         fonts.LoadAllWanted();
+        Assert.True(fonts.CanDraw(24f, bold: true, "タップで掘る"));
         (Font japanese, float size) = fonts.Get(24f, bold: true);
         Assert.Equal(24f, size);
         Assert.True(Draws(japanese, 'タ') && Draws(japanese, '掘') && Draws(japanese, 'A'));
