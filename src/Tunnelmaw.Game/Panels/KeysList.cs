@@ -7,7 +7,8 @@ namespace Tunnelmaw.Game;
 /// The keys list's choosing of keys (laid out by <see cref="PauseMenu"/>): each action's row shows its keys as they
 /// are bound now; a row chosen (a click, or the focus and Enter) waits for the next key press, which becomes the
 /// action's key unless another action has it or the game keeps it, and the line above the rows says which. Esc stops
-/// the waiting; RESET KEYS puts back the defaults. Every choice is saved at once.
+/// the waiting; RESET KEYS puts back the defaults. Every choice is saved at once. With the focus spoken, so is what the
+/// line says after a choice, for a player who cannot read it.
 /// </summary>
 public sealed class KeysList : Component, IShowsTexts
 {
@@ -26,7 +27,7 @@ public sealed class KeysList : Component, IShowsTexts
         // The press that chose the row (Enter on the focused row) is not the new key.
         _chosenAtFrame = World.Time.FrameCount;
         World.Input.TakesNextKey = true;
-        Say(() => World.Texts.Format(TextKeys.Access.Waiting, World.Texts[PauseMenu.NameOf(action)!.Value]));
+        Say(() => World.Texts.Format(TextKeys.Access.Waiting, World.Texts[PauseMenu.NameOf(action)!.Value]), spoken: true);
         ShowRows();
     }
 
@@ -34,7 +35,7 @@ public sealed class KeysList : Component, IShowsTexts
     {
         StopWaiting();
         Bindings?.ResetToDefaults();
-        Say(() => World.Texts[TextKeys.Access.WasReset], done: true);
+        Say(() => World.Texts[TextKeys.Access.WasReset], done: true, spoken: true);
         ShowRows();
     }
 
@@ -55,11 +56,11 @@ public sealed class KeysList : Component, IShowsTexts
         if (code == 0 || code == KeyNames.F12) return;
         StopWaiting();
         if (code == KeyNames.Escape)
-            Say(() => World.Texts[TextKeys.Access.Choose]);
+            Say(() => World.Texts[TextKeys.Access.Choose], spoken: true);
         else if (Bindings?.Rebind(action, code) is { } refusal)
             SayRefused(refusal);
         else
-            Say(() => World.Texts.Format(TextKeys.Access.Moved, World.Texts[PauseMenu.NameOf(action)!.Value], KeyNames.Of(code)), done: true);
+            Say(() => World.Texts.Format(TextKeys.Access.Moved, World.Texts[PauseMenu.NameOf(action)!.Value], KeyNames.Of(code)), done: true, spoken: true);
         ShowRows();
     }
 
@@ -69,9 +70,9 @@ public sealed class KeysList : Component, IShowsTexts
     {
         string key = KeyNames.Of(refusal.Code);
         if (refusal.TakenBy is { } owner && PauseMenu.NameOf(owner) is { } name)
-            Say(() => World.Texts.Format(TextKeys.Access.Taken, key, World.Texts[name]), failed: true);
+            Say(() => World.Texts.Format(TextKeys.Access.Taken, key, World.Texts[name]), failed: true, spoken: true);
         else
-            Say(() => World.Texts.Format(TextKeys.Access.Reserved, key), failed: true);
+            Say(() => World.Texts.Format(TextKeys.Access.Reserved, key), failed: true, spoken: true);
     }
 
     void StopWaiting()
@@ -81,7 +82,13 @@ public sealed class KeysList : Component, IShowsTexts
         World.Input.TakesNextKey = false;
     }
 
-    void Say(Func<string> words, bool failed = false, bool done = false) => PanelText.Say(GameObject, PauseMenu.KeysStatus, words, failed, done);
+    // The hint as the list opens is not spoken: the list's title is, as it comes up.
+    void Say(Func<string> words, bool failed = false, bool done = false, bool spoken = false)
+    {
+        PanelText.Say(GameObject, PauseMenu.KeysStatus, words, failed, done);
+        if (spoken && World.Game is { options.SpeakFocus: true } game && game.GetComponent<FocusSpeech>()?.Speech is { } speech)
+            speech.Say(words(), Languages.Code(World.Texts.Language));
+    }
 
     /// <summary>Each row's keys as bound now; the waiting row, lit, says so instead.</summary>
     void ShowRows()

@@ -140,6 +140,30 @@ public sealed class KeysListTests : IDisposable
         Assert.Equal("Z", RowKeys(again, InputKey.Dig));
     }
 
+    sealed class HeardSpeech : ISpeech
+    {
+        public List<string> Heard { get; } = new();
+
+        public void Say(string text, string language) => Heard.Add(text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithTheFocusSpokenWhatTheLineSaysAfterAChoiceIsSpokenToo(bool speakFocus)
+    {
+        using GameHost game = OpenTheSheet();
+        var speech = new HeardSpeech();
+        FocusSpeech.Attach(game.Game, speech);
+        game.Game.options.SetSpeakFocus(speakFocus);
+        GameTexts texts = game.World.Texts;
+        game.Click(Row(game, InputKey.Dig));
+        PressKey(game, KeyNames.Enter);
+        string[] said = [texts.Format(TextKeys.Access.Waiting, texts[TextKeys.Access.Dig]), texts.Format(TextKeys.Access.Taken, "Enter", texts[TextKeys.Access.Confirm])];
+        if (speakFocus) Assert.Equal(said, speech.Heard.Where(said.Contains));
+        else Assert.Empty(speech.Heard);
+    }
+
     [Fact]
     public void TheWaitingLineTurnsToANewLanguage()
     {
