@@ -6,8 +6,8 @@ namespace Tunnelmaw.Desktop.Rendering;
 
 /// <summary>
 /// Breaks a text into lines that fit a width and shrinks a text too big for its rectangle, remembered per text until
-/// its content, size or room changes. Latin words, numbers and Korean break at spaces; Chinese and Japanese between
-/// any two characters, except before closing punctuation or after opening punctuation.
+/// its content, size or room changes. Latin words, numbers and Korean break at spaces (and a path after a slash);
+/// Chinese and Japanese between any two characters, except before closing punctuation or after opening punctuation.
 /// </summary>
 public sealed class TextLayout
 {
@@ -115,8 +115,10 @@ public sealed class TextLayout
         if (start >= 0) yield return (start, s.Length - start, spaced);
     }
 
+    // A folder's path, one long word, may also break after each slash.
     static bool BreaksBetween(char before, char after) =>
-        (IsIdeographic(before) || IsIdeographic(after)) && !IsClosing(after) && !IsOpening(before);
+        ((IsIdeographic(before) || IsIdeographic(after)) && !IsClosing(after) && !IsOpening(before))
+            || (before == '/' && after != '/' && !IsClosing(after));
 
     /// <summary>Chinese and Japanese characters, kana and their full-width punctuation: a line may break beside any.</summary>
     public static bool IsIdeographic(char c) =>

@@ -30,7 +30,11 @@ public sealed class LabelFitTests(ITestOutputHelper output)
     [MemberData(nameof(EveryLanguageAndTextSize))]
     public void EveryLabelFitsItsRectangleAndTheFrame(Language language, int textSize)
     {
-        using var host = new HeadlessHost(width: Width, height: Height, systemLanguage: Languages.Code(language));
+        // A data folder as long as a player's (/home/alex/.local/share/Tunnelmaw): the menus write it out.
+        string root = Path.Combine(Path.GetTempPath(), "tm" + Guid.NewGuid().ToString("N")[..6]);
+        using var cleanup = new FolderCleanup(root);
+        using var host = new HeadlessHost(width: Width, height: Height, systemLanguage: Languages.Code(language),
+            dataFolder: Path.Combine(root, "alex", ".local", "share", "Tunnelmaw"));
         GameController game = GameSceneBuilder.Build(host.World);
         host.Step();
         game.options.SetTextSize(textSize);
@@ -99,6 +103,20 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         ui.showOnlineSevenRewardUI();
         ui.showUpdateUI();
         host.StepSeconds(1f);
+        // The desktop's cards write the save's folder and its copies, which the first start has made.
+        host.World.Panel<AboutPanel>()?.Show();
+        host.World.Panel<PauseMenuPanel>()?.Show();
+        host.World.Panel<SaveCopiesPanel>()?.ShowBackups();
+        host.World.Panel<SaveCopiesPanel>()?.ShowImport();
+        host.Step();
+    }
+
+    sealed class FolderCleanup(string folder) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     static string PathOf(Transform t)

@@ -27,6 +27,8 @@ public sealed class TextLayoutTests
         { "탭해서 파기", 4f, ["탭해서", "파기"] },
         { "동영상 보기로 받기", 6f, ["동영상", "보기로 받기"] },
         { "TAP TO DIG", 6f, ["TAP TO", "DIG"] },
+        // A folder's path after a slash, not before one.
+        { "in /home/alex/.local/share", 11f, ["in /home/", "alex/.local/", "share"] },
         // A word wider than the room stays one line.
         { "Unbreakable", 4f, ["Unbreakable"] },
         { "短", 4f, ["短"] },
