@@ -45,6 +45,7 @@ public class DeathMarkerAndLayerTests
         Transform pieces = layer.Find("earth2/earth_root")!;
         var rest = Enumerable.Range(0, pieces.ChildCount).Select(j => (pieces.GetChild(j).LocalPosition, pieces.GetChild(j).LocalRotation)).ToList();
         layer.GameObject.GetComponent<BoxCollider>()!.Enabled = false;
+        layer.GameObject.GetComponent<brickLayerController>()!.MarkDug();
         for (int j = 0; j < pieces.ChildCount; j++)
         {
             Transform piece = pieces.GetChild(j);

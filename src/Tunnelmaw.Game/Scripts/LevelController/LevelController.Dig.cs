@@ -22,6 +22,7 @@ public sealed partial class LevelController
         if (HasBurst(pieces)) return;
         Data.stats.Count(LifetimeStat.Strikes);
         if (box is not null) box.Enabled = false;
+        top.GetComponent<brickLayerController>()?.MarkDug();
         if (hero.crackLayerTimes == hero.maxCrackLayerTimes) BurstBlock(hero, top, block, pieces);
         else ShrinkBlock(pieces);
         // The strike's pay redraws the HUD with this progress; a strike that pays nothing redraws it here.
