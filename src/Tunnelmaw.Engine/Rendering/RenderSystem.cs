@@ -12,8 +12,8 @@ public sealed class RenderSystem
     // Room for a deep level's scene from the start (about 1,200 renderers and 90 effects on at once at level 18),
     // so what comes on in play grows no list.
     readonly List<Camera> _cameras = new();
-    readonly List<MeshRenderer> _meshRenderers = new(2048);
-    readonly List<SkinnedMeshRenderer> _skinnedRenderers = new();
+    readonly Registry<MeshRenderer> _meshRenderers = new(2048);
+    readonly Registry<SkinnedMeshRenderer> _skinnedRenderers = new(16);
     readonly List<WorldText> _texts = new();
     readonly List<Light> _lights = new();
     readonly List<ParticleSystem> _particleSystems = new(256);
@@ -24,8 +24,8 @@ public sealed class RenderSystem
     public const string MainCameraTag = "MainCamera";
 
     public ReadOnlySpan<Camera> Cameras => CollectionsMarshal.AsSpan(_cameras);
-    public ReadOnlySpan<MeshRenderer> MeshRenderers => CollectionsMarshal.AsSpan(_meshRenderers);
-    public ReadOnlySpan<SkinnedMeshRenderer> SkinnedMeshRenderers => CollectionsMarshal.AsSpan(_skinnedRenderers);
+    public ReadOnlySpan<MeshRenderer> MeshRenderers => _meshRenderers.Span;
+    public ReadOnlySpan<SkinnedMeshRenderer> SkinnedMeshRenderers => _skinnedRenderers.Span;
     public ReadOnlySpan<WorldText> Texts => CollectionsMarshal.AsSpan(_texts);
     public ReadOnlySpan<Light> Lights => CollectionsMarshal.AsSpan(_lights);
     public ReadOnlySpan<ParticleSystem> ParticleSystems => CollectionsMarshal.AsSpan(_particleSystems);
@@ -80,4 +80,56 @@ public sealed class RenderSystem
     internal void Unregister(ParticleSystem particles) => _particleSystems.Remove(particles);
     internal void Register(PostProcessVolume volume) => _volumes.Add(volume);
     internal void Unregister(PostProcessVolume volume) => _volumes.Remove(volume);
+
+    // Renderers in the order they came on. Each knows its slot, so leaving is a hole rather than a search and a shift
+    // of the whole list (a rebuild takes off up to 1,800); the holes are closed, keeping the order, when it is next read.
+    sealed class Registry<T> where T : Renderer
+    {
+        readonly List<T?> _items;
+        int _holes;
+
+        public Registry(int capacity) => _items = new List<T?>(capacity);
+
+        public ReadOnlySpan<T> Span
+        {
+            get
+            {
+                if (_holes > 0) Close();
+                return CollectionsMarshal.AsSpan(_items)!;
+            }
+        }
+
+        public void Add(T renderer)
+        {
+            if (renderer.RegistryIndex >= 0) return;
+            // A host that never reads (headless) would otherwise grow the list by a hole per leaving; closing only
+            // when a quarter are holes keeps that to a pass per quarter of the list.
+            if (_items.Count == _items.Capacity && _holes >= _items.Count / 4 && _holes > 0) Close();
+            renderer.RegistryIndex = _items.Count;
+            _items.Add(renderer);
+        }
+
+        public void Remove(T renderer)
+        {
+            int index = renderer.RegistryIndex;
+            if (index < 0 || index >= _items.Count || !ReferenceEquals(_items[index], renderer)) return;
+            _items[index] = null;
+            renderer.RegistryIndex = -1;
+            _holes++;
+        }
+
+        void Close()
+        {
+            int kept = 0;
+            for (int i = 0; i < _items.Count; i++)
+            {
+                T? item = _items[i];
+                if (item is null) continue;
+                item.RegistryIndex = kept;
+                _items[kept++] = item;
+            }
+            _items.RemoveRange(kept, _items.Count - kept);
+            _holes = 0;
+        }
+    }
 }

@@ -8,6 +8,9 @@ public abstract class Renderer : Component
 {
     Material[] _materials = { new("Default") };
 
+    // Its slot in the render registry's list while it is on, else -1.
+    internal int RegistryIndex = -1;
+
     /// <summary>The first material; setting it replaces only the first.</summary>
     public Material Material
     {
