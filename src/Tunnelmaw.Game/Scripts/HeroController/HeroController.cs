@@ -70,6 +70,9 @@ public sealed partial class HeroController : Component
     readonly Action _swingAfterStep, _deadFail, _recory;
     readonly Action<Transform> _despawnGem;
     static readonly string[] SwingStates = ["execute2", "execute3"];
+    // The slots and their storage keys, made once: the record's loadEquip joins its key anew on every call.
+    readonly EQUIP_TYPE[] _equipSlots = Enum.GetValues<EQUIP_TYPE>();
+    readonly string[] _equipKeys = Array.ConvertAll(Enum.GetValues<EQUIP_TYPE>(), StorageKeys.Equip);
 
     /// <summary>Recomputes the live attributes from the player record: full stamina, speeds, income, equipment.</summary>
     public void setOriAttrib()
@@ -81,7 +84,8 @@ public sealed partial class HeroController : Component
         currHeroAttrib.moneyValue = r.baseHeroIncome * MathF.Pow(1 + r.baseIncomeLevelUpAdd, r.currIncomeLevel);
         SetTintTiling(1f);
         if (currHeroAttrib.currEquipIndex.Length == 0) currHeroAttrib.currEquipIndex = NewEquipIndex();
-        foreach (EQUIP_TYPE slot in Enum.GetValues<EQUIP_TYPE>()) putOnStored(slot, r.loadEquip(slot));
+        for (int i = 0; i < _equipSlots.Length; i++)
+            putOnStored(_equipSlots[i], World.Preferences?.GetInt(_equipKeys[i], NoEquipment) ?? NoEquipment);
     }
 
     // Only a change is put on, so a level build does not remake the clothes the hero already wears.
@@ -104,8 +108,11 @@ public sealed partial class HeroController : Component
         DataController r = Record;
         currHeroAttrib.ExecuteSpeed = r.baseHeroAtkSpeed + r.baseSpeedLevelUpAdd * r.currHeroAtkSpeedLevel;
         if (heroAnimatior?.Controller is not { } controller) return;
-        foreach (AnimationClip clip in controller.AnimationClips)
+        // By index: a foreach over the read-only list boxes its enumerator (40 B a call).
+        IReadOnlyList<AnimationClip> clips = controller.AnimationClips;
+        for (int i = 0; i < clips.Count; i++)
         {
+            AnimationClip clip = clips[i];
             float len = clip.Length;
             switch (clip.Name)
             {
