@@ -343,12 +343,13 @@ public sealed class WindowHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Screenshots cannot be saved in {folder}: {e.Message}");
-            _world.Panel<Toast>()?.Say("The screenshot could not be saved.", failed: true);
+            _world.Panel<Toast>()?.Say(_world.Texts[TextKeys.Desktop.ScreenshotFailed], failed: true);
             return;
         }
         string path = PicturesFolder.NewShot(folder, _world.LocalNow);
         bool saved = Screenshot.Save(path, _log);
-        _world.Panel<Toast>()?.Say(saved ? $"Screenshot saved in {Path.GetFileName(folder.TrimEnd(Path.DirectorySeparatorChar))}" : "The screenshot could not be saved.", failed: !saved);
+        _world.Panel<Toast>()?.Say(saved ? _world.Texts.Format(TextKeys.Desktop.ScreenshotSaved, Path.GetFileName(folder.TrimEnd(Path.DirectorySeparatorChar)))
+            : _world.Texts[TextKeys.Desktop.ScreenshotFailed], failed: !saved);
     }
 
     // The first frame (and the first after being away) steps one frame at the cap.

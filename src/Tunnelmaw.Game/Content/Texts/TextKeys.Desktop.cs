@@ -13,5 +13,7 @@ public static partial class TextKeys
         public static readonly TextKey PlayFromCopy = new("desktop.playFromCopy");
         public static readonly TextKey PlayOnTheCopy = new("desktop.playOnTheCopy");
         public static readonly TextKey Ok = new("desktop.ok");
+        public static readonly TextKey ScreenshotSaved = new("desktop.screenshotSaved");
+        public static readonly TextKey ScreenshotFailed = new("desktop.screenshotFailed");
     }
 }
