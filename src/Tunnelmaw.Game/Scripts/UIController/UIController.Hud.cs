@@ -73,9 +73,13 @@ public sealed partial class UIController
         FindTheRightEdgeButtons();
         if (Record is { } data) updateGrp?.SetActive(data.currSoulNum > 0 && !data.isFirstLoginGame);
         tutorialGrp?.SetActive(true);
-        CancelInvoke(refreshGameUI);
-        InvokeRepeating(refreshGameUI, 0f, 1f);
+        Action refresh = _refreshGameUI ??= refreshGameUI;
+        CancelInvoke(refresh);
+        InvokeRepeating(refresh, 0f, 1f);
     }
+
+    // Made once: the method group made a new delegate twice a level build (128 B).
+    Action? _refreshGameUI;
 
     /// <summary>The first touch of a level: the pre-level panels make way.</summary>
     public void startMainGameUI()
