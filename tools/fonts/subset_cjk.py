@@ -36,6 +36,8 @@ def main():
         for weight in ("Regular", "Bold"):
             source = os.path.join(source_dir, f"NotoSansCJK-{weight}.ttc")
             font = TTCollection(source).fonts[face]
+            # The source's own date, so the same tables always give the same bytes.
+            font.recalcTimestamp = False
             cmap = font.getBestCmap()
             missing = [(c, where) for c, where in wanted.items() if ord(c) not in cmap]
             for c, (path, key) in missing:
