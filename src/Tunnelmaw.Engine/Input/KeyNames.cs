@@ -15,7 +15,7 @@ public static class KeyNames
         [Space] = "Space", [39] = "'", [44] = ",", [45] = "-", [46] = ".", [47] = "/", [59] = ";", [61] = "=",
         [91] = "[", [92] = "\\", [93] = "]", [96] = "`",
         [Escape] = "Esc", [Enter] = "Enter", [Tab] = "Tab", [Backspace] = "Backspace", [260] = "Insert", [261] = "Delete",
-        [Right] = "→", [Left] = "←", [Down] = "Down", [Up] = "Up", [PageUp] = "Page Up", [PageDown] = "Page Down",
+        [Right] = "Right", [Left] = "Left", [Down] = "Down", [Up] = "Up", [PageUp] = "Page Up", [PageDown] = "Page Down",
         [Home] = "Home", [End] = "End", [280] = "Caps Lock", [281] = "Scroll Lock", [282] = "Num Lock", [283] = "Print Screen",
         [284] = "Pause", [330] = "Keypad .", [331] = "Keypad /", [332] = "Keypad *", [333] = "Keypad -", [334] = "Keypad +",
         [KpEnter] = "Keypad Enter", [336] = "Keypad =", [340] = "Left Shift", [341] = "Left Ctrl", [342] = "Left Alt",

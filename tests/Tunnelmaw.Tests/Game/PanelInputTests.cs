@@ -458,7 +458,8 @@ public class PanelInputTests
         var texts = new List<Text>();
         Ui(game).PauseMenu().Keys.GetComponentsInChildren(texts);
         string sheet = string.Join("\n", texts.Select(t => t.Content));
-        Assert.Contains("←", sheet, StringComparison.Ordinal);
+        Assert.Contains("Left", sheet, StringComparison.Ordinal);
+        Assert.Contains("Up", sheet, StringComparison.Ordinal);
         Assert.Contains("Enter", sheet, StringComparison.Ordinal);
         Assert.Contains("CONFIRM", sheet, StringComparison.Ordinal);
     }
