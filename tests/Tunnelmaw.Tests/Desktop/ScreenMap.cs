@@ -63,8 +63,8 @@ public sealed class ScreenMap
         BackupsClose = Find(ui.SaveCopies().Backups, "Popup/closeButton", "the backups' ✕");
         ImportTitle = Find(ui.SaveCopies().Import, "Popup/Ribbon/Face", "the IMPORT title");
         ImportClose = Find(ui.SaveCopies().Import, "Popup/closeButton", "the import list's ✕");
-        // The sheet's title lies where the screenshot notice comes up; its first line of keys, in gold, does not.
-        KeysLine = Find(ui.PauseMenu().Keys, "Popup/keys0", "the first line of the keys sheet");
+        // The sheet's title and first rows lie where the screenshot notice comes up; the stamina card's keys, in gold, do not.
+        KeysLine = Find(ui.PauseMenu().Keys, PauseMenu.KeyRow(Array.IndexOf(KeyBindings.Rebindable, InputKey.Card1)) + "/" + PauseMenu.RowKeys, "the stamina card's keys on the keys list");
         KeysClose = Find(ui.PauseMenu().Keys, "Popup/closeButton", "the keys sheet's ✕");
     }
 
