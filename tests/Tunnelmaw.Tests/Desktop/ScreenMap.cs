@@ -52,6 +52,7 @@ public sealed class ScreenMap
 
         SettingsTitle = Find(ui.settingInfor, "Popup/Ribbon/Face", "the SETTINGS title");
         SettingsClose = Find(ui.settingInfor, SettingsPanel.CloseButton, "the settings ✕");
+        SettingsCard = Find(ui.settingInfor, "Popup/Face", "the settings card");
         AlbumTitle = Find(ui.gemCollectionInfor, "Card/Ribbon/Face", "the GEM ALBUM title");
         AlbumClose = Find(ui.gemCollectionInfor, GemAlbumPanel.CloseButton, "the album ✕");
         StatisticsTitle = Find(ui.Statistics().GameObject, "Card/Ribbon/Face", "the STATISTICS title");
@@ -137,6 +138,9 @@ public sealed class ScreenMap
 
     public Spot SettingsTitle { get; }
     public Spot SettingsClose { get; }
+
+    /// <summary>The settings card's face: wider than the pause menu's, whose ribbon stands where the settings' does, in the same blue.</summary>
+    public Spot SettingsCard { get; }
     public Spot AlbumTitle { get; }
     public Spot AlbumClose { get; }
     public Spot StatisticsTitle { get; }

@@ -132,6 +132,13 @@ public sealed class ScriptedPlayer : IDisposable
     /// <summary>A key pressed and let go, as a keyboard sends it to the window with the focus.</summary>
     public void Key(string key) => Xdo("key", key);
 
+    /// <summary>The keyboard's layout from now on, as the desktop's settings would set it ("de": ? is Shift+ß there).</summary>
+    public void Layout(string layout)
+    {
+        var (code, output) = _x.Run("setxkbmap", [layout]);
+        if (code != 0) throw new InvalidOperationException($"setxkbmap {layout} failed ({code}): {output}");
+    }
+
     /// <summary>
     /// Presses a button as the player's hands do: a click on it, or the gold frame moved onto it with the arrows
     /// (seen in the picture) and <paramref name="confirm"/> (Enter or Space). <paramref name="arrow"/> is the way round

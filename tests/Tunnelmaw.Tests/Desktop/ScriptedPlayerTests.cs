@@ -154,11 +154,18 @@ public sealed class ScriptedPlayerTests
             player.WaitToSee(shot => map.TitleShownIn(shot, map.KeysLine), "the keys sheet by F1");
             player.Key("F1");
             StillWaiting("F1 twice");
+            // On a German keyboard ? is Shift+ß, where a US one has its minus key: the sheet follows the character.
+            player.Layout("de");
+            player.Key("question");
+            player.WaitToSee(shot => map.TitleShownIn(shot, map.KeysLine), "the keys sheet by ? on a German layout");
+            player.Key("question");
+            StillWaiting("? twice");
+            player.Layout("us");
         }
 
         (Spot Opener, Spot Title, Spot Cross)[] menu =
         [
-            (map.PauseSettings, map.SettingsTitle, map.SettingsClose),
+            (map.PauseSettings, map.SettingsCard, map.SettingsClose),
             (map.PauseStatistics, map.StatisticsTitle, map.StatisticsClose),
             (map.PauseBackups, map.BackupsTitle, map.BackupsClose),
             (map.Import, map.ImportTitle, map.ImportClose),
