@@ -6,12 +6,10 @@ namespace Tunnelmaw.Tests.Desktop;
 /// <summary>The keys list through the real window: Dig moved to X with the mouse and a key press, as the X server sends them.</summary>
 public sealed class RebindWindowTests
 {
-    // The dig row's middle in a 540x960 window: the list's card is centred and drawn at half its 1080x1920 reference.
-    const string RowX = "270", DigRowY = "175";
-
     [DesktopFact("openbox", "xdotool")]
     public void DigMovedToXOnTheKeysListDigsWithXAndNoLongerWithSpace()
     {
+        Spot digRow = ScreenMap.Read().DigKeyRow;
         using var x = new XSession(1280, 1200);
         x.StartWindowManager();
         using var session = new DesktopSession(x, ["--seed", "3", "--window", "540x960"]);
@@ -25,7 +23,7 @@ public sealed class RebindWindowTests
 
         x.Run("xdotool", ["key", "F1"]);
         Thread.Sleep(TimeSpan.FromMilliseconds(600));
-        x.Run("xdotool", ["mousemove", "--window", window, RowX, DigRowY]);
+        x.Run("xdotool", ["mousemove", "--window", window, digRow.X.ToString(), digRow.Y.ToString()]);
         Thread.Sleep(TimeSpan.FromMilliseconds(300));
         x.Run("xdotool", ["click", "1"]);
         Thread.Sleep(TimeSpan.FromMilliseconds(500));

@@ -65,6 +65,7 @@ public sealed class ScreenMap
         ImportTitle = Find(ui.SaveCopies().Import, "Popup/Ribbon/Face", "the IMPORT title");
         ImportClose = Find(ui.SaveCopies().Import, "Popup/closeButton", "the import list's ✕");
         // The sheet's title and first rows lie where the screenshot notice comes up; the stamina card's keys, in gold, do not.
+        DigKeyRow = Find(ui.PauseMenu().Keys, PauseMenu.KeyRow(Array.IndexOf(KeyBindings.Rebindable, InputKey.Dig)), "the dig's line on the keys list");
         KeysLine = Find(ui.PauseMenu().Keys, PauseMenu.KeyRow(Array.IndexOf(KeyBindings.Rebindable, InputKey.Card1)) + "/" + PauseMenu.RowKeys, "the stamina card's keys on the keys list");
         KeysClose = Find(ui.PauseMenu().Keys, "Popup/closeButton", "the keys sheet's ✕");
     }
@@ -153,6 +154,9 @@ public sealed class ScreenMap
     public Spot ImportTitle { get; }
     public Spot ImportClose { get; }
     public Spot KeysLine { get; }
+
+    /// <summary>The keys list's line for the dig, which a click makes wait for its new key.</summary>
+    public Spot DigKeyRow { get; }
     public Spot KeysClose { get; }
 
     /// <summary>The level waits for its first tap: the TAP TO DIG hint shows its white letters.</summary>

@@ -155,7 +155,8 @@ internal static class PauseMenu
     static GameObject BuildKeys(World world, Transform canvas)
     {
         GameObject screen = Screen(world, canvas, "keysUI", 0.7f);
-        GameObject card = Card(world, screen.Transform, "Popup", Middle, Vector2.Zero, KeysCard);
+        // A little below the middle, so the ribbon over its top edge clears the top of the frame.
+        GameObject card = Card(world, screen.Transform, "Popup", Middle, new Vector2(0f, -40f), KeysCard);
         Ribbon(world, card.Transform, TextKeys.Menu.Keys, Palette.Hex("#2A8FD6"), 440f);
         GemAlbumPanel.CloseCross(world, card.Transform, "closeButton", KeysCard / 2f - new Vector2(70f)).OnClick.AddListener(() => screen.SetActive(false));
         var list = new KeysList();
