@@ -29,7 +29,8 @@ public sealed class UpgradePanelTests
         Assert.Equal(0d, game.Data.currSoulNum);
         Assert.Equal(1, game.Data.currHeroLifeLevel);
         Assert.Equal("Level 1", RowText(game, 1, "Level"));
-        Assert.Equal("46", RowText(game, 1, "Coin"));
+        // Greyed, the card says what it lacks.
+        Assert.Equal("need 46", RowText(game, 1, "Coin"));
         Assert.False(Buyable(game, 1));
         Assert.True(VideoOffered(game, 1));
     }
@@ -105,7 +106,7 @@ public sealed class UpgradePanelTests
         game.World.Ads!.RewardedVideoAdRewardedEvent();
 
         Assert.Equal("Level 1", RowText(game, 1, "Level"));
-        Assert.Equal(game.Data.changeBigNumToGameStr(40 * 1.16), RowText(game, 1, "Coin"));
+        Assert.Equal("need " + game.Data.changeBigNumToGameStr(40 * 1.16 - 5), RowText(game, 1, "Coin"));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public static partial class TextKeys
         public static readonly TextKey Level = new("hud.level");
         /// <summary>An upgrade card's level.</summary>
         public static readonly TextKey CardLevel = new("hud.cardLevel");
+        public static readonly TextKey CardNeeds = new("hud.cardNeeds");
         public static readonly TextKey DepthLeft = new("hud.depthLeft");
         public static readonly TextKey TapToDig = new("hud.tapToDig");
         public static readonly TextKey Stamina = new("hud.stamina");

@@ -46,8 +46,10 @@ public sealed partial class UIController
         var type = (DataController.HERO_ATTRIB_TYPE)(i - 1);
         double price = UpgradePrice(data, type);
         SetText(row.Find(HudPaths.CardLevel), World.Texts.Format(TextKeys.Hud.CardLevel, UpgradeLevel(data, type)));
-        SetText(row.Find(HudPaths.CardPrice), data.changeBigNumToGameStr(price));
         bool affordable = data.currSoulNum >= price;
+        // A greyed card says why: how much money it still lacks.
+        SetText(row.Find(HudPaths.CardPrice), affordable ? data.changeBigNumToGameStr(price)
+            : World.Texts.Format(TextKeys.Hud.CardNeeds, data.changeBigNumToGameStr(price - data.currSoulNum)));
         if (row.GameObject.GetComponent<Button>() is { } buy) buy.Interactable = affordable;
         row.Find(HudPaths.CardVideoButton)?.GameObject.SetActive(!affordable && World.Ads?.isAdsAvail(0) == true);
     }
