@@ -13,7 +13,10 @@ public static partial class TextKeys
     /// <summary>Every key, found once from the nested classes, so a table can be checked for missing and unknown keys.</summary>
     public static IReadOnlyList<TextKey> All() => Collect(typeof(TextKeys));
 
-    static List<TextKey> Collect([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type keys)
+    // The trimmer keeps a nested type whole when its outer type asks for its nested types, fields included.
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Nested types kept whole through PublicNestedTypes.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Nested types kept whole through PublicNestedTypes.")]
+    static List<TextKey> Collect([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicNestedTypes)] Type keys)
     {
         var all = new List<TextKey>();
         foreach (Type section in keys.GetNestedTypes(BindingFlags.Public))
