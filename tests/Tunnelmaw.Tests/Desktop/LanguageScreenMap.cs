@@ -27,6 +27,12 @@ public sealed class LanguageScreenMap
         Opened(ui.sevenDaysRewardInfor, host);
         GiftTitle = Find(ui.sevenDaysRewardInfor, "Card/Ribbon/Face", "the 7-DAY GIFTS title");
         ui.sevenDaysRewardInfor!.SetActive(false);
+        Opened(ui.revivePopUI, host);
+        ReviveTitle = Find(ui.revivePopUI, "Card/Ribbon/Face", "the REVIVE? title");
+        ui.revivePopUI!.SetActive(false);
+        Opened(ui.lootInfor, host);
+        LootTitle = Find(ui.lootInfor, "Card/Ribbon/Face", "the NEW GEAR title");
+        ui.lootInfor!.SetActive(false);
     }
 
     static void Opened(GameObject? panel, HeadlessHost host)
@@ -42,6 +48,8 @@ public sealed class LanguageScreenMap
     public Spot SettingsTitle { get; }
     public Spot SettingsClose { get; }
     public Spot GiftTitle { get; }
+    public Spot ReviveTitle { get; }
+    public Spot LootTitle { get; }
 
     public static LanguageScreenMap Read()
     {

@@ -9,10 +9,19 @@ namespace Tunnelmaw.Tests.Desktop;
 /// One run of a built game at 540 × 960 in a language, from a save with money past the first install: the HUD with
 /// its upgrade cards, then the settings and the seven-day gifts opened in turn by their HUD buttons, each pictured
 /// with F12 once it has stopped moving. The language comes from the save's setting or, with none, the system's.
+/// Beside it, two autoplay runs of the same game picture the loot panel and the revive offer once each is fully up:
+/// the game must be a copy with a shallow first level, and the revive run's hero has stamina for a few strikes.
 /// </summary>
 public sealed class LanguageScreens
 {
-    public const string Hud = "hud", Settings = "settings", SevenDays = "seven-days";
+    public const string Hud = "hud", Settings = "settings", SevenDays = "seven-days", Revive = "revive", Loot = "loot";
+
+    /// <summary>The revive run's saved stamina: two strikes' worth at level 1 (0.5 each). Its save has no money, so
+    /// autoplay buys no stamina upgrade before the level (with 1000 the offer took 57 s; the loot, 2-3 s sooner).</summary>
+    const double FewStrikes = 1.0;
+
+    /// <summary>Money past the first install, so the upgrade cards are lit.</summary>
+    const double Money = 1000;
 
     /// <summary>The rows of a card, from its top, that hold its name above the icon: the part a language changes.</summary>
     const double LabelTop = 0.03, LabelBottom = 0.2;
@@ -31,6 +40,8 @@ public sealed class LanguageScreens
             [Hud] = card with { Name = "the middle card's label", Top = top, Height = bottom - top },
             [Settings] = map.SettingsTitle,
             [SevenDays] = map.GiftTitle,
+            [Revive] = map.ReviveTitle,
+            [Loot] = map.LootTitle,
         };
     }
 
@@ -41,24 +52,24 @@ public sealed class LanguageScreens
     /// for people to look at (slower).</param>
     public static LanguageScreens Take(LanguageScreenMap map, string game, string? language, string systemLanguage, bool clean = false)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tunnelmaw-language-" + Guid.NewGuid().ToString("N"));
-        string data = Path.Combine(dir, "data"), pictures = Path.Combine(dir, "pictures");
-        using (Preferences prefs = Preferences.Open(data, new Log(null, null)))
-        {
-            HudTests.Returning(1000)(prefs);
-            if (language is not null) prefs.SetString(StorageKeys.Language, language);
-            prefs.Commit();
-        }
+        Task<(PngImage, byte[])> revive = Task.Run(() => Moment(game, Revive, language, systemLanguage, FewStrikes));
+        Task<(PngImage, byte[])> loot = Task.Run(() => Moment(game, Loot, language, systemLanguage, stamina: null));
+        LanguageScreens screens = Browse(map, game, language, systemLanguage, clean);
+        screens.Keep(Revive, revive.Result);
+        screens.Keep(Loot, loot.Result);
+        return screens;
+    }
+
+    // The HUD and the two panels its buttons open, pressed and pictured with F12.
+    static LanguageScreens Browse(LanguageScreenMap map, string game, string? language, string systemLanguage, bool clean)
+    {
+        string dir = Folder(language, stamina: null, Money, out string data);
+        string pictures = Path.Combine(dir, "pictures");
         try
         {
             using var x = new XSession(1280, 1200);
             x.StartWindowManager();
-            var environment = new Dictionary<string, string?>
-            {
-                ["DISPLAY"] = x.Display, ["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "no-sound-server"), ["WAYLAND_DISPLAY"] = null,
-                ["XDG_PICTURES_DIR"] = pictures, ["LANG"] = systemLanguage, ["LC_ALL"] = null, ["LC_MESSAGES"] = null,
-            };
-            using var process = new GameProcess(["--data-dir", data, "--seed", "3", "--window", $"{ScreenMap.Width}x{ScreenMap.Height}"], environment, game);
+            using var process = new GameProcess(["--data-dir", data, "--seed", "3", "--window", $"{ScreenMap.Width}x{ScreenMap.Height}"], GameEnvironment(x, dir, pictures, systemLanguage), game);
             var run = new Run(x, process, pictures, clean);
             IReadOnlyDictionary<string, Spot> regions = TextRegions(map);
             var screens = new LanguageScreens();
@@ -77,6 +88,46 @@ public sealed class LanguageScreens
             catch (IOException) { }
         }
     }
+
+    // One autoplay run that the game itself pictures once the screen is fully up, then quits.
+    static (PngImage, byte[]) Moment(string game, string screen, string? language, string systemLanguage, double? stamina)
+    {
+        string dir = Folder(language, stamina, money: stamina is null ? Money : 0, out string data), shot = Path.Combine(dir, screen + ".png");
+        try
+        {
+            using var x = new XSession(1280, 1200);
+            using var process = new GameProcess(
+                ["--data-dir", data, "--seed", "3", "--window", $"{ScreenMap.Width}x{ScreenMap.Height}", "--autoplay", "--screenshot", shot, "--screenshot-on", screen],
+                GameEnvironment(x, dir, Path.Combine(dir, "pictures"), systemLanguage), game);
+            if (!process.WaitForExit(TimeSpan.FromSeconds(60))) throw new TimeoutException($"The {screen} screen never came up in 60 s:\n{process.Output}");
+            if (!File.Exists(shot)) throw new InvalidOperationException($"The game quit ({process.ExitCode}) without picturing the {screen} screen:\n{process.Output}");
+            return (PngImage.Load(shot), File.ReadAllBytes(shot));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    // A returning player's save in its own temporary folder.
+    static string Folder(string? language, double? stamina, double money, out string data)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tunnelmaw-language-" + Guid.NewGuid().ToString("N"));
+        data = Path.Combine(dir, "data");
+        using Preferences prefs = Preferences.Open(data, new Log(null, null));
+        HudTests.Returning(money)(prefs);
+        if (language is not null) prefs.SetString(StorageKeys.Language, language);
+        if (stamina is { } left) prefs.SetString(StorageKeys.LastLevelHeroMaxStamina, left.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        prefs.Commit();
+        return dir;
+    }
+
+    static Dictionary<string, string?> GameEnvironment(XSession x, string dir, string pictures, string systemLanguage) => new()
+    {
+        ["DISPLAY"] = x.Display, ["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "no-sound-server"), ["WAYLAND_DISPLAY"] = null,
+        ["XDG_PICTURES_DIR"] = pictures, ["LANG"] = systemLanguage, ["LC_ALL"] = null, ["LC_MESSAGES"] = null,
+    };
 
     /// <summary>Saves the pictures as NAME-SCREEN.png into <paramref name="folder"/>.</summary>
     public void SaveInto(string folder, string name)

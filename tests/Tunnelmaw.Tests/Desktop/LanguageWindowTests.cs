@@ -1,9 +1,9 @@
 namespace Tunnelmaw.Tests.Desktop;
 
 /// <summary>
-/// Each language's screens in the real window draw their words' glyphs: the HUD's upgrade cards, the settings and
-/// the seven-day gifts, pictured in one run with the shipped fonts and one with every CJK glyph a hollow box (the
-/// two at once). Chinese, Korean and English take the language from the save's setting, Japanese from the system's
+/// Each language's screens in the real window draw their words' glyphs: the HUD's upgrade cards, the settings, the
+/// seven-day gifts, the revive offer and the loot panel, pictured with the shipped fonts and with every CJK glyph a
+/// hollow box (all runs at once). Chinese, Korean and English take the language from the save's setting, Japanese from the system's
 /// LANG, so both ways in are drawn.
 /// </summary>
 public sealed class LanguageWindowTests : IDisposable
@@ -67,9 +67,11 @@ public sealed class LanguageWindowTests : IDisposable
     (LanguageScreenMap Map, LanguageScreens Real, LanguageScreens Boxes) Pictures(string code, string? language, string systemLanguage)
     {
         LanguageScreenMap map = LanguageScreenMap.Read();
-        string boxGame = BoxFontGame.Make(Path.Combine(_dir, "game"));
+        // Both sides are copies with a shallow first level, so the loot panel and the revive offer come in seconds.
+        string realGame = BoxFontGame.Make(Path.Combine(_dir, "real"), boxGlyphs: false, shallowFirstLevel: true);
+        string boxGame = BoxFontGame.Make(Path.Combine(_dir, "boxes"), shallowFirstLevel: true);
         string? folder = Environment.GetEnvironmentVariable(KeepShotsVariable) is { Length: > 0 } kept ? kept : null;
-        Task<LanguageScreens> real = Task.Run(() => LanguageScreens.Take(map, DesktopProcess.GameAssembly(), language, systemLanguage, clean: folder is not null));
+        Task<LanguageScreens> real = Task.Run(() => LanguageScreens.Take(map, realGame, language, systemLanguage, clean: folder is not null));
         Task<LanguageScreens> boxes = Task.Run(() => LanguageScreens.Take(map, boxGame, language, systemLanguage, clean: folder is not null));
         Task.WaitAll(real, boxes);
         if (folder is not null)
