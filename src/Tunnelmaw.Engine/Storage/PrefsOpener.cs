@@ -36,7 +36,7 @@ internal static class PrefsOpener
         {
             // A save that can be read but not written (a read-only folder) is still the player's: play on from it.
             Preferences memory = InMemory(log, $"preferences: cannot open {path} ({e.Message}); changes will not be saved this session", ReadIfPossible(path, log));
-            memory.NotSavedReason = CanRead(path) ? "your save can be read but not written" : "your save cannot be opened";
+            memory.NotSavedReason = CanRead(path) ? SaveProblems.ReadNotWritten : SaveProblems.CannotOpen;
             return memory;
         }
     }
@@ -118,7 +118,7 @@ internal static class PrefsOpener
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Preferences stuck = InMemory(log, $"preferences: {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); changes will not be saved this session");
-            stuck.NotSavedReason = "your save cannot be read and cannot be moved aside";
+            stuck.NotSavedReason = SaveProblems.CannotReadNorMoveAside;
             return stuck;
         }
         log.Error($"preferences: {path} was unreadable ({reason}); moved it to {movedTo} and started afresh");

@@ -13,12 +13,12 @@ internal static class WriteFailures
 
     public static string PlainReason(Exception e) => e switch
     {
-        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteFull => "the disk is full",
-        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteIoErr => "the disk could not be written",
-        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteReadOnly => "the save's folder cannot be written",
-        IOException when IsDiskFull(e) => "the disk is full",
-        IOException => "the disk could not be written",
-        UnauthorizedAccessException => "the save's folder cannot be written",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteFull => SaveProblems.DiskFull,
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteIoErr => SaveProblems.DiskNotWritten,
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteReadOnly => SaveProblems.FolderNotWritable,
+        IOException when IsDiskFull(e) => SaveProblems.DiskFull,
+        IOException => SaveProblems.DiskNotWritten,
+        UnauthorizedAccessException => SaveProblems.FolderNotWritable,
         _ => e.Message,
     };
 

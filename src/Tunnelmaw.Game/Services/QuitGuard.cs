@@ -48,7 +48,7 @@ public sealed class QuitGuard : Component
         GameTexts texts = World.Texts;
         int changes = save.UnsavedChanges;
         string reason = save.WriteFailure ?? "";
-        PanelText.Set(Panel.Transform.Find(UnsavedQuitPanel.Message), () => UnsavedQuitPanel.Words(texts, changes, reason, folder, triedAgain));
+        PanelText.Set(Panel.Transform.Find(UnsavedQuitPanel.Message), () => UnsavedQuitPanel.Words(texts, changes, SaveProblemWords.In(texts, reason), folder, triedAgain));
         Panel.SetActive(true);
         World.Log.Error($"Quit put off: {save.UnsavedChanges} changes are not saved ({save.WriteFailure}).");
     }

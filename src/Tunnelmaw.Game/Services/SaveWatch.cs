@@ -18,7 +18,7 @@ public sealed class SaveWatch : Component
         if (World.Preferences is not { } save || (save.WriteFailure is not null) == _failing || World.Panel<Toast>() is not { } toast) return;
         _failing = save.WriteFailure is not null;
         GameTexts texts = World.Texts;
-        if (_failing) toast.Say(texts[TextKeys.Saves.NotSavedNow], failed: true, texts.Format(TextKeys.Saves.NotSavedDetail, Capitalised(save.WriteFailure!)), ShowSeconds);
+        if (_failing) toast.Say(texts[TextKeys.Saves.NotSavedNow], failed: true, texts.Format(TextKeys.Saves.NotSavedDetail, Capitalised(SaveProblemWords.In(texts, save.WriteFailure!))), ShowSeconds);
         else toast.Say(texts[TextKeys.Saves.SavedAgain], failed: false, texts[TextKeys.Saves.SavedAgainDetail], ShowSeconds);
     }
 

@@ -36,6 +36,13 @@ public static partial class TextKeys
         public static readonly TextKey MovedAside = new("saves.movedAside");
         public static readonly TextKey MovedAsideWithBackups = new("saves.movedAsideWithBackups");
         public static readonly TextKey NotSavedThisTime = new("saves.notSavedThisTime");
+        // The save's own reasons (SaveProblems), said inside the sentences above.
+        public static readonly TextKey DiskFull = new("saves.diskFull");
+        public static readonly TextKey DiskNotWritten = new("saves.diskNotWritten");
+        public static readonly TextKey FolderNotWritable = new("saves.folderNotWritable");
+        public static readonly TextKey ReadNotWritten = new("saves.readNotWritten");
+        public static readonly TextKey CannotOpen = new("saves.cannotOpen");
+        public static readonly TextKey CannotReadNorMoveAside = new("saves.cannotReadNorMoveAside");
         public static readonly TextKey TwoNotices = new("saves.twoNotices");
         public static readonly TextKey NotSavedNow = new("saves.notSavedNow");
         public static readonly TextKey NotSavedDetail = new("saves.notSavedDetail");

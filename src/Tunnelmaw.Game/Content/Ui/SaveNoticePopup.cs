@@ -31,7 +31,7 @@ public static class SaveNoticePopup
         return texts =>
         {
             string? aside = kept is null ? null : texts.Format(backups ? TextKeys.Saves.MovedAsideWithBackups : TextKeys.Saves.MovedAside, kept);
-            string? unsaved = reason is null ? null : texts.Format(TextKeys.Saves.NotSavedThisTime, reason);
+            string? unsaved = reason is null ? null : texts.Format(TextKeys.Saves.NotSavedThisTime, SaveProblemWords.In(texts, reason));
             return aside is null ? unsaved! : unsaved is null ? aside : texts.Format(TextKeys.Saves.TwoNotices, aside, unsaved);
         };
     }
