@@ -49,6 +49,8 @@ public static class DesktopProcess
     static Result RunOnce(IEnumerable<string> gameArgs, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // As in a DesktopSession: without a server of the test's own the game must not find whichever one is running.
+        psi.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(Path.GetTempPath(), "tunnelmaw-no-sound-server");
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) psi.Environment.Remove(key);

@@ -40,6 +40,16 @@ public sealed class DesktopSession : IDisposable
         return id;
     }
 
+    /// <summary>The pointer on the dig and one click, which only starts the level, once the first frames are drawn.</summary>
+    public void StartTheLevel(string window)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        X.Run("xdotool", ["mousemove", "--window", window, "270", "580"]);
+        Thread.Sleep(TimeSpan.FromMilliseconds(400));
+        X.Run("xdotool", ["click", "1"]);
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+    }
+
     /// <summary>The window's outer position and size on the screen, as X reports it.</summary>
     public (int X, int Y, int Width, int Height) Geometry(string window)
     {

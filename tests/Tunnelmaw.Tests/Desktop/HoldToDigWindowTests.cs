@@ -22,12 +22,7 @@ public sealed class HoldToDigWindowTests
             prefs.SetInt(StorageKeys.HoldToDig, holdToDig ? 1 : 0);
         });
         string window = session.WaitForWindow();
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        x.Run("xdotool", ["mousemove", "--window", window, "270", "580"]);
-        Thread.Sleep(TimeSpan.FromMilliseconds(400));
-        // The first click only starts the level.
-        x.Run("xdotool", ["click", "1"]);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        session.StartTheLevel(window);
 
         x.Run("xdotool", ["mousedown", "1"]);
         Thread.Sleep(TimeSpan.FromSeconds(8));

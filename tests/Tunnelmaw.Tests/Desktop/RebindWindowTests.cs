@@ -14,12 +14,7 @@ public sealed class RebindWindowTests
         x.StartWindowManager();
         using var session = new DesktopSession(x, ["--seed", "3", "--window", "540x960"]);
         string window = session.WaitForWindow();
-        Thread.Sleep(TimeSpan.FromSeconds(3));
-        x.Run("xdotool", ["mousemove", "--window", window, "270", "580"]);
-        Thread.Sleep(TimeSpan.FromMilliseconds(400));
-        // The first click only starts the level.
-        x.Run("xdotool", ["click", "1"]);
-        Thread.Sleep(TimeSpan.FromSeconds(1));
+        session.StartTheLevel(window);
 
         x.Run("xdotool", ["key", "F1"]);
         Thread.Sleep(TimeSpan.FromMilliseconds(600));
